@@ -1,0 +1,25 @@
+using System;
+using System.Collections.Generic;
+
+namespace Quorvan.Bench;
+
+/// <summary>Headless frame-cost benchmarks, one scenario a run: <c>dotnet run -c Release -- SCENARIO</c>.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> Scenarios = new(StringComparer.Ordinal)
+    {
+        ["engine"] = EngineScenario.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Scenarios.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine("usage: Quorvan.Bench SCENARIO [options]");
+            Console.Error.WriteLine("scenarios: " + string.Join(", ", Scenarios.Keys));
+            return 2;
+        }
+
+        return run(args[1..]);
+    }
+}

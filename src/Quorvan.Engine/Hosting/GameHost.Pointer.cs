@@ -1,0 +1,118 @@
+using System;
+using System.Numerics;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Engine.Hosting;
+
+public sealed partial class GameHost
+{
+    private GameObject? _pressedObject;
+
+    /// <summary>Layers whose colliders take pointer presses.</summary>
+    public int PointerLayerMask { get; set; } = Layers.DefaultRaycastLayers;
+
+    /// <summary>The object whose collider took the press that is still held, if any.</summary>
+    public GameObject? PressedObject => _pressedObject;
+
+    /// <summary>True while the held press belongs to an interface element.</summary>
+    public bool PressOwnedByUI { get; private set; }
+
+    /// <summary>
+    /// The topmost interface element takes a press; failing that, the collider under the pointer
+    /// (seen through the main camera) gets pointer-down, and the play area's handlers hear it.
+    /// </summary>
+    private void RoutePointer()
+    {
+        var position = Input.PointerPosition;
+        if (Input.PointerDown)
+        {
+            PressOwnedByUI = UI.PointerDown(position);
+            if (!PressOwnedByUI)
+            {
+                PressCollider(position);
+                RaisePlayAreaPressed(position);
+            }
+        }
+        else if (Input.PointerHeld && PressOwnedByUI)
+        {
+            UI.PointerHeld(position);
+        }
+
+        if (Input.ScrollDelta != 0f)
+        {
+            UI.Scroll(position, Input.ScrollDelta);
+        }
+
+        if (Input.PointerUp)
+        {
+            if (PressOwnedByUI)
+            {
+                UI.PointerUp(position);
+            }
+
+            PressOwnedByUI = false;
+            var pressed = _pressedObject;
+            _pressedObject = null;
+            if (pressed != null && !pressed.IsDestroyed)
+            {
+                SendPointer(pressed, down: false);
+            }
+        }
+    }
+
+    private void PressCollider(Vector2 position)
+    {
+        var camera = Rendering.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var ray = camera.ScreenPointToRay(position);
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, PointerLayerMask))
+        {
+            _pressedObject = hit.Collider.GameObject;
+            SendPointer(_pressedObject, down: true);
+        }
+    }
+
+    private static void SendPointer(GameObject target, bool down)
+    {
+        var components = target.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Live: true } b)
+            {
+                if (down)
+                {
+                    Behaviour.Guard(b, "OnPointerDown", static x => x.OnPointerDown());
+                }
+                else
+                {
+                    Behaviour.Guard(b, "OnPointerUp", static x => x.OnPointerUp());
+                }
+            }
+        }
+    }
+
+    private void RaisePlayAreaPressed(Vector2 position)
+    {
+        var handlers = PlayAreaPressed;
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Vector2>)handler)(position);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{e.GetType().Name} in a play-area press handler: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Time;
+
+namespace Quorvan.Engine.Hosting;
+
+/// <summary>How a host is set up.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>The real clock for the desktop; a <see cref="ManualClock"/> for tests.</summary>
+    public IClock? Clock { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Sinks attached before anything runs.</summary>
+    public ILogSink[] LogSinks { get; init; } = [];
+
+    /// <summary>Capture lines and fail on any error line nobody expected (for tests).</summary>
+    public bool FailOnUnexpectedErrors { get; init; }
+
+    /// <summary>The most physics ticks one frame may run; the rest of its time is dropped.</summary>
+    public int MaxPhysicsTicksPerFrame { get; init; } = 8;
+}
