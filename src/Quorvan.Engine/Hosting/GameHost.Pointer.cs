@@ -85,11 +85,11 @@ public sealed partial class GameHost
             {
                 if (down)
                 {
-                    Behaviour.Guard(b, "OnPointerDown", static x => x.OnPointerDown());
+                    b.CallPointerDown();
                 }
                 else
                 {
-                    Behaviour.Guard(b, "OnPointerUp", static x => x.OnPointerUp());
+                    b.CallPointerUp();
                 }
             }
         }

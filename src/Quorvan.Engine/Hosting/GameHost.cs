@@ -149,10 +149,10 @@ public sealed partial class GameHost : IDisposable
     }
 
     /// <summary>The app was paused or resumed: every live behaviour hears it.</summary>
-    public void SetPaused(bool paused) => World.Broadcast("OnApplicationPause", paused, static (b, p) => b.OnApplicationPause(p));
+    public void SetPaused(bool paused) => World.Broadcast(paused, static (b, p) => b.CallApplicationPause(p));
 
     /// <summary>The app gained or lost focus: every live behaviour hears it.</summary>
-    public void SetFocus(bool focused) => World.Broadcast("OnApplicationFocus", focused, static (b, f) => b.OnApplicationFocus(f));
+    public void SetFocus(bool focused) => World.Broadcast(focused, static (b, f) => b.CallApplicationFocus(f));
 
     /// <summary>The app quits: every live behaviour hears it once.</summary>
     public void Quit()
@@ -163,7 +163,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         QuitRequested = true;
-        World.Broadcast("OnApplicationQuit", 0, static (b, _) => b.OnApplicationQuit());
+        World.Broadcast(0, static (b, _) => b.CallApplicationQuit());
     }
 
     public void Dispose()

@@ -100,32 +100,32 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>A collider of this object began to overlap another during a physics tick.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
     /// <summary>The pointer was pressed over a collider of this object.</summary>
-    protected internal virtual void OnPointerDown()
+    protected virtual void OnPointerDown()
     {
     }
 
     /// <summary>The pointer that was pressed over a collider of this object was released (anywhere).</summary>
-    protected internal virtual void OnPointerUp()
+    protected virtual void OnPointerUp()
     {
     }
 
     /// <summary>The app was paused (true) or resumed (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
     /// <summary>The app gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused)
+    protected virtual void OnApplicationFocus(bool focused)
     {
     }
 
     /// <summary>The app is quitting.</summary>
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
@@ -174,6 +174,18 @@ public abstract class Behaviour : Component
         // Only now may it join the tick lists.
         GameObject.World.QueueMembership(this);
     }
+
+    internal void CallTriggerEnter(Collider other) => Guard(this, "OnTriggerEnter", other, static (b, o) => b.OnTriggerEnter(o));
+
+    internal void CallPointerDown() => Guard(this, "OnPointerDown", static b => b.OnPointerDown());
+
+    internal void CallPointerUp() => Guard(this, "OnPointerUp", static b => b.OnPointerUp());
+
+    internal void CallApplicationPause(bool paused) => Guard(this, "OnApplicationPause", paused, static (b, p) => b.OnApplicationPause(p));
+
+    internal void CallApplicationFocus(bool focused) => Guard(this, "OnApplicationFocus", focused, static (b, f) => b.OnApplicationFocus(f));
+
+    internal void CallApplicationQuit() => Guard(this, "OnApplicationQuit", static b => b.OnApplicationQuit());
 
     internal void CallUpdate() => Guard(this, "Update", static b => b.Update());
 

@@ -60,7 +60,7 @@ public sealed partial class SceneWorld
     }
 
     /// <summary>Calls a hook on every live behaviour of every active object (app pause, focus, quit).</summary>
-    internal void Broadcast<TArg>(string hook, TArg arg, Action<Behaviour, TArg> call)
+    internal void Broadcast<TArg>(TArg arg, Action<Behaviour, TArg> call)
     {
         _scratch.Clear();
         for (var i = 0; i < _objects.Count; i++)
@@ -84,7 +84,7 @@ public sealed partial class SceneWorld
         {
             if (b.Live)
             {
-                Behaviour.Guard(b, hook, arg, call);
+                call(b, arg);
             }
         }
 

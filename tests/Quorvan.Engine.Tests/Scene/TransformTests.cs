@@ -1,0 +1,83 @@
+using System.Numerics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Engine.Tests.Scene;
+
+public sealed class TransformTests
+{
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    {
+        using var host = GameHost.CreateForTests();
+        var parent = new GameObject("turret base").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("barrel").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        // Turning 90° about Y takes forward (+Z) to the right (+X); scale 2 doubles the offset.
+        AssertNear(new Vector3(12, 0, 0), child.Position);
+        AssertNear(Vector3.UnitX, child.Forward);
+
+        parent.Position = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(2, 5, 0), child.Position);
+
+        child.SetParent(null);
+        AssertNear(new Vector3(2, 5, 0), child.Position);
+        AssertNear(new Vector3(2, 2, 2), child.LocalScale);
+        AssertNear(Vector3.UnitX, child.Forward);
+    }
+
+    [Fact]
+    public void Setting_a_world_position_under_a_rotated_parent_lands_there()
+    {
+        using var host = GameHost.CreateForTests();
+        var parent = new GameObject("p").Transform;
+        parent.Rotation = MathX.FromEuler(30, 45, 10);
+        parent.Position = new Vector3(1, 2, 3);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        child.Position = new Vector3(-4, 0.5f, 7);
+        child.Rotation = MathX.FromEuler(0, 180, 0);
+        AssertNear(new Vector3(-4, 0.5f, 7), child.Position);
+        Assert.True(MathX.Angle(child.Rotation, MathX.FromEuler(0, 180, 0)) < 0.01f);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_its_own_descendant()
+    {
+        using var host = GameHost.CreateForTests();
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        b.SetParent(a);
+        Assert.Throws<System.InvalidOperationException>(() => a.SetParent(b));
+        Assert.Null(a.Parent);
+    }
+
+    [Fact]
+    public void Sibling_order_and_find_by_path()
+    {
+        using var host = GameHost.CreateForTests();
+        var root = new GameObject("Canvas").Transform;
+        var a = new GameObject("A").Transform;
+        var b = new GameObject("B").Transform;
+        var c = new GameObject("C").Transform;
+        a.SetParent(root);
+        b.SetParent(root);
+        c.SetParent(b);
+        a.SetAsLastSibling();
+        Assert.Equal(0, b.GetSiblingIndex());
+        Assert.Equal(1, a.GetSiblingIndex());
+        Assert.Same(c, root.Find("B/C"));
+        Assert.Null(root.Find("B/D"));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
