@@ -33,6 +33,7 @@ public sealed partial class GameHost : IDisposable
         options ??= new GameHostOptions();
         Statics.ResetAll();
         Clock = options.Clock ?? new ManualClock();
+        WallClock = options.WallClock ?? (Clock is ManualClock ? new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) : new SystemWallClock());
         Log = new Log();
         foreach (var sink in options.LogSinks)
         {
@@ -73,6 +74,9 @@ public sealed partial class GameHost : IDisposable
     });
 
     public IClock Clock { get; }
+
+    /// <summary>The calendar clock (a fixed, movable date under a manual clock).</summary>
+    public IWallClock WallClock { get; }
 
     public Log Log { get; }
 

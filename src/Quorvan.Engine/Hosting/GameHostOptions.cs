@@ -9,6 +9,9 @@ public sealed class GameHostOptions
     /// <summary>The real clock for the desktop; a <see cref="ManualClock"/> for tests.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>The calendar clock; tests get a fixed date when none is given.</summary>
+    public IWallClock? WallClock { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>Sinks attached before anything runs.</summary>
