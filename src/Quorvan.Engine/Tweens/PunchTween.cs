@@ -51,7 +51,7 @@ internal sealed class PunchTween : Tween
         _vibrato = vibrato;
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
         Duration = duration;
-        SetTarget(transform);
+        UseTarget(transform);
     }
 
     internal override void ResetForReuse()

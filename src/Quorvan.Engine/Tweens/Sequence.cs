@@ -340,7 +340,7 @@ public sealed class Sequence : Tween
         if (tween.Loops < 0)
         {
             Runner.Warn($"A tween of '{tween.TargetName}' loops forever and cannot sit in a sequence: it plays once.");
-            tween.SetLoops(1, tween.LoopType);
+            tween.UseLoops(1, tween.LoopType);
         }
 
         return true;

@@ -20,7 +20,7 @@ internal sealed class TargetTween<TTarget, T, TMath> : ValueTween<T, TMath>
         _target = target;
         _getter = getter;
         _setter = setter;
-        SetTarget(target);
+        UseTarget(target);
     }
 
     internal override void ResetForReuse()

@@ -90,7 +90,7 @@ public static class TransformTweens
         TweenRunner.CheckDuration(duration);
         var t = runner.Rent(static () => new PunchTween());
         t.Bind(transform, kind, punch, duration, vibrato, elasticity);
-        t.SetEase(Ease.Linear);
+        t.UseEase(Ease.Linear);
         return t;
     }
 }

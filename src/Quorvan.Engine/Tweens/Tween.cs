@@ -215,7 +215,7 @@ public abstract partial class Tween
         Id = null;
     }
 
-    internal void SetEase(Ease ease)
+    internal void UseEase(Ease ease)
     {
         Ease = ease;
         _customEase = null;
@@ -223,7 +223,7 @@ public abstract partial class Tween
 
     internal void SetCustomEase(Func<float, float> curve) => _customEase = curve;
 
-    internal void SetDelay(float seconds)
+    internal void UseDelay(float seconds)
     {
         if (HasStarted)
         {
@@ -236,7 +236,7 @@ public abstract partial class Tween
 
     internal void ClearDelayForSequence() => _delayLeft = 0f;
 
-    internal void SetLoops(int loops, LoopType type)
+    internal void UseLoops(int loops, LoopType type)
     {
         Loops = loops < 0 ? -1 : Math.Max(loops, 1);
         LoopType = type;
@@ -244,11 +244,11 @@ public abstract partial class Tween
 
     internal void SetIgnoreTimeScale(bool ignore) => IgnoreTimeScale = ignore;
 
-    internal void SetRelative(bool relative) => IsRelative = relative;
+    internal void UseRelative(bool relative) => IsRelative = relative;
 
-    internal void SetId(object? id) => Id = id;
+    internal void UseId(object? id) => Id = id;
 
-    internal void SetTarget(object? target)
+    internal void UseTarget(object? target)
     {
         Target = target;
         OwnerComponent = target as Component;

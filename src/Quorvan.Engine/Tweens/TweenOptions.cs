@@ -8,7 +8,7 @@ public static class TweenOptions
     public static T SetEase<T>(this T tween, Ease ease)
         where T : Tween
     {
-        tween.SetEase(ease);
+        tween.UseEase(ease);
         return tween;
     }
 
@@ -25,7 +25,7 @@ public static class TweenOptions
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.UseDelay(seconds);
         return tween;
     }
 
@@ -33,7 +33,7 @@ public static class TweenOptions
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart)
         where T : Tween
     {
-        tween.SetLoops(loops, type);
+        tween.UseLoops(loops, type);
         return tween;
     }
 
@@ -49,7 +49,7 @@ public static class TweenOptions
     public static T SetRelative<T>(this T tween, bool relative = true)
         where T : Tween
     {
-        tween.SetRelative(relative);
+        tween.UseRelative(relative);
         return tween;
     }
 
@@ -57,14 +57,14 @@ public static class TweenOptions
     public static T SetTarget<T>(this T tween, object? target)
         where T : Tween
     {
-        tween.SetTarget(target);
+        tween.UseTarget(target);
         return tween;
     }
 
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
-        tween.SetId(id);
+        tween.UseId(id);
         return tween;
     }
 

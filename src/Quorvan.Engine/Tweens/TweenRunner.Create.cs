@@ -61,7 +61,7 @@ public sealed partial class TweenRunner
     public Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
     {
         var t = NewCallback(callback);
-        t.SetDelay(delay);
+        t.UseDelay(delay);
         t.SetIgnoreTimeScale(ignoreTimeScale);
         return t;
     }
