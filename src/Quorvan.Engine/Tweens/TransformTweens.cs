@@ -6,7 +6,7 @@ namespace Quorvan.Engine.Tweens;
 
 /// <summary>
 /// Tweens of a transform. Each has the transform as its target, so
-/// <see cref="KillTweens(Component, bool)"/> on it ends them, and they die with its object.
+/// <see cref="ComponentTweens.KillTweens(Component, bool)"/> on it ends them, and they die with its object.
 /// </summary>
 public static class TransformTweens
 {
@@ -77,12 +77,6 @@ public static class TransformTweens
     /// <summary>Kicks the local position like <see cref="PunchScale"/> kicks the scale.</summary>
     public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         NewPunch(transform, PunchTween.PunchKind.LocalPosition, punch, duration, vibrato, elasticity);
-
-    /// <summary>Kills every tween whose target is this component (the transform shortcuts target the transform).</summary>
-    public static int KillTweens(this Component component, bool complete = false) => component.Host.Tweens.Kill(component, complete);
-
-    /// <summary>Kills every tween whose target is this object.</summary>
-    public static int KillTweens(this GameObject gameObject, bool complete = false) => gameObject.Host.Tweens.Kill(gameObject, complete);
 
     private static Tween NewPunch(Transform transform, PunchTween.PunchKind kind, Vector3 punch, float duration, int vibrato, float elasticity)
     {

@@ -25,13 +25,20 @@ public sealed partial class TweenRunner
     /// <summary>Tweens alive and not inside a sequence (a sequence counts once).</summary>
     public int ActiveCount => _activeCount;
 
+    /// <summary>The tweens of the host that runs now, for code that has no component at hand.</summary>
+    public static TweenRunner Current => GameHost.Current?.Tweens ?? throw new InvalidOperationException("No game host is running.");
+
     /// <summary>The ease new tweens get.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
     /// <summary>The tween being shown last, so an error can name the innermost target.</summary>
     internal Tween? Rendering { get; set; }
 
-    /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/> each first jumps to its end and calls OnComplete.</summary>
+    /// <summary>
+    /// Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/>
+    /// each first jumps to its end and calls OnComplete. Tweens inside a sequence follow their sequence
+    /// and are left alone.
+    /// </summary>
     /// <returns>How many tweens it ended.</returns>
     public int Kill(object targetOrId, bool complete = false)
     {

@@ -47,6 +47,7 @@ public sealed class TweenLifetimeTests
 
         enemy.Transform.ScaleTo(2f, 1f).OnComplete(() => events.Add("scale done")).OnKill(() => events.Add("scale killed"));
         host.Tweens.DelayedCall(0.5f, () => events.Add("call")).SetTarget(enemy);
+        enemy.Transform.DelayedCall(0.5f, () => events.Add("owned call"));
         host.Tweens.Sequence().Append(limb.Transform.MoveTo(Vector3.One, 1f)).OnKill(() => events.Add("sequence killed"));
         other.MoveTo(Vector3.One, 1f);
         host.Play(0.25f);
