@@ -39,6 +39,8 @@ public abstract partial class Tween
     /// <summary>Shows the tween at a point of its timeline; at the end it calls OnComplete once.</summary>
     internal void GotoPosition(float position)
     {
+        // Left pointing at this tween only when a callback throws, so the error names the innermost target.
+        var outer = Runner.Rendering;
         Runner.Rendering = this;
         var total = TotalDuration;
         var complete = position >= total;
@@ -50,23 +52,22 @@ public abstract partial class Tween
         var previous = _position;
         _position = position;
         Render(previous, position, complete);
-        if (!IsActive)
+        if (IsActive)
         {
-            return;
+            _onUpdate?.Invoke();
         }
 
-        _onUpdate?.Invoke();
-        if (!complete || _completeFired || !IsActive)
+        if (complete && !_completeFired && IsActive)
         {
-            return;
+            _completeFired = true;
+            _onComplete?.Invoke();
+            if (Parent == null)
+            {
+                KillInternal();
+            }
         }
 
-        _completeFired = true;
-        _onComplete?.Invoke();
-        if (Parent == null)
-        {
-            KillInternal();
-        }
+        Runner.Rendering = outer;
     }
 
     /// <summary>Puts a nested tween back at its start, without callbacks, for its sequence's next loop.</summary>
