@@ -28,6 +28,13 @@ public sealed partial class TweenRunner
     /// <summary>The tweens of the host that runs now, for code that has no component at hand.</summary>
     public static TweenRunner Current => GameHost.Current?.Tweens ?? throw new InvalidOperationException("No game host is running.");
 
+    /// <summary>
+    /// Ended tweens serve again as new ones, so making tweens allocates nothing once warm. Code that
+    /// keeps <see cref="Tween"/> references past their end (rather than <see cref="TweenHandle"/>s)
+    /// can turn this off, trading the pool for garbage.
+    /// </summary>
+    public bool RecycleTweens { get; set; } = true;
+
     /// <summary>The ease new tweens get.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
@@ -187,6 +194,11 @@ public sealed partial class TweenRunner
 
         var type = tween.GetType();
         tween.ResetForReuse();
+        if (!RecycleTweens)
+        {
+            return;
+        }
+
         if (!_pool.TryGetValue(type, out var stack))
         {
             stack = new Stack<Tween>();

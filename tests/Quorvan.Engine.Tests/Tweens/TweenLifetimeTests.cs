@@ -36,6 +36,21 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
+    public void Without_recycling_an_old_reference_stays_dead()
+    {
+        using var host = GameHost.CreateForTests();
+        host.Tweens.RecycleTweens = false;
+        var box = new GameObject("box").Transform;
+        var first = box.MoveTo(Vector3.One, 0.25f);
+        host.Play(0.5f);
+
+        var second = box.MoveTo(Vector3.Zero, 0.25f);
+        Assert.NotSame(first, second);
+        first.Kill();
+        Assert.True(second.IsActive);
+    }
+
+    [Fact]
     public void Destroying_an_object_kills_the_tweens_it_owns_without_completing_them()
     {
         using var host = GameHost.CreateForTests();
