@@ -9,8 +9,8 @@ public static class ComponentTweens
     /// <summary>Kills every tween whose target is this component (the transform shortcuts target the transform).</summary>
     public static int KillTweens(this Component component, bool complete = false) => component.Host.Tweens.Kill(component, complete);
 
-    /// <summary>Kills every tween whose target is this object.</summary>
-    public static int KillTweens(this GameObject gameObject, bool complete = false) => gameObject.Host.Tweens.Kill(gameObject, complete);
+    /// <summary>Kills every tween of this object: those that target it and those that target any of its components.</summary>
+    public static int KillTweens(this GameObject gameObject, bool complete = false) => gameObject.Host.Tweens.KillOwnedBy(gameObject, complete);
 
     /// <summary>True while a tween with this component as its target runs.</summary>
     public static bool IsTweening(this Component component) => component.Host.Tweens.IsTweening(component);

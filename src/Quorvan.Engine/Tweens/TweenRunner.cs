@@ -65,6 +65,26 @@ public sealed partial class TweenRunner
         return killed;
     }
 
+    /// <summary>Kills every tween owned by an object: its target is the object or one of its components.</summary>
+    /// <returns>How many tweens it ended.</returns>
+    public int KillOwnedBy(GameObject owner, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var killed = 0;
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.IsActive && t.Parent == null && t.OwnerObject == owner)
+            {
+                killed++;
+                t.Kill(complete);
+            }
+        }
+
+        return killed;
+    }
+
     /// <summary>Kills every tween.</summary>
     public int KillAll(bool complete = false)
     {

@@ -140,10 +140,18 @@ public sealed class TransformTweenTests
         a.ScaleTo(2f, 1f);
         b.MoveTo(Vector3.One, 1f);
 
+        var calls = 0;
+        host.Tweens.DelayedCall(0.5f, () => calls++).SetTarget(b.GameObject);
+
         Assert.Equal(2, a.KillTweens());
-        host.Play(1f);
+        host.Play(0.25f);
         Assert.Equal(Vector3.Zero, a.Position);
         Assert.Equal(Vector3.One, a.LocalScale);
+
+        // An object's own kill reaches the tweens of its components too.
+        Assert.Equal(2, b.GameObject.KillTweens(complete: true));
         Assert.Equal(Vector3.One, b.Position);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, host.Tweens.ActiveCount);
     }
 }
