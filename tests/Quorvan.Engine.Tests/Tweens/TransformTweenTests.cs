@@ -131,7 +131,7 @@ public sealed class TransformTweenTests
     }
 
     [Fact]
-    public void Killing_a_transforms_tweens_leaves_the_others()
+    public void Killing_by_transform_or_by_object_ends_just_those_tweens()
     {
         using var host = GameHost.CreateForTests();
         var a = new GameObject("a").Transform;
