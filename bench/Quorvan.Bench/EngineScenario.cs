@@ -5,6 +5,7 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
+using Quorvan.Engine.Tweens;
 
 namespace Quorvan.Bench;
 
@@ -16,6 +17,7 @@ internal static class EngineScenario
 {
     private const int Ticking = 1000;
     private const int Routines = 300;
+    private const int Tweens = 500;
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 1000;
 
@@ -43,7 +45,7 @@ internal static class EngineScenario
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
-        Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}");
+        Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}, tweens {host.Tweens.ActiveCount}");
         Console.WriteLine($"engine: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, {allocated:0} B/frame allocated");
         return 0;
     }
@@ -56,6 +58,20 @@ internal static class EngineScenario
             var go = new GameObject(host.World, "ticker " + i);
             go.Transform.Position = new Vector3(random.Range(-20f, 20f), 0f, random.Range(0f, 60f));
             go.AddComponent<Drifter>();
+        }
+
+        for (var i = 0; i < Tweens; i++)
+        {
+            var go = new GameObject(host.World, "tweened " + i);
+            var t = go.Transform;
+            t.Position = new Vector3(random.Range(-10f, 10f), 1f, random.Range(0f, 30f));
+            var tween = (i % 3) switch
+            {
+                0 => t.MoveTo(t.Position + new Vector3(0f, 2f, 0f), random.Range(0.3f, 1.2f)),
+                1 => t.ScaleTo(new Vector3(1.5f, 1.5f, 1.5f), random.Range(0.3f, 1.2f)),
+                _ => t.RotateTo(new Vector3(0f, 180f, 0f), random.Range(0.3f, 1.2f)),
+            };
+            tween.SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         }
 
         var owners = new GameObject(host.World, "routine owners");

@@ -6,6 +6,9 @@ namespace Quorvan.Engine.Time;
 public interface IWallClock
 {
     DateTime UtcNow { get; }
+
+    /// <summary>The player's local date and time.</summary>
+    DateTime Now { get; }
 }
 
 /// <summary>The machine's calendar clock.</summary>
@@ -13,6 +16,8 @@ public sealed class SystemWallClock : IWallClock
 {
 #pragma warning disable RS0030 // the one place allowed to read the calendar clock
     public DateTime UtcNow => DateTime.UtcNow;
+
+    public DateTime Now => DateTime.Now;
 #pragma warning restore RS0030
 }
 
@@ -22,6 +27,9 @@ public sealed class ManualWallClock : IWallClock
     public ManualWallClock(DateTime start) => UtcNow = DateTime.SpecifyKind(start, DateTimeKind.Utc);
 
     public DateTime UtcNow { get; private set; }
+
+    /// <summary>Tests read local time as the same wall time, so results never depend on the machine's zone.</summary>
+    public DateTime Now => DateTime.SpecifyKind(UtcNow, DateTimeKind.Local);
 
     public void Advance(TimeSpan by) => UtcNow += by;
 
