@@ -146,6 +146,45 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Animators_that_take_transitions_every_few_frames_allocate_nothing()
+    {
+        using var host = GameHost.CreateForTests();
+        var controller = Enemy();
+        var animators = new Animator[50];
+        for (var i = 0; i < animators.Length; i++)
+        {
+            animators[i] = NewAnimator(controller);
+        }
+
+        void Play(int frames)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                foreach (var a in animators)
+                {
+                    a.SetFloat("WalkingSpeed", f % 20 < 10 ? 4f : 1f);
+                    if (f % 30 == 0)
+                    {
+                        a.Play("Hit", 1);
+                    }
+                }
+
+                host.Step();
+            }
+        }
+
+        var entered = 0;
+        animators[0].StateEntered += (_, _) => entered++;
+        Play(60);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Play(300);
+
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        // Walk to Run and back every 20 frames, and a hit every 30, all the while.
+        Assert.InRange(entered, 40, 60);
+    }
+
+    [Fact]
     public void Unknown_names_warn_once_and_change_nothing()
     {
         using var host = GameHost.CreateForTests();
