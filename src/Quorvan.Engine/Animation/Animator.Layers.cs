@@ -36,7 +36,6 @@ public sealed partial class Animator
                 run.State = run.Next;
                 run.Time = run.NextTime;
                 run.Next = -1;
-                run.Transition = null;
             }
 
             return;
@@ -120,10 +119,10 @@ public sealed partial class Animator
             }
         }
 
-        Begin(layer, transition.To, transition.Duration, transition);
+        Begin(layer, transition.To, transition.Duration);
     }
 
-    private void Begin(int layer, AnimatorState target, float duration, AnimatorTransition? transition)
+    private void Begin(int layer, AnimatorState target, float duration)
     {
         ref var run = ref _layers[layer];
         if (duration <= 0f)
@@ -131,7 +130,6 @@ public sealed partial class Animator
             run.State = target.Index;
             run.Time = 0f;
             run.Next = -1;
-            run.Transition = null;
         }
         else
         {
@@ -139,7 +137,6 @@ public sealed partial class Animator
             run.NextTime = 0f;
             run.Elapsed = 0f;
             run.Duration = duration;
-            run.Transition = transition;
         }
 
         RaiseEntered(layer, target);
@@ -166,6 +163,5 @@ public sealed partial class Animator
         public float NextTime;
         public float Elapsed;
         public float Duration;
-        public AnimatorTransition? Transition;
     }
 }

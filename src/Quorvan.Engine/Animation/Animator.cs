@@ -43,6 +43,9 @@ public sealed partial class Animator : Behaviour
 
     public int LayerCount => _layers.Length;
 
+    /// <summary>A layer's index by name, or -1.</summary>
+    public int GetLayerIndex(string layerName) => _controller?.LayerIndex(layerName) ?? -1;
+
     /// <summary>Raised when a layer heads for a new state: at the start of a transition, or on <see cref="Play"/>.</summary>
     public event Action<int, AnimatorState>? StateEntered;
 
@@ -133,7 +136,6 @@ public sealed partial class Animator : Behaviour
         run.State = state.Index;
         run.Time = normalizedTime * state.Length;
         run.Next = -1;
-        run.Transition = null;
         RaiseEntered(layerIndex, state);
     }
 
@@ -142,7 +144,7 @@ public sealed partial class Animator : Behaviour
     {
         if (TryFindState(stateName, layer, out var layerIndex, out var state))
         {
-            Begin(layerIndex, state, Math.Max(0f, seconds), null);
+            Begin(layerIndex, state, Math.Max(0f, seconds));
         }
     }
 

@@ -115,7 +115,15 @@ public sealed class ObjectPool : Behaviour
 
     protected override void OnDestroy()
     {
-        _copies.Clear();
+        // The waiting copies die with the pool's object; copies still out may come back and are then destroyed.
+        foreach (var stack in _free.Values)
+        {
+            foreach (var copy in stack)
+            {
+                _copies.Remove(copy);
+            }
+        }
+
         _free.Clear();
     }
 

@@ -162,4 +162,24 @@ public sealed class ObjectPoolTests
         Assert.NotSame(a, b);
         Assert.False(a.IsDestroyed || b.IsDestroyed);
     }
+
+    [Fact]
+    public void A_copy_coming_back_to_a_destroyed_pool_is_destroyed_without_complaint()
+    {
+        using var host = GameHost.CreateForTests();
+        var pool = NewPool();
+        var template = BillTemplate();
+        var outside = pool.Spawn(template);
+        var waiting = pool.Spawn(template);
+        pool.Release(waiting);
+        host.World.Destroy(pool.GameObject);
+        host.Step();
+        Assert.True(waiting.IsDestroyed);
+
+        Assert.True(pool.Release(outside));
+        host.Step();
+
+        Assert.True(outside.IsDestroyed);
+        Assert.Empty(host.LinesAt(LogLevel.Error));
+    }
 }
