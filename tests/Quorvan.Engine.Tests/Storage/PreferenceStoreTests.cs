@@ -3,6 +3,8 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
 
 namespace Quorvan.Engine.Tests.Storage;
@@ -183,5 +185,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(LogLevel.Warning, Assert.Single(_lines.Lines).Level);
         Assert.Equal(1, store.GetInt("a"));
+    }
+
+    [Fact]
+    public void The_auto_save_writes_on_pause_focus_loss_and_quit_and_not_per_frame()
+    {
+        using var host = GameHost.CreateForTests();
+        host.Prefs.Load(FilePath);
+        new GameObject("Prefs").AddComponent<PreferenceAutoSave>();
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Prefs.SetString("Studio.TrackedDatas", "{\"playTime\":" + frame + "}");
+            host.Step();
+        }
+
+        Assert.False(File.Exists(FilePath));
+        host.SetPaused(true);
+        Assert.Contains("29", File.ReadAllText(FilePath), StringComparison.Ordinal);
+
+        host.Prefs.SetInt("deaths", 1);
+        host.SetFocus(false);
+        host.Prefs.SetInt("deaths", 2);
+        host.Quit();
+        var again = new PreferenceStore(_log);
+        again.Load(FilePath);
+        Assert.Equal(2, again.GetInt("deaths"));
+
+        // The focus-loss save became the backup when quitting saved again.
+        var backup = new PreferenceStore(_log);
+        backup.Load(FilePath + PreferenceStore.BackupSuffix);
+        Assert.Equal(1, backup.GetInt("deaths"));
     }
 }
