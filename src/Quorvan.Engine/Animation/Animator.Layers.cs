@@ -25,6 +25,10 @@ public sealed partial class Animator
         var state = layer.States[run.State];
         var before = Normalized(state, run.Time);
         run.Time += dt * state.Speed;
+        if (state.Events.Count > 0 && EventReached != null)
+        {
+            AnnounceEvents(state, before, Normalized(state, run.Time));
+        }
 
         if (run.Next >= 0)
         {
@@ -60,6 +64,31 @@ public sealed partial class Animator
             {
                 Fire(index, own[t]);
                 return;
+            }
+        }
+    }
+
+    private void AnnounceEvents(AnimatorState state, float before, float now)
+    {
+        var events = state.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var at = events[i].NormalizedTime;
+            var passed = state.Loop
+                ? MathF.Floor(now - at) > MathF.Floor(before - at)
+                : before < at && at <= now;
+            if (!passed)
+            {
+                continue;
+            }
+
+            try
+            {
+                EventReached!(state, events[i].Name);
+            }
+            catch (Exception e)
+            {
+                Host.Log.Error($"{e.GetType().Name} in an event listener of the animator on '{Name}': {e.Message}\n{e.StackTrace}");
             }
         }
     }

@@ -49,6 +49,9 @@ public sealed partial class Animator : Behaviour
     /// <summary>Raised when a layer heads for a new state: at the start of a transition, or on <see cref="Play"/>.</summary>
     public event Action<int, AnimatorState>? StateEntered;
 
+    /// <summary>Raised with the state and the event's name as a layer's current state passes one of its events.</summary>
+    public event Action<AnimatorState, string>? EventReached;
+
     /// <summary>Puts every parameter back to its default and every layer in its default state.</summary>
     public void Rebind()
     {

@@ -6,6 +6,7 @@ namespace Quorvan.Engine.Animation;
 public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> _transitions = new();
+    private readonly List<AnimatorEvent> _events = new();
 
     internal AnimatorState(AnimatorLayer layer, int index, string name, float length, bool loop, float speed)
     {
@@ -31,6 +32,32 @@ public sealed class AnimatorState
     public float Speed { get; }
 
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    /// <summary>Named moments of the motion, in normalized time order.</summary>
+    public IReadOnlyList<AnimatorEvent> Events => _events;
+
+    /// <summary>
+    /// Names a moment of the motion (normalized time, 0 to 1) that the animator announces as it passes
+    /// it, once per loop in a looping state.
+    /// </summary>
+    public AnimatorState AddEvent(float normalizedTime, string name)
+    {
+        System.ArgumentException.ThrowIfNullOrEmpty(name);
+        Layer.Controller.ThrowIfFrozen();
+        if (!(normalizedTime >= 0f && normalizedTime <= 1f))
+        {
+            throw new System.ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "An event sits at a normalized time from 0 to 1.");
+        }
+
+        var index = 0;
+        while (index < _events.Count && _events[index].NormalizedTime <= normalizedTime)
+        {
+            index++;
+        }
+
+        _events.Insert(index, new AnimatorEvent(normalizedTime, name));
+        return this;
+    }
 
     internal void Add(AnimatorTransition transition) => _transitions.Add(transition);
 }

@@ -185,6 +185,24 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void State_events_are_announced_as_the_motion_passes_them_once_per_loop()
+    {
+        using var host = GameHost.CreateForTests();
+        var gauge = new AnimatorController("Gauge");
+        gauge.AddLayer("Arrow").AddState("Sweep", length: 1f, loop: true)
+            .AddEvent(0.5f, "Medium")
+            .AddEvent(0.25f, "Low")
+            .AddEvent(0.75f, "High");
+        var animator = NewAnimator(gauge);
+        var zones = new List<string>();
+        animator.EventReached += (_, name) => zones.Add(name);
+
+        host.RunFrames(31, 0.05f);
+
+        Assert.Equal(new[] { "Low", "Medium", "High", "Low", "Medium" }, zones);
+    }
+
+    [Fact]
     public void Unknown_names_warn_once_and_change_nothing()
     {
         using var host = GameHost.CreateForTests();
