@@ -49,9 +49,6 @@ public static class SingleInstance<T>
         host.Log.Warning($"A second {typeof(T).Name} on '{candidate.Name}' gives way to the one on '{current.Name}'.");
         switch (policy)
         {
-            case DuplicatePolicy.DestroyComponent:
-                host.World.Destroy(candidate);
-                break;
             case DuplicatePolicy.DestroyObject:
                 host.World.Destroy(candidate.GameObject);
                 break;
