@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Quorvan.Engine.Diagnostics;
 
 namespace Quorvan.Engine.Effects;
 
@@ -7,7 +8,16 @@ public sealed class ParticleRegistry
 {
     private readonly List<ParticleSystem> _systems = new();
 
+    /// <summary>Effects draw from their own stream, seeded from the game's seed.</summary>
+    public ParticleRegistry(int seed) => Random = new GameRandom(unchecked((seed * 31) + 0x5EED));
+
     public IReadOnlyList<ParticleSystem> Systems => _systems;
+
+    /// <summary>
+    /// The random numbers of every particle system: repeatable from the game's seed, and apart from the
+    /// game's own stream, so adding or removing an effect never changes a gameplay roll.
+    /// </summary>
+    public GameRandom Random { get; }
 
     internal void Add(ParticleSystem system)
     {

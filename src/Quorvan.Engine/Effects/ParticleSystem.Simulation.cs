@@ -163,7 +163,7 @@ public sealed partial class ParticleSystem
 
     private void SampleShape(out Vector3 position, out Vector3 direction)
     {
-        var random = Host.Random;
+        var random = Host.Particles.Random;
         switch (Shape)
         {
             case ParticleShape.Cone:

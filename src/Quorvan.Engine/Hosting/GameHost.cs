@@ -62,7 +62,7 @@ public sealed partial class GameHost : IDisposable
         UI = new UISystem(this);
         Prefs = new PreferenceStore(Log);
         Windows = new WindowManager(Log);
-        Particles = new ParticleRegistry();
+        Particles = new ParticleRegistry(options.Seed);
         Audio = new AudioSystem(Time);
         World = new SceneWorld(this);
         _lastFrameAt = Clock.Now;

@@ -117,6 +117,17 @@ public sealed class ParticleSystemTests
 
         var a = Run();
         Assert.Equal(20, a.Length);
+
+        // Effects leave the game's own random numbers alone.
+        using (var host = GameHost.CreateForTests(seed: 7))
+        {
+            var expected = new Quorvan.Engine.Diagnostics.GameRandom(7).Range(0, 1000);
+            var fx = Burst(lifetime: 10f);
+            fx.Play();
+            host.RunFrames(12, Frame);
+            Assert.Equal(expected, host.Random.Range(0, 1000));
+        }
+
         Assert.Equal(a, Run());
         Assert.NotEqual(a[0], a[1]);
     }
