@@ -34,6 +34,13 @@ internal static class PreferenceFile
     public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> into, out string problem)
     {
         into.Clear();
+
+        // A file touched by a text editor may start with a byte-order mark, which the reader refuses.
+        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            bytes = bytes[3..];
+        }
+
         JsonDocument document;
         try
         {

@@ -97,6 +97,17 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(99 * 0.016f, again.GetFloat("playTime"));
     }
 
+    [Fact]
+    public void A_hand_edited_file_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(FilePath, "{\"ints\":{\"Area_3\":1}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = new PreferenceStore(_log);
+
+        Assert.Equal(PreferenceLoadResult.Loaded, store.Load(FilePath));
+        Assert.Equal(1, store.GetInt("Area_3"));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "cut short", Encoding.UTF8.GetBytes("{\"ints\":{\"wave\":3},\"floats\":{\"vol") },
