@@ -25,9 +25,21 @@ public sealed class AudioSource : Behaviour
     public AudioClip? Clip
     {
         get => _clip;
+        set
+        {
+            if (value == _clip)
+            {
+                return;
+            }
 
-        // As with a real source, a new clip waits for the next Play.
-        set => _clip = value;
+            // The old clip stops: the new one waits for the next Play, so model and speakers agree.
+            if (_playing)
+            {
+                Stop();
+            }
+
+            _clip = value;
+        }
     }
 
     /// <summary>0 to 1.</summary>

@@ -71,6 +71,11 @@ public sealed class AudioSourceTests
         host.RunFrames(2, Frame);
         Assert.False(source.IsPlaying);
         Assert.Equal(4f, source.Time, 3);
+
+        source.Loop = true;
+        source.Play();
+        source.Clip = host.Audio.Clips.Define("Boss", 60f);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
