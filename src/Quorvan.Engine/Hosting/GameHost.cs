@@ -1,10 +1,14 @@
 using System;
 using System.Numerics;
+using Quorvan.Engine.Audio;
 using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Effects;
+using Quorvan.Engine.Framework;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.Storage;
 using Quorvan.Engine.Time;
 using Quorvan.Engine.Tweens;
 using Quorvan.Engine.UI;
@@ -57,6 +61,10 @@ public sealed partial class GameHost : IDisposable
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
         UI = new UISystem(this);
+        Prefs = new PreferenceStore(Log);
+        Windows = new WindowManager(Log);
+        Particles = new ParticleRegistry(options.Seed);
+        Audio = new AudioSystem(Time);
         World = new SceneWorld(this);
         _lastFrameAt = Clock.Now;
         Current = this;
@@ -102,6 +110,18 @@ public sealed partial class GameHost : IDisposable
     public UISystem UI { get; }
 
     public SceneWorld World { get; }
+
+    /// <summary>The preference store; in memory until the front end loads it from a file.</summary>
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>The windows of the interface, by name and layer.</summary>
+    public WindowManager Windows { get; }
+
+    /// <summary>The live particle systems, for drawing.</summary>
+    public ParticleRegistry Particles { get; }
+
+    /// <summary>Clips and the queue of sound commands the front end plays.</summary>
+    public AudioSystem Audio { get; }
 
     public SceneManager Scenes => World.Scenes;
 
