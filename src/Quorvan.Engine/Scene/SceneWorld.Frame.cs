@@ -13,7 +13,7 @@ public sealed partial class SceneWorld
     {
         for (var round = 0; round < MaxFlushRounds; round++)
         {
-            var did = ApplyTimedDestroys() | ApplyDestroys() | ApplyStarts() | ApplyMembership();
+            var did = ApplyTimedDestroys() | ApplyDestroys() | ApplyComponentRemovals() | ApplyStarts() | ApplyMembership();
             if (!did)
             {
                 return;
@@ -148,6 +148,22 @@ public sealed partial class SceneWorld
         }
 
         return true;
+    }
+
+    private bool ApplyComponentRemovals()
+    {
+        if (_pendingComponentRemovals.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var component in _pendingComponentRemovals)
+        {
+            component.GameObject.ComponentsInternal.Remove(component);
+        }
+
+        _pendingComponentRemovals.Clear();
+        return false;
     }
 
     private bool ApplyStarts()

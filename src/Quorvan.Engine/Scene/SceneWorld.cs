@@ -23,6 +23,7 @@ public sealed partial class SceneWorld
     private readonly List<GameObject> _pendingDestroys = new();
     private readonly List<(GameObject Target, float At)> _timedDestroys = new();
     private readonly List<Behaviour> _scratch = new();
+    private readonly List<Component> _pendingComponentRemovals = new();
 
     internal SceneWorld(GameHost host)
     {
@@ -128,7 +129,9 @@ public sealed partial class SceneWorld
             component.IsDestroyed = true;
         }
 
-        go.ComponentsInternal.Remove(component);
+        // The component leaves its object's list at the next flush, so a walk of that list in progress
+        // (an activation, say) still reaches every component after it.
+        _pendingComponentRemovals.Add(component);
     }
 
     /// <summary>The first live component of a type on any object, in creation order.</summary>

@@ -21,7 +21,7 @@ public sealed class PreferenceAutoSave : Behaviour
         return !prefs.HasUnsavedChanges || prefs.Save();
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {
@@ -29,7 +29,7 @@ public sealed class PreferenceAutoSave : Behaviour
         }
     }
 
-    protected internal override void OnApplicationFocus(bool focused)
+    protected override void OnApplicationFocus(bool focused)
     {
         if (!focused)
         {
@@ -37,5 +37,5 @@ public sealed class PreferenceAutoSave : Behaviour
         }
     }
 
-    protected internal override void OnApplicationQuit() => SaveIfChanged();
+    protected override void OnApplicationQuit() => SaveIfChanged();
 }

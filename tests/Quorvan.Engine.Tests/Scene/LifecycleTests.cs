@@ -188,6 +188,28 @@ public sealed class LifecycleTests
         Assert.Equal(new System.Numerics.Vector3(1, 0, 2), ra.Partner!.Transform.Position);
     }
 
+    [Fact]
+    public void A_component_destroyed_while_its_object_wakes_does_not_rob_the_next_one_of_its_hooks()
+    {
+        using var host = GameHost.CreateForTests();
+        var template = new ObjectTemplate("Manager", go =>
+        {
+            go.AddComponent<SelfDestroying>();
+            go.AddComponent<Recorder>();
+        });
+
+        var copy = host.World.Instantiate(template);
+        Assert.Equal(["Awake", "OnEnable"], copy.GetComponent<Recorder>()!.Calls);
+        Assert.Null(copy.GetComponent<SelfDestroying>());
+        host.Step();
+        Assert.Contains("Update", copy.GetComponent<Recorder>()!.Calls);
+    }
+
+    private sealed class SelfDestroying : Behaviour
+    {
+        protected override void Awake() => Host.World.Destroy(this);
+    }
+
     private sealed class Recorder : Behaviour
     {
         public List<string> Calls { get; } = new();
