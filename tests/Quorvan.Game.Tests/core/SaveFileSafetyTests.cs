@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text;
@@ -15,29 +14,20 @@ public sealed class SaveFileSafetyTests
 {
     private const string Secret = "SECRET-FROM-ANOTHER-FILE";
 
-    public static IEnumerable<object[]> BadFiles()
-    {
-        var played = Encoding.UTF8.GetBytes(SaveFixtures.Golden("played.xml"));
-        yield return ["cut short while written", played[..(played.Length / 2)], "Save File Is Not Readable: "];
-        yield return ["garbage", Garbage(600), "File Is Not Serializable"];
-        yield return ["an external entity", Utf8(
-            "<?xml version=\"1.0\"?>\n<!DOCTYPE SaveContainer [<!ENTITY leak SYSTEM \"secret.txt\">]>\n" +
-            "<SaveContainer><appVersion>&leak;</appVersion></SaveContainer>"), "File Is Not Serializable"];
-        yield return ["a word where a number goes", Utf8(SaveFixtures.Doc("<progression><coin>ten</coin></progression>")), "Save File Is Not Readable: "];
-        yield return ["an unknown turret model", Utf8(SaveFixtures.Doc(
-            "<progression><turretsEquiped><TurretType><model>Laser</model></TurretType></turretsEquiped></progression>")), "Save File Is Not Readable: "];
-        yield return ["junk after the save", Utf8(SaveFixtures.Golden("played.xml") + "</progression>\n"), "Save File Is Not Readable: "];
-        yield return ["another root", Utf8("<?xml version=\"1.0\"?>\n<PlayerPrefs><coin>10</coin></PlayerPrefs>"), null!];
-        yield return ["too large", TooLarge(), "Save File Is Too Large"];
-    }
-
     [Theory]
-    [MemberData(nameof(BadFiles))]
-    public void A_bad_file_loads_as_defaults_and_the_last_good_save_survives(string what, byte[] bad, string? line)
+    [InlineData("cut short while written", "Save File Is Not Readable: ")]
+    [InlineData("garbage", "File Is Not Serializable")]
+    [InlineData("an external entity", "File Is Not Serializable")]
+    [InlineData("a word where a number goes", "Save File Is Not Readable: ")]
+    [InlineData("an unknown turret model", "Save File Is Not Readable: ")]
+    [InlineData("junk after the save", "Save File Is Not Readable: ")]
+    [InlineData("another root", null)]
+    [InlineData("too large", "Save File Is Too Large")]
+    public void A_bad_file_loads_as_defaults_and_the_last_good_save_survives(string what, string? line)
     {
-        _ = what;
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("secret.txt"), Secret);
+        var bad = BadFile(what, new Uri(folder.File("secret.txt")).AbsoluteUri);
         WriteTwoGoodSaves(folder);
         File.WriteAllBytes(folder.SaveFile, bad);
 
@@ -173,6 +163,26 @@ public sealed class SaveFileSafetyTests
         Assert.Equal(1f, c.progression.money);
         Assert.Equal(0, c.progression.coin);
         Assert.Empty(c.progression.turretsOwnedDic);
+    }
+
+    private static byte[] BadFile(string what, string secretUri)
+    {
+        var played = SaveFixtures.Golden("played.xml");
+        return what switch
+        {
+            "cut short while written" => Utf8(played)[..(played.Length / 2)],
+            "garbage" => Garbage(600),
+            "an external entity" => Utf8(
+                "<?xml version=\"1.0\"?>\n<!DOCTYPE SaveContainer [<!ENTITY leak SYSTEM \"" + secretUri + "\">]>\n" +
+                "<SaveContainer><appVersion>&leak;</appVersion></SaveContainer>"),
+            "a word where a number goes" => Utf8(SaveFixtures.Doc("<progression><coin>ten</coin></progression>")),
+            "an unknown turret model" => Utf8(SaveFixtures.Doc(
+                "<progression><turretsEquiped><TurretType><model>Laser</model></TurretType></turretsEquiped></progression>")),
+            "junk after the save" => Utf8(played + "</progression>\n"),
+            "another root" => Utf8("<?xml version=\"1.0\"?>\n<PlayerPrefs><coin>10</coin></PlayerPrefs>"),
+            "too large" => TooLarge(),
+            _ => throw new ArgumentOutOfRangeException(nameof(what), what, "no such bad file"),
+        };
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
