@@ -21,6 +21,7 @@ public sealed class SaveFileSafetyTests
     [InlineData("a word where a number goes", "Save File Is Not Readable: ")]
     [InlineData("an unknown turret model", "Save File Is Not Readable: ")]
     [InlineData("junk after the save", "Save File Is Not Readable: ")]
+    [InlineData("bytes that are not text", "Save File Is Not Readable: ")]
     [InlineData("another root", null)]
     [InlineData("too large", "Save File Is Too Large")]
     public void A_bad_file_loads_as_defaults_and_the_last_good_save_survives(string what, string? line)
@@ -179,6 +180,7 @@ public sealed class SaveFileSafetyTests
             "an unknown turret model" => Utf8(SaveFixtures.Doc(
                 "<progression><turretsEquiped><TurretType><model>Laser</model></TurretType></turretsEquiped></progression>")),
             "junk after the save" => Utf8(played + "</progression>\n"),
+            "bytes that are not text" => [.. Utf8("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<SaveContainer><appVersion>"), 0xC3, 0x28, 0xFF, 0xFE, .. Utf8("</appVersion></SaveContainer>")],
             "another root" => Utf8("<?xml version=\"1.0\"?>\n<PlayerPrefs><coin>10</coin></PlayerPrefs>"),
             "too large" => TooLarge(),
             _ => throw new ArgumentOutOfRangeException(nameof(what), what, "no such bad file"),
