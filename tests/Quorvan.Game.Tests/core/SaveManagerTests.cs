@@ -14,20 +14,24 @@ public sealed class SaveManagerTests
     public void First_launch_writes_every_default_and_the_next_launch_is_not_first()
     {
         using var folder = new TempFolder();
+
+        // The data folder of a fresh install does not exist yet.
+        var data = folder.File("Quorvan");
+        var save = Path.Combine(data, "Save.s");
         using (var host = GameHost.CreateForTests())
         {
-            var manager = Boot(folder);
+            var manager = new GameObject("SaveManager").AddComponent(new SaveManager(data));
 
             Assert.True(SaveManager.saveContainer.isFirstLaunch);
             Assert.Equal("1.0.0", SaveManager.saveContainer.appVersion);
             Assert.Equal("1.0.0", AppVersion.Current);
             manager.Save(forceSave: true);
-            Assert.Equal(SaveFixtures.Golden("defaults.xml"), SaveFixtures.Text(folder.SaveFile));
+            Assert.Equal(SaveFixtures.Golden("defaults.xml"), SaveFixtures.Text(save));
         }
 
         using (var host = GameHost.CreateForTests())
         {
-            Boot(folder);
+            new GameObject("SaveManager").AddComponent(new SaveManager(data));
 
             Assert.False(SaveManager.saveContainer.isFirstLaunch);
             Assert.Empty(host.LinesAt(LogLevel.Warning));
