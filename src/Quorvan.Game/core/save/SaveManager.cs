@@ -34,7 +34,7 @@ public sealed class SaveManager : Behaviour
         DataFolder = dataFolder;
     }
 
-    /// <summary>The live container every part of the game reads and writes; never null.</summary>
+    /// <summary>The live container the whole game reads and writes; never null.</summary>
     public static SaveContainer saveContainer { get; private set; } = new();
 
     /// <summary>The single live manager, once one was created.</summary>
