@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Scenarios = new(StringComparer.Ordinal)
     {
         ["engine"] = EngineScenario.Run,
+        ["save"] = SaveScenario.Run,
     };
 
     public static int Main(string[] args)

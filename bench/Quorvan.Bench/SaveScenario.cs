@@ -1,0 +1,199 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.Time;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Type = Quorvan.Game.Core.Type;
+
+namespace Quorvan.Bench;
+
+/// <summary>
+/// The save file. <c>save</c>: median load and save of a late-game save (every turret owned, a full
+/// grid). <c>save soak DIR [--seconds S] [--count N]</c>: forced saves of a changing container in a
+/// loop, for the kill test. <c>save check DIR</c>: exits 0 only when DIR's save reads whole and agrees
+/// with itself.
+/// </summary>
+internal static class SaveScenario
+{
+    private const int GridColumns = 6;
+    private const int GridRows = 8;
+    private const int WarmUp = 200;
+    private const int Runs = 2000;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "soak")
+        {
+            return Soak(args[1], Option(args, "--seconds", 60), Option(args, "--count", int.MaxValue));
+        }
+
+        if (args.Length >= 2 && args[0] == "check")
+        {
+            return Check(args[1]);
+        }
+
+        if (args.Length != 0)
+        {
+            Console.Error.WriteLine("usage: save | save soak DIR [--seconds S] [--count N] | save check DIR");
+            return 2;
+        }
+
+        return Measure();
+    }
+
+    private static int Measure()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quorvan-save-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, SaveManager.FileName);
+            var container = LateGame(1);
+            container.Save(path, log: null);
+            Console.WriteLine($"save file: {new FileInfo(path).Length} bytes, {container.progression.turretsOwnedDic.Count} turrets, {container.progression.gridData.GridObjectDatas.Count} boxes");
+
+            var clock = new RealClock();
+            var loads = new double[Runs];
+            var saves = new double[Runs];
+            for (var i = 0; i < WarmUp + Runs; i++)
+            {
+                var t0 = clock.Now;
+                var loaded = SaveContainer.Load(path, log: null);
+                var t1 = clock.Now;
+                loaded.progression.money = i;
+                loaded.Save(path, log: null);
+                var t2 = clock.Now;
+                if (i >= WarmUp)
+                {
+                    loads[i - WarmUp] = (t1 - t0) * 1000.0;
+                    saves[i - WarmUp] = (t2 - t1) * 1000.0;
+                }
+            }
+
+            Array.Sort(loads);
+            Array.Sort(saves);
+            Console.WriteLine($"runs: {Runs} after {WarmUp} warm-up; p90 {Ms(loads[Runs * 9 / 10])} ms/load, {Ms(saves[Runs * 9 / 10])} ms/save");
+            Console.WriteLine($"save: median {Ms(loads[Runs / 2])} ms/load, {Ms(saves[Runs / 2])} ms/save");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Forces saves through the game's own save manager until the time or count runs out (or the process is killed).</summary>
+    private static int Soak(string folder, int seconds, int count)
+    {
+        var clock = new RealClock();
+        using var host = new GameHost(new GameHostOptions { Clock = clock, LogSinks = [new ConsoleLogSink()] });
+        var manager = new GameObject("SaveManager").AddComponent(new SaveManager(folder));
+        var start = SaveManager.saveContainer.progression.runCount + 1;
+        for (var n = start; n < start + (long)count && clock.Now < seconds; n++)
+        {
+            Fill(SaveManager.saveContainer, n);
+            manager.Save(forceSave: true);
+        }
+
+        return 0;
+    }
+
+    private static int Check(string folder)
+    {
+        var log = new Log();
+        var lines = new CaptureLogSink();
+        log.AddSink(lines);
+        var path = Path.Combine(folder, SaveManager.FileName);
+        var status = SaveFile.TryLoad(path, log, out var c);
+        if (status != SaveFileStatus.Ok)
+        {
+            Console.WriteLine($"bad save: {status} {string.Join(" | ", lines.Lines)}");
+            return 1;
+        }
+
+        var expected = LateGame(c.progression.runCount);
+        var p = c.progression;
+        if (p.money != expected.progression.money
+            || p.gridData.GridObjectDatas.Count != expected.progression.gridData.GridObjectDatas.Count
+            || p.turretsOwnedDic.Count != expected.progression.turretsOwnedDic.Count
+            || p.gems != expected.progression.gems)
+        {
+            Console.WriteLine($"bad save: save {p.runCount} does not agree with itself");
+            return 1;
+        }
+
+        Console.WriteLine($"good save: {p.runCount}");
+        return 0;
+    }
+
+    /// <summary>A save late in the game: all 18 turrets owned, a full grid, every slot filled.</summary>
+    private static SaveContainer LateGame(int n)
+    {
+        var c = new SaveContainer { appVersion = AppVersion.Current };
+        Fill(c, n);
+        return c;
+    }
+
+    /// <summary>The n-th save of the soak; its size changes with n, so a half-written file cannot pass for a whole one.</summary>
+    private static void Fill(SaveContainer c, long n)
+    {
+        var p = c.progression;
+        var k = (int)(n % 1_000_000);
+        p.runCount = k;
+        p.money = k * 1.25f;
+        p.levelDuration = k / 3f;
+        p.gridData.GridObjectDatas.Clear();
+        var boxes = k == 1 ? GridColumns * GridRows : (GridColumns * GridRows) - (k % 7);
+        var tiers = 0;
+        for (var i = 0; i < boxes; i++)
+        {
+            var tier = (i + k) % 12;
+            tiers += tier;
+            p.gridData.GridObjectDatas.Add(new GridObjectData(i % GridColumns, i / GridColumns, Type.BaseButton, tier));
+        }
+
+        p.slotDatas.Clear();
+        for (var i = 0; i < 4; i++)
+        {
+            p.slotDatas.Add(new SlotData { Type = Type.BaseButton, Tier = i });
+        }
+
+        p.turretsOwnedDic.Clear();
+        var turrets = k == 1 ? 18 : 18 - (k % 3);
+        var owned = 0;
+        foreach (var model in Enum.GetValues<Model>())
+        {
+            foreach (var rarity in Enum.GetValues<Rarity>())
+            {
+                if (model == Model.None || owned == turrets)
+                {
+                    continue;
+                }
+
+                owned++;
+                p.turretsOwnedDic.Add(new TurretType(model, rarity), new TurretSaveData
+                {
+                    damageLevel = k % 40,
+                    fireRateLevel = owned,
+                    healthLevel = 3,
+                    currentHealth = 100f + (k * 0.1f),
+                });
+            }
+        }
+
+        p.turretsEquiped = [new TurretType(Model.Classic, Rarity.Epic), new TurretType(Model.Fire, Rarity.Rare), new TurretType(Model.Freeze, Rarity.Common)];
+        p.gems = tiers + owned;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    private static string Ms(double ms) => ms.ToString("0.000", CultureInfo.InvariantCulture);
+}

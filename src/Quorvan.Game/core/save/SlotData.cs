@@ -1,0 +1,8 @@
+namespace Quorvan.Game.Core;
+
+/// <summary>What one spawn slot holds; a tier below 0 means the slot is empty.</summary>
+public sealed class SlotData
+{
+    public Type Type = Type.BaseButton;
+    public int Tier = -1;
+}
