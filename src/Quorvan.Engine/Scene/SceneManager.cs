@@ -79,14 +79,26 @@ public sealed class SceneManager
         LoadNow(name);
     }
 
-    internal void LoadNow(string name)
+    /// <summary>Replaces the active scene now; for the first scene at start-up, before any frame runs.</summary>
+    public void LoadSceneImmediately(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _world.Host.Log.Error($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return;
+        }
+
+        LoadNow(name);
+    }
+
+    private void LoadNow(string name)
     {
         var old = ActiveScene;
         _world.DestroySceneObjects(old);
         old.IsLoaded = false;
         ActiveScene = new Scene(name, _nextHandle++);
+        // The new objects start at the next flush point, as objects made in a tick do.
         _builders[name](_world);
-        _world.Flush();
         SceneLoaded?.Invoke(ActiveScene);
     }
 }

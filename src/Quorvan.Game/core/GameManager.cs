@@ -1,0 +1,76 @@
+using System.Collections;
+using Quorvan.Engine.Framework;
+using Quorvan.Engine.Rendering;
+using Quorvan.Game.Onboarding;
+
+namespace Quorvan.Game.Core;
+
+/// <summary>Picks the state the main scene opens in, from the onboarding step and the saved run.</summary>
+public sealed class GameManager : SingleInstanceBehaviour<GameManager>
+{
+    public IOnboardingManager? newOnboardingManager;
+    public CameraRig? cameraRig;
+    public float cameraRigBlends = 0.8f;
+    public float cameraRigBlendsWithCut;
+
+    /// <summary>True while the guided first run sets the rules.</summary>
+    public static bool OnboardingScene => SaveManager.saveContainer.progression.onboardingStep < 8;
+
+    protected override void Start() => ChooseOpeningState();
+
+    private void ChooseOpeningState()
+    {
+        var container = SaveManager.saveContainer;
+        var progression = container.progression;
+        var step = progression.onboardingStep;
+        if (container.newOnboarding && newOnboardingManager != null)
+        {
+            newOnboardingManager.GameObject.SetActive(step <= 10);
+        }
+
+        var states = StateTransitionManager.Instance!;
+        if (step <= 2)
+        {
+            // The guided first run drives the states itself. Until it is built, a fresh save
+            // opens like a finished one (below).
+            if (newOnboardingManager != null)
+            {
+                return;
+            }
+        }
+        else if (step == 3)
+        {
+            states.SetState(States.InGame);
+            return;
+        }
+
+        var runUnderWay = progression.currentWave > 1 || progression.currentWaveTimer > 0f;
+        if (runUnderWay)
+        {
+            states.SetState(States.InGame);
+            return;
+        }
+
+        if (cameraRig != null)
+        {
+            cameraRig.DefaultBlend = cameraRigBlendsWithCut;
+        }
+
+        states.SetState(States.Menu);
+        StartRoutine(RestoreBlendsNextFrame());
+        if (step == 7 && newOnboardingManager != null)
+        {
+            newOnboardingManager.AddTokensDuringWaitForPlayerDeathOnboardingStep();
+            newOnboardingManager.NextStep(skipToNextStep: false, calledOnStart: false);
+        }
+    }
+
+    private IEnumerator RestoreBlendsNextFrame()
+    {
+        yield return null;
+        if (cameraRig != null)
+        {
+            cameraRig.DefaultBlend = cameraRigBlends;
+        }
+    }
+}

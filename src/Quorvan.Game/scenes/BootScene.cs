@@ -1,0 +1,16 @@
+using Quorvan.Engine.Scene;
+using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>The small first scene: the save manager, the analytics tracker and the loader.</summary>
+public static class BootScene
+{
+    public static void Build(SceneWorld world, GameBootOptions options)
+    {
+        new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder));
+        new GameObject(world, "StudioAnalytics").AddComponent<StudioAnalytics>();
+        new GameObject(world, "GameLoader").AddComponent<GameLoader>();
+    }
+}

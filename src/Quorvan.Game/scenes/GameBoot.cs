@@ -1,0 +1,30 @@
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
+using Quorvan.Game.Services;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>Starts the game on a host: clears the pause, installs the services and loads the boot scene.</summary>
+public static class GameBoot
+{
+    public const string BootSceneName = "Boot";
+    public const int TargetFrameRate = 65;
+
+    public static void Start(GameHost host, GameBootOptions options)
+    {
+        PauseGameHelper.ForceUnpauseGame();
+        PublisherServices.Install(options.Services);
+        if (options.Services is LocalPublisherServices local)
+        {
+            var driver = new GameObject(host.World, "PublisherServices");
+            driver.AddComponent<PublisherServicesDriver>().Services = local;
+            host.Scenes.DontDestroyOnLoad(driver);
+        }
+
+        host.Scenes.Register(BootSceneName, world => BootScene.Build(world, options));
+        host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        host.Scenes.LoadSceneImmediately(BootSceneName);
+        host.Time.TargetFrameRate = TargetFrameRate;
+    }
+}

@@ -1,0 +1,13 @@
+using Quorvan.Game.Services;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>What the front end hands the game at start-up.</summary>
+public sealed class GameBootOptions
+{
+    /// <summary>The app's private data folder: the save file and the preference file live there.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The publisher services the game talks to.</summary>
+    public required IPublisherServices Services { get; init; }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>The scene that holds the whole game, assembled piece by piece.</summary>
+public static class MainGameScene
+{
+    public static void Build(SceneWorld world)
+    {
+        var rig = BuildCameraRig(world);
+        var light = BuildLight(world);
+        BuildGround(world);
+
+        var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
+        references.CameraController = rig;
+        references.InGameDirectionalLight = light;
+
+        var states = new GameObject(world, "StateTransitionManager").AddComponent<StateTransitionManager>();
+        var machine = states.stateMachineManager;
+        var bank = states.statesBank;
+        machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
+        machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
+
+        var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
+        manager.cameraRig = rig;
+        rig.DefaultBlend = manager.cameraRigBlends;
+    }
+
+    private static CameraRig BuildCameraRig(SceneWorld world)
+    {
+        var go = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        var rig = go.AddComponent<CameraRig>();
+        rig.Target = camera;
+        rig.AddView(CameraViews.Menu, View(world, "CM Menu", new Vector3(0f, 14f, -12f), new Vector3(38f, 0f, 0f), 55f));
+        rig.AddView(CameraViews.InGame, View(world, "CM InGame", new Vector3(0f, 16f, -10f), new Vector3(52f, 0f, 0f), 50f));
+        rig.CutTo(CameraViews.InGame);
+        return rig;
+    }
+
+    private static VirtualCamera View(SceneWorld world, string name, Vector3 position, Vector3 euler, float fov)
+    {
+        var go = new GameObject(world, name);
+        go.Transform.SetPositionAndRotation(position, MathX.FromEuler(euler));
+        var view = go.AddComponent<VirtualCamera>();
+        view.FieldOfView = fov;
+        return view;
+    }
+
+    private static Light BuildLight(SceneWorld world)
+    {
+        var go = new GameObject(world, "Directional Light");
+        go.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
+        return go.AddComponent<Light>();
+    }
+
+    private static void BuildGround(SceneWorld world)
+    {
+        var go = new GameObject(world, "Ground");
+        go.Transform.LocalScale = new Vector3(3f, 1f, 6f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Plane;
+        renderer.Material = new Material(Color.FromHex("#C9B27C"));
+    }
+}
