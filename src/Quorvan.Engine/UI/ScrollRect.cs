@@ -107,6 +107,22 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
     /// <summary>Live, and no canvas group above turns interaction off.</summary>
     public bool IsInteractable => IsActiveAndEnabled && CanvasGroup.InteractableAt(Transform);
 
+    /// <summary>Moves content that lies past the viewport's edges (it shrank, or was moved by code) back inside.</summary>
+    internal void KeepInside()
+    {
+        if (Content == null || Viewport == null)
+        {
+            return;
+        }
+
+        var fix = Overshoot(Vector2.Zero);
+        if (fix.LengthSquared() > 1e-6f)
+        {
+            Content.AnchoredPosition += fix;
+            Changed();
+        }
+    }
+
     protected override void Awake()
     {
         _ = RectTransform.Of(GameObject);
@@ -142,14 +158,16 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
         var view = Viewport!.CanvasRect;
         var c = Content!.CanvasRect;
         var moved = c with { X = c.X + delta.X, Y = c.Y + delta.Y };
-        var fix = Vector2.Zero;
+        Vector2 fix;
 
         // Content narrower than the view sticks to the left; shorter sticks to the top.
         var minX = view.XMax - Math.Max(moved.Width, view.Width);
         fix.X = Math.Clamp(moved.X, minX, view.X) - moved.X;
         var maxTop = view.Y + Math.Max(moved.Height, view.Height);
         fix.Y = Math.Clamp(moved.YMax, view.YMax, maxTop) - moved.YMax;
-        return fix;
+
+        // An axis that does not scroll is left where the layout put it.
+        return new Vector2(Horizontal ? fix.X : 0f, Vertical ? fix.Y : 0f);
     }
 
     private float GetNormalized(int axis)

@@ -135,7 +135,7 @@ public sealed partial class UISystem
         BuildDrawList();
     }
 
-    /// <summary>The live root canvases by sorting order, stable for equal orders.</summary>
+    /// <summary>The live root canvases: world-space ones first, then by sorting order, stable for equal orders.</summary>
     private void SortCanvases()
     {
         _sorted.Clear();
@@ -149,7 +149,7 @@ public sealed partial class UISystem
 
             var at = _sorted.Count;
             _sorted.Add(c);
-            while (at > 0 && _sorted[at - 1].SortingOrder > c.SortingOrder)
+            while (at > 0 && DrawsAfter(_sorted[at - 1], c))
             {
                 _sorted[at] = _sorted[at - 1];
                 at--;
@@ -157,6 +157,14 @@ public sealed partial class UISystem
 
             _sorted[at] = c;
         }
+    }
+
+    // World-space canvases stand in the 3D view; screen-space ones are drawn over it whatever their order.
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        var aOver = a.RenderMode == CanvasRenderMode.ScreenSpace;
+        var bOver = b.RenderMode == CanvasRenderMode.ScreenSpace;
+        return aOver != bOver ? aOver : a.SortingOrder > b.SortingOrder;
     }
 
     /// <summary>One axis of the layout, top-down: safe areas, size fitters, then groups place their children.</summary>
@@ -194,6 +202,18 @@ public sealed partial class UISystem
         for (var i = 0; i < children.Count; i++)
         {
             LayoutTree(children[i], axis);
+        }
+
+        // Content that changed size is brought back inside its scroll view.
+        if (axis == 1)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ScrollRect { IsActiveAndEnabled: true } scroll)
+                {
+                    scroll.KeepInside();
+                }
+            }
         }
     }
 

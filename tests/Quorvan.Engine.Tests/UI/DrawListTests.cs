@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Text;
 using Quorvan.Engine.UI;
 
 namespace Quorvan.Engine.Tests.UI;
@@ -85,24 +86,53 @@ public sealed class DrawListTests
         Assert.Equal(label.RectTransform.CanvasRect, l.ClipCanvasRect);
     }
 
+    /// <summary>Counts how often labels are measured, i.e. laid out.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls { get; private set; }
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            Calls++;
+            return EstimatingTextMeasurer.Instance.MeasureWidth(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => EstimatingTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
     [Fact]
-    public void A_label_is_parsed_and_laid_out_again_only_when_its_value_or_box_changes()
+    public void A_label_is_laid_out_again_only_when_its_value_size_or_box_changes()
     {
         using var scene = new UIScene();
+        var measurer = new CountingMeasurer();
+        scene.Host.UI.TextMeasurer = measurer;
         var label = UIFactory.Text(scene.Root, "label", "<color=red>12</color> <sprite=0>", new Vector2(300f, 60f));
+        UIFactory.Image(scene.Root, "moving", Vector2.One, Color.White);
         scene.Host.Step();
-        var runs = label.Runs;
-        var firstPiece = label.Layout.Pieces[0];
-        scene.Host.RunFrames(3);
-        Assert.Same(runs, label.Runs);
-        Assert.Same(firstPiece.Text, label.Layout.Pieces[0].Text);
+        var settled = measurer.Calls;
+        Assert.True(settled > 0);
+
+        // Other elements moving and frames passing cost no measuring.
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Root.GetChild(1).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(i, 0f);
+            scene.Host.Step();
+        }
+
+        Assert.Equal(settled, measurer.Calls);
+        label.Value = label.Value;
+        scene.Host.Step();
+        Assert.Equal(settled, measurer.Calls);
 
         label.Value = "<color=red>13</color> <sprite=0>";
         scene.Host.Step();
+        Assert.True(measurer.Calls > settled);
         Assert.Equal("13", label.Layout.Pieces[0].Text);
 
+        var afterValue = measurer.Calls;
         label.RectTransform.SizeDelta = new Vector2(10f, 60f);
         scene.Host.Step();
+        Assert.True(measurer.Calls > afterValue);
         Assert.True(label.Layout.Lines.Count > 1);
     }
 

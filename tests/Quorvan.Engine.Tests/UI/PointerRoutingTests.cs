@@ -305,6 +305,50 @@ public sealed class PointerRoutingTests
         Assert.Same(b, group.ActiveToggle);
     }
 
+    [Fact]
+    public void A_world_space_canvas_takes_presses_where_the_camera_sees_it_and_screen_canvases_come_first()
+    {
+        using var scene = new UIScene();
+        var worldCanvas = new Quorvan.Engine.Scene.GameObject("marker").AddComponent<Canvas>();
+        worldCanvas.RenderMode = CanvasRenderMode.WorldSpace;
+        worldCanvas.WorldSize = new Vector2(200f, 100f);
+        worldCanvas.WorldScale = 0.01f;
+        worldCanvas.SortingOrder = 50;
+        worldCanvas.Transform.Position = new Vector3(1f, 0f, 0f);
+        worldCanvas.Transform.LookAt(new Vector3(1f, 0f, 0f) - Vector3.Normalize(new Vector3(0f, 10f, -10f)));
+        var worldButton = UIFactory.Button(worldCanvas.Transform, "pin", "!", new Vector2(200f, 100f), Color.White);
+        var worldClicks = 0;
+        worldButton.OnClick += () => worldClicks++;
+        scene.Host.Step();
+
+        var at = scene.Host.ScreenPointOf(worldCanvas.GameObject)!.Value;
+        scene.Host.Tap(at);
+        Assert.Equal(1, worldClicks);
+        Assert.Equal(0, scene.PlayAreaPresses);
+
+        // A screen-space panel over the same point wins, though its order is lower.
+        scene.Panel("hud", scene.Canvas.ScreenToCanvas(at) - (scene.Canvas.CanvasSize / 2f), new Vector2(100f, 100f));
+        scene.Host.Tap(at);
+        Assert.Equal(1, worldClicks);
+    }
+
+    [Fact]
+    public void Content_that_shrinks_is_brought_back_inside_its_scroll_view()
+    {
+        using var scene = new UIScene();
+        var (scroll, items, _) = ScrollList(scene);
+        scroll.VerticalNormalizedPosition = 0f;
+        scene.Host.Step();
+        for (var i = 2; i < items.Length; i++)
+        {
+            items[i].GameObject.SetActive(false);
+        }
+
+        scroll.Content!.SizeDelta = new Vector2(0f, 400f);
+        scene.Host.Step();
+        Assert.Equal(scroll.Viewport!.CanvasRect.YMax, scroll.Content.CanvasRect.YMax, 2);
+    }
+
     /// <summary>A 400 × 400 scroll view at the canvas centre over six 200-unit items stacked from its top.</summary>
     private static (ScrollRect Scroll, Button[] Items, int[] Clicks) ScrollList(UIScene scene)
     {
