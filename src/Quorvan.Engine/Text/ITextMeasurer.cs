@@ -4,7 +4,9 @@ namespace Quorvan.Engine.Text;
 
 /// <summary>
 /// Measures characters in the label font. The headless default estimates; the window sets one that
-/// asks the real font, so wrapping and preferred sizes match what is drawn.
+/// asks the real font, so wrapping and preferred sizes match what is drawn. Labels lay out in
+/// canvas units: a measurer that reads a font at pixel sizes measures at size × scale and divides
+/// the width by the same scale.
 /// </summary>
 public interface ITextMeasurer
 {

@@ -40,6 +40,8 @@ public sealed class ContentSizeFitter : Behaviour
 
     protected override void OnEnable() => UIChange.Mark(this);
 
+    protected override void OnDisable() => UIChange.Mark(this);
+
     internal void Fit(int axis)
     {
         var mode = axis == 0 ? _horizontal : _vertical;

@@ -13,6 +13,8 @@ public sealed class SafeArea : Behaviour
 
     protected override void OnEnable() => UIChange.Mark(this);
 
+    protected override void OnDisable() => UIChange.Mark(this);
+
     internal void Fit()
     {
         var screen = Host.Screen;

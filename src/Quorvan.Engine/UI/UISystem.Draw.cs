@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 
@@ -11,6 +12,7 @@ public sealed partial class UISystem
     private void BuildDrawList()
     {
         DrawList.Clear();
+        _structure = 14695981039346656037UL;
         var canvases = DrawList.CanvasBuffer;
         var items = DrawList.ItemBuffer;
         for (var c = 0; c < _sorted.Count; c++)
@@ -50,6 +52,8 @@ public sealed partial class UISystem
             return;
         }
 
+        // The live nodes in visiting order stand for the interface's shape.
+        _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
         var rect = go.GetComponent<RectTransform>();
         if (rect != null)
         {

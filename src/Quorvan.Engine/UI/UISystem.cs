@@ -21,7 +21,8 @@ public sealed partial class UISystem
     private readonly List<Canvas> _sorted = new();
     private ITextMeasurer _measurer = EstimatingTextMeasurer.Instance;
     private bool _layoutDirty = true;
-    private int _layoutHierarchyVersion = -1;
+    private ulong _structure;
+    private ulong _layoutStructure;
     private (int W, int H, (float, float, float, float) Safe) _layoutScreen;
 
     internal UISystem(GameHost host) => _host = host;
@@ -113,14 +114,29 @@ public sealed partial class UISystem
 
         var screen = _host.Screen;
         var screenKey = (screen.Width, screen.Height, screen.SafeArea);
-        var hierarchy = _host.World.HierarchyVersion;
-        if (screenKey != _layoutScreen || hierarchy != _layoutHierarchyVersion)
+        if (screenKey != _layoutScreen)
         {
             _layoutDirty = true;
             _layoutScreen = screenKey;
-            _layoutHierarchyVersion = hierarchy;
         }
 
+        RunLayout();
+        BuildDrawList();
+
+        // Objects shown, hidden or moved in the interface change its shape; the rest of the scene
+        // (enemies and bullets coming and going) costs no relayout.
+        if (_structure != _layoutStructure)
+        {
+            _layoutStructure = _structure;
+            _layoutDirty = true;
+            RunLayout();
+            BuildDrawList();
+            _layoutStructure = _structure;
+        }
+    }
+
+    private void RunLayout()
+    {
         // Each round settles what the last one moved; a settled layout changes nothing and stops.
         for (var round = 0; round < MaxLayoutRounds && _layoutDirty; round++)
         {
@@ -131,8 +147,6 @@ public sealed partial class UISystem
                 LayoutTree(_sorted[i].Transform, 1);
             }
         }
-
-        BuildDrawList();
     }
 
     /// <summary>The live root canvases: world-space ones first, then by sorting order, stable for equal orders.</summary>

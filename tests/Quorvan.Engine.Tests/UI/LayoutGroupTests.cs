@@ -204,6 +204,46 @@ public sealed class LayoutGroupTests
         Assert.Equal(540f, r.Width, 2);
     }
 
+    /// <summary>A group that only counts how often it is asked to lay out.</summary>
+    private sealed class CountingGroup : LayoutGroup
+    {
+        public int Arranged { get; private set; }
+
+        internal override void Arrange(int axis) => Arranged++;
+
+        internal override AxisSizes Sizes(int axis) => default;
+    }
+
+    [Fact]
+    public void The_layout_reruns_for_interface_changes_but_not_for_the_rest_of_the_scene()
+    {
+        using var scene = new UIScene();
+        var box = Box(scene, new Vector2(300f, 300f));
+        var group = box.GameObject.AddComponent<CountingGroup>();
+        var child = UIFactory.Element(box.Transform, "child", new Vector2(10f, 10f));
+        scene.Host.Step();
+        var settled = group.Arranged;
+
+        // Enemies and bullets coming and going, and frames passing.
+        var enemy = new GameObject("enemy");
+        for (var i = 0; i < 5; i++)
+        {
+            enemy.SetActive(i % 2 == 0);
+            scene.Host.Step();
+        }
+
+        Assert.Equal(settled, group.Arranged);
+
+        child.GameObject.SetActive(false);
+        scene.Host.Step();
+        Assert.True(group.Arranged > settled);
+        var afterHide = group.Arranged;
+
+        child.SizeDelta = new Vector2(20f, 20f);
+        scene.Host.Step();
+        Assert.True(group.Arranged > afterHide);
+    }
+
     private sealed class Tolerance(float epsilon) : System.Collections.Generic.IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => System.MathF.Abs(x - y) <= epsilon;
