@@ -15,6 +15,9 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
     private Scrollbar? _horizontalScrollbar;
     private Scrollbar? _verticalScrollbar;
     private bool _syncing;
+    private bool _dragging;
+    private bool _movedThisFrame;
+    private Vector2 _velocity;
 
     /// <summary>Raised with the normalized position when the content moved.</summary>
     public event Action<Vector2>? OnValueChanged;
@@ -39,6 +42,15 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
 
     /// <summary>Canvas units the content moves per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
+
+    /// <summary>After a drag the content glides on and slows down (real time, so it also works while paused).</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>The share of the glide's speed kept after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>The content's glide speed in canvas units per second.</summary>
+    public Vector2 Velocity => _velocity;
 
     public Scrollbar? HorizontalScrollbar
     {
@@ -100,8 +112,53 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
             delta.Y = 0f;
         }
 
-        content.AnchoredPosition += delta + Overshoot(delta);
+        MoveBy(delta);
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = Host.Time.UnscaledDeltaTime;
+        if (_dragging)
+        {
+            // A finger that rests before letting go does not fling.
+            if (!_movedThisFrame)
+            {
+                _velocity = Vector2.Lerp(_velocity, Vector2.Zero, Math.Clamp(dt * 10f, 0f, 1f));
+            }
+
+            _movedThisFrame = false;
+            return;
+        }
+
+        if (_velocity == Vector2.Zero || Content == null || dt <= 0f)
+        {
+            return;
+        }
+
+        if (!Inertia)
+        {
+            _velocity = Vector2.Zero;
+            return;
+        }
+
+        var fix = MoveBy(_velocity * dt);
+
+        // Reaching an edge stops the glide along that axis.
+        _velocity = new Vector2(fix.X != 0f ? 0f : _velocity.X, fix.Y != 0f ? 0f : _velocity.Y);
+        _velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
+        if (_velocity.LengthSquared() < 1f)
+        {
+            _velocity = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Moves the content and keeps it inside; returns the correction the edges made.</summary>
+    private Vector2 MoveBy(Vector2 delta)
+    {
+        var fix = Overshoot(delta);
+        Content!.AnchoredPosition += delta + fix;
         Changed();
+        return fix;
     }
 
     /// <summary>Live, and no canvas group above turns interaction off.</summary>
@@ -115,11 +172,9 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
             return;
         }
 
-        var fix = Overshoot(Vector2.Zero);
-        if (fix.LengthSquared() > 1e-6f)
+        if (Overshoot(Vector2.Zero).LengthSquared() > 1e-6f)
         {
-            Content.AnchoredPosition += fix;
-            Changed();
+            MoveBy(Vector2.Zero);
         }
     }
 
@@ -131,6 +186,8 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
 
     void IUIDragHandler.BeginDrag(UIPointerEvent e)
     {
+        _dragging = true;
+        _velocity = Vector2.Zero;
     }
 
     void IUIDragHandler.Drag(UIPointerEvent e)
@@ -138,11 +195,23 @@ public sealed class ScrollRect : Behaviour, IUIDragHandler, IUIScrollHandler
         var scale = Viewport?.Canvas?.ScaleFactor ?? 1f;
 
         // Window pixels run down; canvas units run up.
-        ScrollBy(new Vector2(e.Delta.X, -e.Delta.Y) / scale);
+        var delta = new Vector2(Horizontal ? e.Delta.X : 0f, Vertical ? -e.Delta.Y : 0f) / scale;
+        ScrollBy(delta);
+        var dt = Host.Time.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            _velocity = Vector2.Lerp(_velocity, delta / dt, Math.Clamp(dt * 10f, 0f, 1f));
+        }
+
+        _movedThisFrame = true;
     }
 
-    void IUIDragHandler.EndDrag(UIPointerEvent e)
+    void IUIDragHandler.EndDrag(UIPointerEvent e) => _dragging = false;
+
+    protected override void OnDisable()
     {
+        _dragging = false;
+        _velocity = Vector2.Zero;
     }
 
     void IUIScrollHandler.Scroll(UIPointerEvent e)

@@ -175,6 +175,7 @@ public sealed class PointerRoutingTests
     {
         using var scene = new UIScene();
         var (scroll, items, clicks) = ScrollList(scene);
+        scroll.Inertia = false;
         var start = UIScene.CenterOf(items[1]);
         var top = scroll.Content!.CanvasRect.YMax;
 
@@ -347,6 +348,41 @@ public sealed class PointerRoutingTests
         scroll.Content!.SizeDelta = new Vector2(0f, 400f);
         scene.Host.Step();
         Assert.Equal(scroll.Viewport!.CanvasRect.YMax, scroll.Content.CanvasRect.YMax, 2);
+    }
+
+    [Fact]
+    public void A_flung_list_glides_on_after_release_slows_and_stops_even_while_the_game_is_paused()
+    {
+        using var scene = new UIScene();
+        var (scroll, items, _) = ScrollList(scene);
+        scene.Host.Time.TimeScale = 0f;
+        var start = UIScene.CenterOf(items[1]);
+        scene.Host.Drag(start, start - new Vector2(0f, 60f), steps: 3);
+        var released = scroll.Content!.CanvasRect.YMax;
+        Assert.True(scroll.Velocity.Y > 0f, $"velocity {scroll.Velocity}");
+
+        scene.Host.RunFrames(5);
+        var glided = scroll.Content.CanvasRect.YMax;
+        Assert.True(glided > released, $"{glided} {released}");
+        scene.Host.RunFor(5f);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+
+        // Resting before letting go does not fling.
+        var rest = UIScene.CenterOf(scroll);
+        scene.Host.Press(rest);
+        Assert.True(scene.Host.PressOwnedByUI);
+        for (var i = 1; i <= 3; i++)
+        {
+            scene.Host.MovePointer(rest + new Vector2(0f, 20f * i));
+        }
+
+        Assert.True(scroll.Velocity.Y < 0f);
+
+        scene.Host.RunFrames(60);
+        scene.Host.Release();
+        var atRelease = scroll.Content.CanvasRect.YMax;
+        scene.Host.RunFrames(10);
+        Assert.Equal(atRelease, scroll.Content.CanvasRect.YMax, 0);
     }
 
     /// <summary>A 400 × 400 scroll view at the canvas centre over six 200-unit items stacked from its top.</summary>
