@@ -84,15 +84,31 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>
-    /// For a world-space canvas: canvas units (origin lower left, y up, z 0) to world space. The
-    /// canvas' pivot sits at the transform's position; the renderer may turn the canvas to face the camera.
+    /// A world-space canvas turns to face the main camera (bars and floating labels), keeping its
+    /// position and scale; otherwise it keeps its transform's rotation (a marker lying on the ground).
+    /// </summary>
+    public bool FaceCamera { get; set; } = true;
+
+    /// <summary>
+    /// For a world-space canvas: canvas units (origin lower left, y up, z 0) to world space, the
+    /// canvas' pivot at the transform's position. Already turned to the camera when
+    /// <see cref="FaceCamera"/>, so drawing and presses use this matrix as it is.
     /// </summary>
     public Matrix4x4 CanvasToWorld
     {
         get
         {
             var pivot = RectTransform.Pivot * CanvasSize;
-            return Matrix4x4.CreateTranslation(-pivot.X, -pivot.Y, 0f) * Matrix4x4.CreateScale(_worldScale) * Transform.LocalToWorld;
+            var toCanvasOrigin = Matrix4x4.CreateTranslation(-pivot.X, -pivot.Y, 0f) * Matrix4x4.CreateScale(_worldScale);
+            var camera = FaceCamera ? Host.Rendering.MainCamera : null;
+            if (camera == null)
+            {
+                return toCanvasOrigin * Transform.LocalToWorld;
+            }
+
+            // The camera's own turn makes canvas x run right and y up on the screen.
+            var facing = Matrix4x4.CreateScale(Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            return toCanvasOrigin * facing;
         }
     }
 

@@ -88,6 +88,9 @@ public sealed partial class Text : Graphic, ILayoutSource
 
     public TextOverflow Overflow { get; set; }
 
+    /// <summary>The sheet that inline sprites ("&lt;sprite=0&gt;") index into, by the front end's id.</summary>
+    public string? SpriteSheet { get; set; }
+
     /// <summary>Picks the largest size from <see cref="MinFontSize"/> to <see cref="MaxFontSize"/> that fits the box.</summary>
     public bool AutoSize
     {

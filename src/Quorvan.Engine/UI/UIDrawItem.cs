@@ -50,6 +50,8 @@ public readonly record struct UIDrawItem
     /// <summary>
     /// A text's lines and pieces: positions and font sizes in canvas units from the top-left of
     /// <see cref="CanvasRect"/>, y down; multiply by the canvas' scale factor for window pixels.
+    /// A piece with its own colour uses it in place of the label's, times <see cref="Tint"/> and
+    /// <see cref="GroupAlpha"/>; sprites index into the label's <see cref="UI.Text.SpriteSheet"/>.
     /// </summary>
     public TextLayout? TextLayout { get; init; }
 

@@ -316,21 +316,33 @@ public sealed class PointerRoutingTests
         worldCanvas.WorldScale = 0.01f;
         worldCanvas.SortingOrder = 50;
         worldCanvas.Transform.Position = new Vector3(1f, 0f, 0f);
-        worldCanvas.Transform.LookAt(new Vector3(1f, 0f, 0f) - Vector3.Normalize(new Vector3(0f, 10f, -10f)));
+
+        // Lying flat on the ground, yet turned to the camera for drawing and presses alike.
+        worldCanvas.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var worldButton = UIFactory.Button(worldCanvas.Transform, "pin", "!", new Vector2(200f, 100f), Color.White);
         var worldClicks = 0;
         worldButton.OnClick += () => worldClicks++;
         scene.Host.Step();
 
         var at = scene.Host.ScreenPointOf(worldCanvas.GameObject)!.Value;
+        var camera = scene.Host.Rendering.MainCamera!;
+        var right = Vector3.TransformNormal(Vector3.UnitX, worldCanvas.CanvasToWorld);
+        Assert.True(Vector3.Dot(Vector3.Normalize(right), camera.Transform.Right) > 0.999f);
+
+        // 80 of the button's 100 canvas units to the right of its centre: still on it.
+        var nearEdge = camera.WorldToScreenPoint(worldCanvas.Transform.Position + (camera.Transform.Right * 0.8f));
         scene.Host.Tap(at);
-        Assert.Equal(1, worldClicks);
-        Assert.Equal(0, scene.PlayAreaPresses);
+        scene.Host.Tap(new Vector2(nearEdge.X, nearEdge.Y));
+        Assert.Equal(2, worldClicks);
+        var pastEdge = camera.WorldToScreenPoint(worldCanvas.Transform.Position + (camera.Transform.Right * 1.2f));
+        scene.Host.Tap(new Vector2(pastEdge.X, pastEdge.Y));
+        Assert.Equal(2, worldClicks);
+        Assert.Equal(1, scene.PlayAreaPresses);
 
         // A screen-space panel over the same point wins, though its order is lower.
         scene.Panel("hud", scene.Canvas.ScreenToCanvas(at) - (scene.Canvas.CanvasSize / 2f), new Vector2(100f, 100f));
         scene.Host.Tap(at);
-        Assert.Equal(1, worldClicks);
+        Assert.Equal(2, worldClicks);
     }
 
     [Fact]
