@@ -7,6 +7,7 @@ public sealed partial class Text
 {
     private LayoutKey _layoutKey = new(-1, 0f, 0f, 0f, false, TextAnchor.UpperLeft, null, false, 0f, 0f);
     private LayoutKey _measureKey = new(-1, 0f, 0f, 0f, false, TextAnchor.UpperLeft, null, false, 0f, 0f);
+    private float _resolvedSize;
 
     private ITextMeasurer Measurer => IsAttached ? Host.UI.TextMeasurer : EstimatingTextMeasurer.Instance;
 
@@ -16,14 +17,14 @@ public sealed partial class Text
         var box = RectTransform.LocalRect;
         var measurer = Measurer;
         var key = new LayoutKey(_runsVersion, _fontSize, box.Width, box.Height, _wrapping, _alignment, measurer, _autoSize, _minFontSize, _maxFontSize);
-        if (key.SameInputs(_layoutKey))
+        if (key == _layoutKey)
         {
             return;
         }
 
-        var size = _autoSize ? FitSize(box.Width, box.Height, measurer) : _fontSize;
-        _layout.Build(_runs, Settings(size, box.Width, box.Height), measurer);
-        _layoutKey = key with { FontSize = size };
+        _resolvedSize = _autoSize ? FitSize(box.Width, box.Height, measurer) : _fontSize;
+        _layout.Build(_runs, Settings(_resolvedSize, box.Width, box.Height), measurer);
+        _layoutKey = key;
     }
 
     private void EnsureMeasure(float width)
@@ -31,7 +32,7 @@ public sealed partial class Text
         EnsureRuns();
         var measurer = Measurer;
         var key = new LayoutKey(_runsVersion, _fontSize, width, 0f, _wrapping, TextAnchor.UpperLeft, measurer, false, 0f, 0f);
-        if (key.SameInputs(_measureKey))
+        if (key == _measureKey)
         {
             return;
         }
@@ -83,13 +84,6 @@ public sealed partial class Text
         Alignment = _alignment,
     };
 
-    private readonly record struct LayoutKey(int RunsVersion, float FontSize, float Width, float Height, bool Wrap, TextAnchor Alignment, ITextMeasurer? Measurer, bool Auto, float Min, float Max)
-    {
-        // Compares every input except the resolved size the layout stores in FontSize.
-        public bool SameInputs(LayoutKey stored) => RunsVersion == stored.RunsVersion && Width == stored.Width && Height == stored.Height
-            && Wrap == stored.Wrap && Alignment == stored.Alignment && ReferenceEquals(Measurer, stored.Measurer) && Auto == stored.Auto
-            && Min == stored.Min && Max == stored.Max && RequestedSize == stored.RequestedSize;
-
-        public float RequestedSize { get; init; } = FontSize;
-    }
+    /// <summary>Everything a layout depends on; the same key means the lines would come out the same.</summary>
+    private readonly record struct LayoutKey(int RunsVersion, float FontSize, float Width, float Height, bool Wrap, TextAnchor Alignment, ITextMeasurer? Measurer, bool Auto, float Min, float Max);
 }

@@ -130,7 +130,7 @@ public sealed partial class Text : Graphic, ILayoutSource
         get
         {
             EnsureLayout();
-            return _layoutKey.FontSize;
+            return _resolvedSize;
         }
     }
 

@@ -55,6 +55,12 @@ public sealed class PointerRoutingTests
         var on = UIScene.CenterOf(button);
         var off = new Vector2(10f, 10f);
 
+        // A free pointer resting on it highlights it.
+        scene.Host.MovePointer(on);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+        scene.Host.MovePointer(off);
+        Assert.Equal(SelectionState.Normal, button.State);
+
         scene.Host.Press(on);
         Assert.Equal(0, clicks);
         Assert.True(button.IsPressed);
