@@ -1,39 +1,269 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.Text;
 
 namespace Quorvan.Engine.UI;
 
-/// <summary>The interface: canvases, their layout and the pointer's first claim.</summary>
-public sealed class UISystem
+/// <summary>
+/// The interface: the live canvases, their layout after each frame's ticks, the draw list for the
+/// front end, and the pointer's first claim on a press (the topmost element under it that takes
+/// presses, before any 3D collider).
+/// </summary>
+public sealed partial class UISystem
 {
+    private const int MaxLayoutRounds = 4;
+
     private readonly GameHost _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private ITextMeasurer _measurer = EstimatingTextMeasurer.Instance;
+    private bool _layoutDirty = true;
+    private ulong _structure;
+    private ulong _layoutStructure;
+    private (int W, int H, (float, float, float, float) Safe) _layoutScreen;
 
     internal UISystem(GameHost host) => _host = host;
+
+    /// <summary>Measures label text; the window sets one that asks its real font.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _measurer;
+        set
+        {
+            _measurer = value ?? EstimatingTextMeasurer.Instance;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>What to draw, as of the end of the last frame.</summary>
+    public UIDrawList DrawList { get; } = new();
+
+    /// <summary>Pixels the pointer must move from the press before a drag starts (sliders drag at once).</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The live canvases, in the order they went live.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>True when the interface would take a press at this window point.</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint)
+    {
+        Refresh();
+        return HitTest(screenPoint) >= 0;
+    }
+
+    /// <summary>
+    /// A window point in the canvas units of an element's canvas: directly for a screen-space
+    /// canvas, through the main camera onto the canvas' plane for a world-space one.
+    /// </summary>
+    public bool ScreenToCanvas(RectTransform element, Vector2 screenPoint, out Vector2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        var canvas = element.Canvas;
+        if (canvas == null)
+        {
+            canvasPoint = default;
+            return false;
+        }
+
+        return ScreenToCanvas(canvas, screenPoint, out canvasPoint);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+
+        _layoutDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutDirty = true;
+    }
+
+    internal void MarkLayoutDirty() => _layoutDirty = true;
 
     /// <summary>The pointer went down; true when an interface element took the press.</summary>
     internal bool PointerDown(Vector2 position)
     {
-        _ = _host;
-        return false;
+        Refresh();
+        return BeginPress(position);
     }
 
-    /// <summary>The pointer moved while held.</summary>
-    internal void PointerHeld(Vector2 position)
-    {
-    }
-
-    /// <summary>The pointer went up.</summary>
-    internal void PointerUp(Vector2 position)
-    {
-    }
-
-    /// <summary>Wheel movement over the interface.</summary>
-    internal void Scroll(Vector2 position, float notches)
-    {
-    }
-
-    /// <summary>Lays out the canvases after the frame's ticks.</summary>
+    /// <summary>Lays out the canvases after the frame's ticks and rebuilds the draw list.</summary>
     internal void LateTick()
     {
+        Refresh();
+        UpdateHover();
+    }
+
+    /// <summary>Brings sizes, layout and the draw list up to date with everything changed so far.</summary>
+    private void Refresh()
+    {
+        SortCanvases();
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            _sorted[i].UpdateSize();
+        }
+
+        var screen = _host.Screen;
+        var screenKey = (screen.Width, screen.Height, screen.SafeArea);
+        if (screenKey != _layoutScreen)
+        {
+            _layoutDirty = true;
+            _layoutScreen = screenKey;
+        }
+
+        RunLayout();
+        BuildDrawList();
+
+        // Objects shown, hidden or moved in the interface change its shape; the rest of the scene
+        // (enemies and bullets coming and going) costs no relayout.
+        if (_structure != _layoutStructure)
+        {
+            _layoutStructure = _structure;
+            _layoutDirty = true;
+            RunLayout();
+            BuildDrawList();
+            _layoutStructure = _structure;
+        }
+    }
+
+    private void RunLayout()
+    {
+        // Each round settles what the last one moved; a settled layout changes nothing and stops.
+        for (var round = 0; round < MaxLayoutRounds && _layoutDirty; round++)
+        {
+            _layoutDirty = false;
+            for (var i = 0; i < _sorted.Count; i++)
+            {
+                LayoutTree(_sorted[i].Transform, 0);
+                LayoutTree(_sorted[i].Transform, 1);
+            }
+        }
+    }
+
+    /// <summary>The live root canvases: world-space ones first, then by sorting order, stable for equal orders.</summary>
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+            {
+                continue;
+            }
+
+            var at = _sorted.Count;
+            _sorted.Add(c);
+            while (at > 0 && DrawsAfter(_sorted[at - 1], c))
+            {
+                _sorted[at] = _sorted[at - 1];
+                at--;
+            }
+
+            _sorted[at] = c;
+        }
+    }
+
+    // World-space canvases stand in the 3D view; screen-space ones are drawn over it whatever their order.
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        var aOver = a.RenderMode == CanvasRenderMode.ScreenSpace;
+        var bOver = b.RenderMode == CanvasRenderMode.ScreenSpace;
+        return aOver != bOver ? aOver : a.SortingOrder > b.SortingOrder;
+    }
+
+    /// <summary>One axis of the layout, top-down: safe areas, size fitters, then groups place their children.</summary>
+    private static void LayoutTree(Transform t, int axis)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SafeArea { IsActiveAndEnabled: true } safe when axis == 0:
+                    safe.Fit();
+                    break;
+                case ContentSizeFitter { IsActiveAndEnabled: true } fitter:
+                    fitter.Fit(axis);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)
+            {
+                group.Arrange(axis);
+            }
+        }
+
+        var children = t.ChildrenInternal;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LayoutTree(children[i], axis);
+        }
+
+        // Content that changed size is brought back inside its scroll view.
+        if (axis == 1)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ScrollRect { IsActiveAndEnabled: true } scroll)
+                {
+                    scroll.KeepInside();
+                }
+            }
+        }
+    }
+
+    private bool ScreenToCanvas(Canvas canvas, Vector2 screenPoint, out Vector2 canvasPoint)
+    {
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            canvasPoint = canvas.ScreenToCanvas(screenPoint);
+            return true;
+        }
+
+        canvasPoint = default;
+        var camera = _host.Rendering.MainCamera;
+        if (camera == null)
+        {
+            return false;
+        }
+
+        var ray = camera.ScreenPointToRay(screenPoint);
+        var m = canvas.CanvasToWorld;
+        var origin = m.Translation;
+        var normal = Vector3.Cross(Vector3.TransformNormal(Vector3.UnitX, m), Vector3.TransformNormal(Vector3.UnitY, m));
+        var facing = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(facing) < 1e-8f || !Matrix4x4.Invert(m, out var inverse))
+        {
+            return false;
+        }
+
+        var distance = Vector3.Dot(origin - ray.Origin, normal) / facing;
+        if (distance < 0f)
+        {
+            return false;
+        }
+
+        var local = Vector3.Transform(ray.GetPoint(distance), inverse);
+        canvasPoint = new Vector2(local.X, local.Y);
+        return true;
     }
 }

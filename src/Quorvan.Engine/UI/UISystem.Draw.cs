@@ -1,0 +1,143 @@
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Engine.UI;
+
+public sealed partial class UISystem
+{
+    private readonly List<(Transform Root, VisitState State)> _deferred = new();
+
+    private void BuildDrawList()
+    {
+        DrawList.Clear();
+        _structure = 14695981039346656037UL;
+        var canvases = DrawList.CanvasBuffer;
+        var items = DrawList.ItemBuffer;
+        for (var c = 0; c < _sorted.Count; c++)
+        {
+            var canvas = _sorted[c];
+            var first = items.Count;
+            _deferred.Clear();
+            Visit(canvas.Transform, new VisitState(false, default, 1f, true), c, canvas);
+
+            // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
+            for (var d = 0; d < _deferred.Count; d++)
+            {
+                var (root, state) = _deferred[d];
+                Visit(root, state, c, canvas);
+            }
+
+            var world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+            canvases.Add(new UIDrawCanvas
+            {
+                Canvas = canvas,
+                RenderMode = canvas.RenderMode,
+                SortingOrder = canvas.SortingOrder,
+                ScaleFactor = canvas.ScaleFactor,
+                CanvasSize = canvas.CanvasSize,
+                CanvasToWorld = world ? canvas.CanvasToWorld : System.Numerics.Matrix4x4.Identity,
+                FirstItem = first,
+                ItemCount = items.Count - first,
+            });
+        }
+    }
+
+    private void Visit(Transform t, VisitState state, int canvasIndex, Canvas canvas)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // The live nodes in visiting order stand for the interface's shape.
+        _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
+        var rect = go.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            var group = CanvasGroup.On(go);
+            if (group != null)
+            {
+                state = group.IgnoreParentGroups
+                    ? state with { Alpha = group.Alpha, Blocks = group.BlocksRaycasts }
+                    : state with { Alpha = state.Alpha * group.Alpha, Blocks = state.Blocks && group.BlocksRaycasts };
+            }
+
+            Emit(go, rect, state, canvasIndex, canvas);
+            if (RectMask.On(go) != null)
+            {
+                var r = rect.CanvasRect;
+                state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(r) : r };
+            }
+        }
+
+        var children = t.ChildrenInternal;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var childRect = child.GameObject.GetComponent<RectTransform>();
+            if (childRect is { DrawLast: true })
+            {
+                _deferred.Add((child, state));
+            }
+            else
+            {
+                Visit(child, state, canvasIndex, canvas);
+            }
+        }
+    }
+
+    private void Emit(GameObject go, RectTransform rect, in VisitState state, int canvasIndex, Canvas canvas)
+    {
+        Graphic? graphic = null;
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g)
+            {
+                graphic = g;
+                break;
+            }
+        }
+
+        if (graphic == null)
+        {
+            return;
+        }
+
+        var canvasRect = rect.CanvasRect;
+        var clipped = state.HasClip;
+        var clip = state.Clip;
+        var text = graphic as Text;
+        if (text is { Overflow: TextOverflow.Truncate })
+        {
+            clip = clipped ? clip.Intersect(canvasRect) : canvasRect;
+            clipped = true;
+        }
+
+        var tint = graphic.FindTint()?.CurrentTint ?? Color.White;
+        var c = graphic.Color;
+        var color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * state.Alpha);
+        var screen = canvas.RenderMode == CanvasRenderMode.ScreenSpace;
+        DrawList.ItemBuffer.Add(new UIDrawItem
+        {
+            Kind = text != null ? UIDrawKind.Text : UIDrawKind.Image,
+            Graphic = graphic,
+            CanvasIndex = canvasIndex,
+            CanvasRect = canvasRect,
+            ScreenRect = screen ? canvas.CanvasToScreen(canvasRect) : canvasRect,
+            Clipped = clipped,
+            ClipCanvasRect = clip,
+            ClipScreenRect = screen && clipped ? canvas.CanvasToScreen(clip) : clip,
+            Color = color,
+            Tint = tint,
+            GroupAlpha = state.Alpha,
+            TextLayout = text?.Layout,
+            HitTarget = graphic.RaycastTarget && state.Blocks,
+        });
+    }
+
+    private readonly record struct VisitState(bool HasClip, UIRect Clip, float Alpha, bool Blocks);
+}

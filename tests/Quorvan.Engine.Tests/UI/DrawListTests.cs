@@ -1,0 +1,189 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Text;
+using Quorvan.Engine.UI;
+
+namespace Quorvan.Engine.Tests.UI;
+
+public sealed class DrawListTests
+{
+    private static string[] Names(UIScene scene)
+    {
+        var list = scene.Host.UI.DrawList;
+        return list.Items.ToArray().Select(i => i.Graphic.Name).ToArray();
+    }
+
+    [Fact]
+    public void Items_come_in_hierarchy_order_with_draw_last_subtrees_at_the_end_of_their_canvas()
+    {
+        using var scene = new UIScene();
+        var overlay = UIFactory.Canvas(scene.Host.World, "overlay", sortingOrder: 2);
+        UIFactory.Image(overlay.Transform, "top", Vector2.One, Color.White);
+        var a = scene.Panel("a", Vector2.Zero, Vector2.One);
+        var hand = scene.Panel("hand", Vector2.Zero, Vector2.One, a.Transform);
+        scene.Panel("finger", Vector2.Zero, Vector2.One, hand.Transform);
+        scene.Panel("a2", Vector2.Zero, Vector2.One, a.Transform);
+        scene.Panel("b", Vector2.Zero, Vector2.One);
+        var hidden = scene.Panel("hidden", Vector2.Zero, Vector2.One);
+        hidden.GameObject.SetActive(false);
+        var off = scene.Panel("disabled", Vector2.Zero, Vector2.One);
+        off.Enabled = false;
+        hand.RectTransform.DrawLast = true;
+        scene.Host.Step();
+
+        Assert.Equal(new[] { "a", "a2", "b", "hand", "finger", "top" }, Names(scene));
+        var canvases = scene.Host.UI.DrawList.Canvases.ToArray();
+        Assert.Equal(new[] { "Canvas", "overlay" }, canvases.Select(c => c.Canvas.Name).ToArray());
+        Assert.Equal((0, 5), (canvases[0].FirstItem, canvases[0].ItemCount));
+        Assert.Equal(0.5f, canvases[0].ScaleFactor, 3);
+    }
+
+    [Fact]
+    public void Colour_carries_the_tint_and_the_alpha_of_every_group_above()
+    {
+        using var scene = new UIScene();
+        var outer = UIFactory.Element(scene.Root, "outer", new Vector2(800f, 800f));
+        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = UIFactory.Element(outer.Transform, "inner", new Vector2(600f, 600f));
+        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var button = UIFactory.Button(inner.Transform, "button", "ok", new Vector2(200f, 100f), new Color(1f, 0.5f, 0.5f, 0.8f));
+        button.Colors = button.Colors with { Pressed = new Color(0.5f, 0.5f, 0.5f) };
+
+        scene.Host.Press(UIScene.CenterOf(button));
+        var item = scene.Host.UI.DrawList.Items.ToArray().Single(i => i.Graphic.Name == "button");
+        Assert.Equal(0.25f, item.GroupAlpha, 3);
+        Assert.Equal(new Color(0.5f, 0.25f, 0.25f, 0.8f * 0.25f), item.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), item.Tint);
+
+        // The label is no target of the button's tint.
+        var label = scene.Host.UI.DrawList.Items.ToArray().Single(i => i.Graphic.Name == "Label");
+        Assert.Equal(Color.White, label.Tint);
+        Assert.Equal(UIDrawKind.Text, label.Kind);
+        Assert.NotNull(label.TextLayout);
+        scene.Host.Release();
+    }
+
+    [Fact]
+    public void Items_inside_a_viewport_carry_its_clip_and_a_truncated_label_clips_to_itself()
+    {
+        using var scene = new UIScene();
+        var view = scene.Panel("view", Vector2.Zero, new Vector2(400f, 400f));
+        view.GameObject.AddComponent<RectMask>();
+        scene.Panel("inside", new Vector2(0f, 300f), new Vector2(100f, 100f), view.Transform);
+        var label = UIFactory.Text(scene.Root, "label", "long text", new Vector2(100f, 50f));
+        label.Overflow = TextOverflow.Truncate;
+        scene.Host.Step();
+
+        var items = scene.Host.UI.DrawList.Items.ToArray();
+        var inside = items.Single(i => i.Graphic.Name == "inside");
+        Assert.True(inside.Clipped);
+        Assert.Equal(view.RectTransform.CanvasRect, inside.ClipCanvasRect);
+        Assert.Equal(view.RectTransform.ScreenRect, inside.ClipScreenRect);
+        Assert.False(items.Single(i => i.Graphic.Name == "view").Clipped);
+        var l = items.Single(i => i.Graphic.Name == "label");
+        Assert.Equal(label.RectTransform.CanvasRect, l.ClipCanvasRect);
+    }
+
+    /// <summary>Counts how often labels are measured, i.e. laid out.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls { get; private set; }
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            Calls++;
+            return EstimatingTextMeasurer.Instance.MeasureWidth(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => EstimatingTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
+    [Fact]
+    public void A_label_is_laid_out_again_only_when_its_value_size_or_box_changes()
+    {
+        using var scene = new UIScene();
+        var measurer = new CountingMeasurer();
+        scene.Host.UI.TextMeasurer = measurer;
+        var label = UIFactory.Text(scene.Root, "label", "<color=red>12</color> <sprite=0>", new Vector2(300f, 60f));
+        UIFactory.Image(scene.Root, "moving", Vector2.One, Color.White);
+        scene.Host.Step();
+        var settled = measurer.Calls;
+        Assert.True(settled > 0);
+
+        // Other elements moving and frames passing cost no measuring.
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Root.GetChild(1).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(i, 0f);
+            scene.Host.Step();
+        }
+
+        Assert.Equal(settled, measurer.Calls);
+        label.Value = label.Value;
+        scene.Host.Step();
+        Assert.Equal(settled, measurer.Calls);
+
+        label.Value = "<color=red>13</color> <sprite=0>";
+        scene.Host.Step();
+        Assert.True(measurer.Calls > settled);
+        Assert.Equal("13", label.Layout.Pieces[0].Text);
+
+        var afterValue = measurer.Calls;
+        label.RectTransform.SizeDelta = new Vector2(10f, 60f);
+        scene.Host.Step();
+        Assert.True(measurer.Calls > afterValue);
+        Assert.True(label.Layout.Lines.Count > 1);
+    }
+
+    [Fact]
+    public void Auto_size_picks_the_largest_size_that_fits_the_box()
+    {
+        using var scene = new UIScene();
+        var label = UIFactory.Text(scene.Root, "banner", "WAVE 3", new Vector2(200f, 100f));
+        label.Wrapping = false;
+        label.AutoSize = true;
+        label.MinFontSize = 10f;
+        label.MaxFontSize = 200f;
+        scene.Host.Step();
+        var size = label.ResolvedFontSize;
+        Assert.InRange(size, 10f, 200f);
+        Assert.True(label.Layout.Width <= 200.01f && label.Layout.Height <= 100.01f);
+
+        // Half a unit more would no longer fit.
+        var m = scene.Host.UI.TextMeasurer;
+        Assert.True(m.MeasureWidth("WAVE 3", size + 0.5f) > 200f || m.LineHeight(size + 0.5f) > 100f);
+    }
+
+    [Fact]
+    public void A_steady_interface_allocates_nothing_per_frame()
+    {
+        using var scene = new UIScene();
+        var column = UIFactory.Element(scene.Root, "column", new Vector2(600f, 1200f));
+        var group = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ControlChildWidth = true;
+        group.ChildForceExpandWidth = true;
+        column.GameObject.AddComponent<CanvasGroup>().Alpha = 0.9f;
+        for (var i = 0; i < 20; i++)
+        {
+            var b = UIFactory.Button(column.Transform, $"b{i}", $"<size=80%><uppercase>item</uppercase></size> <sprite=0> {i}", new Vector2(600f, 50f), Color.White);
+            b.Interactable = i % 2 == 0;
+        }
+
+        var label = UIFactory.Text(scene.Root, "counter", "$ 125", new Vector2(200f, 60f));
+        label.Overflow = TextOverflow.Truncate;
+        scene.Host.RunFrames(5);
+
+        // Moving things (a tween on a position, a scroll) must not cost a relayout or garbage either.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            label.RectTransform.AnchoredPosition = new Vector2(frame % 7, 0f);
+            scene.Host.UI.LateTick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Twenty buttons with their labels, and the counter.
+        Assert.Equal(41, scene.Host.UI.DrawList.Items.Length);
+    }
+}
