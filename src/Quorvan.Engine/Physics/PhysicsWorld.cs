@@ -1,24 +1,273 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
 using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
-/// <summary>The colliders of a host, their queries and their contacts.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders and rigid bodies of a host, their queries and their trigger contacts.
+/// Colliders join when they go live and leave when they go dormant, at once, so a collider that was
+/// just switched off is never hit again. A uniform grid on the ground plane keeps queries and
+/// contacts to nearby colliders. One physics tick (<see cref="Step"/>) moves the bodies, refreshes
+/// the bounds of colliders whose transforms changed, and reports new trigger overlaps.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>The cell size used until the game sets its own, in world units.</summary>
+    public const float DefaultCellSize = 2f;
+
+    private const int InitialCapacity = 64;
+
     private readonly GameHost _host;
+    private readonly BroadPhaseGrid _grid = new(DefaultCellSize);
+    private Collider?[] _colliders = new Collider?[InitialCapacity];
+    private Transform?[] _transforms = new Transform?[InitialCapacity];
+    private SlotState[] _slots = new SlotState[InitialCapacity];
+    private int[] _stamps = new int[InitialCapacity];
+    private int[] _candidates = new int[InitialCapacity];
+    private int[] _free = new int[InitialCapacity];
+    private int[] _oversize = new int[InitialCapacity];
+    private int _slotCount;
+    private int _freeCount;
+    private int _oversizeCount;
+    private int _stamp;
+    private long _nextOrder = 1;
+    private bool _unionDirty = true;
+    private Vector3 _unionMin;
+    private Vector3 _unionMax;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
-
-    /// <summary>The nearest hit along a ray within a distance, on the layers of a mask.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Scene.Layers.DefaultRaycastLayers)
+    internal PhysicsWorld(GameHost host)
     {
-        _ = _host;
-        hit = default;
-        return false;
+        _host = host;
+        _grid.EnsureCapacity(InitialCapacity);
+        _pairsNow = new HashSet<PairKey>(InitialPairCapacity);
+        _pairsBefore = new HashSet<PairKey>(InitialPairCapacity);
     }
 
-    /// <summary>One physics tick: moves bodies, then reports new trigger overlaps.</summary>
+    /// <summary>The acceleration every body with gravity feels, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>The height of the ground plane that bodies marked to stop at the ground rest on.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>The edge of a broad-phase cell on the ground plane; changing it sorts every collider again.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size is a finite length above 0.");
+            }
+
+            _grid.SetCellSize(value);
+            for (var slot = 0; slot < _slotCount; slot++)
+            {
+                if (_colliders[slot] != null)
+                {
+                    _grid.Remove(slot);
+                    _slots[slot].Dirty = true;
+                }
+            }
+
+            SyncAll();
+        }
+    }
+
+    /// <summary>Colliders taking part now.</summary>
+    public int ColliderCount { get; private set; }
+
+    /// <summary>One physics tick: moves bodies, refreshes moved colliders, then reports new trigger overlaps.</summary>
     internal void Step(float fixedDeltaTime)
     {
+        IntegrateBodies(fixedDeltaTime);
+        SyncAll();
+        FindContacts();
+        DispatchContacts();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            return;
+        }
+
+        int slot;
+        if (_freeCount > 0)
+        {
+            slot = _free[--_freeCount];
+        }
+        else
+        {
+            if (_slotCount == _colliders.Length)
+            {
+                Grow();
+            }
+
+            slot = _slotCount++;
+        }
+
+        _colliders[slot] = collider;
+        _transforms[slot] = collider.Transform;
+        _slots[slot] = new SlotState { Dirty = true, OversizeIndex = -1 };
+        collider.Slot = slot;
+
+        // A new order each time it goes live: contacts and query order treat it as a newcomer.
+        collider.Order = _nextOrder++;
+        ColliderCount++;
+        Rebuild(slot);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        _grid.Remove(slot);
+        RemoveOversize(slot);
+        _colliders[slot] = null;
+        _transforms[slot] = null;
+        _free[_freeCount++] = slot;
+        collider.Slot = -1;
+        ColliderCount--;
+        _unionDirty = true;
+    }
+
+    internal void MarkShapeDirty(int slot) => _slots[slot].Dirty = true;
+
+    internal Bounds BoundsOf(Collider collider)
+    {
+        var slot = collider.Slot;
+        Refresh(slot);
+        return Bounds.FromMinMax(_slots[slot].Min, _slots[slot].Max);
+    }
+
+    internal WorldShape ShapeOf(Collider collider)
+    {
+        var slot = collider.Slot;
+        Refresh(slot);
+        return _slots[slot].Shape;
+    }
+
+    /// <summary>Rebuilds every collider whose transform or settings changed since it was last placed.</summary>
+    private void SyncAll()
+    {
+        for (var slot = 0; slot < _slotCount; slot++)
+        {
+            var t = _transforms[slot];
+            if (t != null && (_slots[slot].Dirty || t.Version != _slots[slot].TransformVersion))
+            {
+                Rebuild(slot);
+            }
+        }
+    }
+
+    private void Refresh(int slot)
+    {
+        var t = _transforms[slot];
+        if (t != null && (_slots[slot].Dirty || t.Version != _slots[slot].TransformVersion))
+        {
+            Rebuild(slot);
+        }
+    }
+
+    private void Rebuild(int slot)
+    {
+        ref var state = ref _slots[slot];
+        var collider = _colliders[slot]!;
+        state.TransformVersion = _transforms[slot]!.Version;
+        state.Dirty = false;
+        state.Shape = collider.BuildShape();
+        state.Shape.GetAabb(out state.Min, out state.Max);
+        _unionDirty = true;
+        if (!state.Shape.Valid)
+        {
+            // A transform holding something that is not a number: out of every query until it is fixed.
+            _grid.Remove(slot);
+            RemoveOversize(slot);
+            return;
+        }
+
+        var rect = _grid.RectOf(state.Min, state.Max);
+        if (rect.CellCount > BroadPhaseGrid.MaxCellsPerCollider)
+        {
+            _grid.Remove(slot);
+            AddOversize(slot);
+        }
+        else
+        {
+            RemoveOversize(slot);
+            _grid.Place(slot, rect);
+        }
+    }
+
+    private void AddOversize(int slot)
+    {
+        if (_slots[slot].OversizeIndex >= 0)
+        {
+            return;
+        }
+
+        _slots[slot].OversizeIndex = _oversizeCount;
+        _oversize[_oversizeCount++] = slot;
+    }
+
+    private void RemoveOversize(int slot)
+    {
+        var index = _slots[slot].OversizeIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _oversize[--_oversizeCount];
+        _oversize[index] = last;
+        _slots[last].OversizeIndex = index;
+        _slots[slot].OversizeIndex = -1;
+    }
+
+    private void Grow()
+    {
+        var capacity = _colliders.Length * 2;
+        Array.Resize(ref _colliders, capacity);
+        Array.Resize(ref _transforms, capacity);
+        Array.Resize(ref _slots, capacity);
+        Array.Resize(ref _stamps, capacity);
+        Array.Resize(ref _candidates, capacity);
+        Array.Resize(ref _free, capacity);
+        Array.Resize(ref _oversize, capacity);
+        Array.Resize(ref _hitOrders, capacity);
+        Array.Resize(ref _hitSlots, capacity);
+        _grid.EnsureCapacity(capacity);
+    }
+
+    /// <summary>A fresh mark for "seen in this query", so a collider in several cells is tested once.</summary>
+    private int NextStamp()
+    {
+        if (_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 0;
+        }
+
+        return ++_stamp;
+    }
+
+    /// <summary>What the world keeps of one live collider.</summary>
+    private struct SlotState
+    {
+        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
+        public int TransformVersion;
+        public int OversizeIndex;
+        public bool Dirty;
     }
 }
