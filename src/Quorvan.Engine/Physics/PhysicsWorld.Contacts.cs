@@ -63,9 +63,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Tells both objects of each new pair. A hook may switch colliders off or on: a pair is told
-    /// only while both of its colliders are still the ones that met, and new colliders wait for the
-    /// next tick.
+    /// Tells both objects of each new pair. A hook may switch colliders off or on: a pair not yet told
+    /// is dropped once either of its colliders went dormant, and new colliders wait for the next tick.
     /// </summary>
     private void DispatchContacts()
     {
@@ -77,8 +76,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // Once the pair met, the second side hears of it even if the first side's hook switched
+            // the first collider off (a shot that hits and vanishes); only its own collider must remain.
             Tell(contact.A, contact.B);
-            if (contact.StillMet())
+            if (contact.B.Slot >= 0 && contact.B.Order == contact.OrderB)
             {
                 Tell(contact.B, contact.A);
             }

@@ -86,13 +86,13 @@ internal static class RayTests
                 continue;
             }
 
+            // Going up an axis, the ray enters through the face on its low side.
             var t1 = (-hi - oi) / di;
             var t2 = (hi - oi) / di;
-            var entrySign = -1f;
+            var entrySign = di > 0f ? -1f : 1f;
             if (t1 > t2)
             {
                 (t1, t2) = (t2, t1);
-                entrySign = 1f;
             }
 
             if (t1 > tNear)
