@@ -206,9 +206,26 @@ internal static class Overlap
     private static bool BoxCapsule(in WorldShape box, in WorldShape capsule)
     {
         var limit = capsule.Radius * capsule.Radius;
-        var p0 = capsule.P0;
-        var p1 = capsule.P1;
-        if (PointBoxDistanceSquared(p0, box) <= limit || PointBoxDistanceSquared(p1, box) <= limit)
+
+        // In the box's frame the box is axis-aligned. A core that misses the box grown by the
+        // radius cannot touch it; one that passes through the box itself surely does.
+        var inverse = Quaternion.Conjugate(box.Rotation);
+        var a = Vector3.Transform(capsule.P0 - box.Center, inverse);
+        var b = Vector3.Transform(capsule.P1 - box.Center, inverse);
+        var half = box.HalfExtents;
+        if (!SegmentMeetsBox(a, b, half + new Vector3(capsule.Radius)))
+        {
+            return false;
+        }
+
+        if (SegmentMeetsBox(a, b, half))
+        {
+            return true;
+        }
+
+        var p0 = a;
+        var p1 = b;
+        if (PointAabbDistanceSquared(p0, half) <= limit || PointAabbDistanceSquared(p1, half) <= limit)
         {
             return true;
         }
@@ -218,8 +235,8 @@ internal static class Overlap
         var hi = 1f;
         var x1 = hi - (golden * (hi - lo));
         var x2 = lo + (golden * (hi - lo));
-        var f1 = PointBoxDistanceSquared(Vector3.Lerp(p0, p1, x1), box);
-        var f2 = PointBoxDistanceSquared(Vector3.Lerp(p0, p1, x2), box);
+        var f1 = PointAabbDistanceSquared(Vector3.Lerp(p0, p1, x1), half);
+        var f2 = PointAabbDistanceSquared(Vector3.Lerp(p0, p1, x2), half);
         for (var step = 0; step < SegmentSearchSteps; step++)
         {
             if (f1 <= limit || f2 <= limit)
@@ -233,7 +250,7 @@ internal static class Overlap
                 x2 = x1;
                 f2 = f1;
                 x1 = hi - (golden * (hi - lo));
-                f1 = PointBoxDistanceSquared(Vector3.Lerp(p0, p1, x1), box);
+                f1 = PointAabbDistanceSquared(Vector3.Lerp(p0, p1, x1), half);
             }
             else
             {
@@ -241,10 +258,51 @@ internal static class Overlap
                 x1 = x2;
                 f1 = f2;
                 x2 = lo + (golden * (hi - lo));
-                f2 = PointBoxDistanceSquared(Vector3.Lerp(p0, p1, x2), box);
+                f2 = PointAabbDistanceSquared(Vector3.Lerp(p0, p1, x2), half);
             }
         }
 
         return MathF.Min(f1, f2) <= limit * 1.0001f;
+    }
+
+    private static float PointAabbDistanceSquared(Vector3 p, Vector3 half) => Vector3.DistanceSquared(p, Vector3.Clamp(p, -half, half));
+
+    /// <summary>Whether a segment meets an axis-aligned box around the origin (slab test, ends included).</summary>
+    private static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector3 half)
+    {
+        var d = b - a;
+        var t0 = 0f;
+        var t1 = 1f;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = RayTests.Component(a, i);
+            var di = RayTests.Component(d, i);
+            var h = RayTests.Component(half, i);
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (o < -h || o > h)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var u = (-h - o) / di;
+            var v = (h - o) / di;
+            if (u > v)
+            {
+                (u, v) = (v, u);
+            }
+
+            t0 = MathF.Max(t0, u);
+            t1 = MathF.Min(t1, v);
+            if (t0 > t1)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
