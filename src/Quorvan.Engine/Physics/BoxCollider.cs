@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -40,9 +41,9 @@ public sealed class BoxCollider : Collider
         ShapeChanged();
     }
 
-    internal override WorldShape BuildShape()
+    internal override WorldShape BuildShape(Transform t)
     {
-        var t = Transform;
-        return WorldShape.Box(WorldPoint(_center), t.Rotation, _size * 0.5f * t.LossyScale);
+        Place(t, _center, out var center, out var rotation, out var scale);
+        return WorldShape.Box(center, rotation, _size * 0.5f * scale);
     }
 }

@@ -152,8 +152,9 @@ internal sealed class BroadPhaseGrid
 
     private static int Bucket(int x, int z)
     {
-        // Large odd multipliers spread neighbouring cells over the table.
-        var h = unchecked(((uint)x * 0x8DA6B343u) ^ ((uint)z * 0xD8163841u));
+        // Folding X by the golden ratio and mixing once more spreads a neighbourhood of cells
+        // over nearly as many buckets as it has cells.
+        var h = unchecked((((uint)x * 0x9E3779B1u) + (uint)z) * 0x85EBCA6Bu);
         return (int)(h >> (32 - BucketBits));
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -61,10 +62,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override WorldShape BuildShape()
+    internal override WorldShape BuildShape(Transform t)
     {
-        var t = Transform;
-        var s = Vector3.Abs(t.LossyScale);
+        Place(t, _center, out var center, out var rotation, out var scale);
+        var s = Vector3.Abs(scale);
         Vector3 axis;
         float along;
         float across;
@@ -91,8 +92,7 @@ public sealed class CapsuleCollider : Collider
 
         // A capsule shorter than its two round ends is a sphere.
         var halfCore = MathF.Max(0f, (MathF.Abs(_height) * along * 0.5f) - radius);
-        var center = WorldPoint(_center);
-        var worldAxis = Vector3.Transform(axis, t.Rotation) * halfCore;
+        var worldAxis = Vector3.Transform(axis, rotation) * halfCore;
         return WorldShape.Capsule(center - worldAxis, center + worldAxis, radius);
     }
 }

@@ -12,9 +12,21 @@ public abstract class Collider : Behaviour
 {
     internal int Slot = -1;
     internal long Order;
+    private bool _isTrigger;
 
     /// <summary>A trigger reports overlaps instead of standing in the way.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (Slot >= 0)
+            {
+                Host.Physics.SetTrigger(Slot, value);
+            }
+        }
+    }
 
     /// <summary>The world-axis box around the collider as it stands now.</summary>
     public Bounds Bounds
@@ -26,7 +38,7 @@ public abstract class Collider : Behaviour
                 return Host.Physics.BoundsOf(this);
             }
 
-            var shape = BuildShape();
+            var shape = BuildShape(Transform);
             shape.GetAabb(out var min, out var max);
             return Bounds.FromMinMax(min, max);
         }
@@ -41,7 +53,7 @@ public abstract class Collider : Behaviour
             return false;
         }
 
-        var shape = Slot >= 0 ? Host.Physics.ShapeOf(this) : BuildShape();
+        var shape = Slot >= 0 ? Host.Physics.ShapeOf(this) : BuildShape(Transform);
         if (!RayTests.Hit(shape, ray.Origin, ray.Direction, out var distance, out var normal) || distance > maxDistance)
         {
             return false;
@@ -56,7 +68,7 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDisable() => Host.Physics.Unregister(this);
 
     /// <summary>The collider's volume in world space, from its settings and its transform now.</summary>
-    internal abstract WorldShape BuildShape();
+    internal abstract WorldShape BuildShape(Transform t);
 
     /// <summary>Settings of the shape changed: the world rebuilds it before its next use.</summary>
     protected void ShapeChanged()
@@ -67,6 +79,22 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>A local point placed by the transform, scale included.</summary>
-    internal Vector3 WorldPoint(Vector3 local) => Vector3.Transform(local, Transform.LocalToWorld);
+    /// <summary>
+    /// Where a local centre lands in the world, with the world rotation and scale. A top-level
+    /// object is placed straight from its own values, so moving colliders never need the full matrix.
+    /// </summary>
+    internal static void Place(Transform t, Vector3 localCenter, out Vector3 center, out Quaternion rotation, out Vector3 scale)
+    {
+        if (t.Parent == null)
+        {
+            rotation = t.LocalRotation;
+            scale = t.LocalScale;
+            center = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * scale, rotation);
+            return;
+        }
+
+        center = Vector3.Transform(localCenter, t.LocalToWorld);
+        rotation = t.Rotation;
+        scale = t.LossyScale;
+    }
 }

@@ -132,71 +132,67 @@ internal static class Overlap
         return Vector3.DistanceSquared(p1 + (d1 * s), p2 + (d2 * t));
     }
 
-    /// <summary>Separating-axis test of two oriented boxes: their 3 + 3 face axes and 9 edge pairs.</summary>
+    /// <summary>
+    /// Separating-axis test of two oriented boxes: their 3 + 3 face axes and 9 edge pairs, written
+    /// out because it runs for every box pair the broad phase lets through.
+    /// </summary>
     private static bool Boxes(in WorldShape a, in WorldShape b)
     {
+        // Most touching boxes hold each other's centre (a ground under everything standing on it).
+        if (PointBoxDistanceSquared(b.Center, a) == 0f || PointBoxDistanceSquared(a.Center, b) == 0f)
+        {
+            return true;
+        }
+
         var ma = Matrix4x4.CreateFromQuaternion(a.Rotation);
         var mb = Matrix4x4.CreateFromQuaternion(b.Rotation);
-        Span<Vector3> ua = [new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33)];
-        Span<Vector3> ub = [new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33)];
+        var a0 = new Vector3(ma.M11, ma.M12, ma.M13);
+        var a1 = new Vector3(ma.M21, ma.M22, ma.M23);
+        var a2 = new Vector3(ma.M31, ma.M32, ma.M33);
+        var b0 = new Vector3(mb.M11, mb.M12, mb.M13);
+        var b1 = new Vector3(mb.M21, mb.M22, mb.M23);
+        var b2 = new Vector3(mb.M31, mb.M32, mb.M33);
         var ea = a.HalfExtents;
         var eb = b.HalfExtents;
 
-        // Rotation of b in a's frame, with a small margin against parallel edges giving a zero axis.
-        Span<float> rot = stackalloc float[9];
-        Span<float> absRot = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-        {
-            for (var j = 0; j < 3; j++)
-            {
-                rot[(i * 3) + j] = Vector3.Dot(ua[i], ub[j]);
-                absRot[(i * 3) + j] = MathF.Abs(rot[(i * 3) + j]) + 1e-6f;
-            }
-        }
+        // b's axes in a's frame; the small margin keeps parallel edges from giving a zero axis.
+        const float margin = 1e-6f;
+        float r00 = Vector3.Dot(a0, b0), r01 = Vector3.Dot(a0, b1), r02 = Vector3.Dot(a0, b2);
+        float r10 = Vector3.Dot(a1, b0), r11 = Vector3.Dot(a1, b1), r12 = Vector3.Dot(a1, b2);
+        float r20 = Vector3.Dot(a2, b0), r21 = Vector3.Dot(a2, b1), r22 = Vector3.Dot(a2, b2);
+        float q00 = MathF.Abs(r00) + margin, q01 = MathF.Abs(r01) + margin, q02 = MathF.Abs(r02) + margin;
+        float q10 = MathF.Abs(r10) + margin, q11 = MathF.Abs(r11) + margin, q12 = MathF.Abs(r12) + margin;
+        float q20 = MathF.Abs(r20) + margin, q21 = MathF.Abs(r21) + margin, q22 = MathF.Abs(r22) + margin;
 
         var d = b.Center - a.Center;
-        Span<float> t = [Vector3.Dot(d, ua[0]), Vector3.Dot(d, ua[1]), Vector3.Dot(d, ua[2])];
+        float t0 = Vector3.Dot(d, a0), t1 = Vector3.Dot(d, a1), t2 = Vector3.Dot(d, a2);
 
-        for (var i = 0; i < 3; i++)
+        // a's faces.
+        if (MathF.Abs(t0) > ea.X + (eb.X * q00) + (eb.Y * q01) + (eb.Z * q02)
+            || MathF.Abs(t1) > ea.Y + (eb.X * q10) + (eb.Y * q11) + (eb.Z * q12)
+            || MathF.Abs(t2) > ea.Z + (eb.X * q20) + (eb.Y * q21) + (eb.Z * q22))
         {
-            var ra = RayTests.Component(ea, i);
-            var rb = (eb.X * absRot[i * 3]) + (eb.Y * absRot[(i * 3) + 1]) + (eb.Z * absRot[(i * 3) + 2]);
-            if (MathF.Abs(t[i]) > ra + rb)
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (var j = 0; j < 3; j++)
+        // b's faces.
+        if (MathF.Abs((t0 * r00) + (t1 * r10) + (t2 * r20)) > (ea.X * q00) + (ea.Y * q10) + (ea.Z * q20) + eb.X
+            || MathF.Abs((t0 * r01) + (t1 * r11) + (t2 * r21)) > (ea.X * q01) + (ea.Y * q11) + (ea.Z * q21) + eb.Y
+            || MathF.Abs((t0 * r02) + (t1 * r12) + (t2 * r22)) > (ea.X * q02) + (ea.Y * q12) + (ea.Z * q22) + eb.Z)
         {
-            var ra = (ea.X * absRot[j]) + (ea.Y * absRot[3 + j]) + (ea.Z * absRot[6 + j]);
-            var rb = RayTests.Component(eb, j);
-            var proj = (t[0] * rot[j]) + (t[1] * rot[3 + j]) + (t[2] * rot[6 + j]);
-            if (MathF.Abs(proj) > ra + rb)
-            {
-                return false;
-            }
+            return false;
         }
 
-        for (var i = 0; i < 3; i++)
-        {
-            var i1 = (i + 1) % 3;
-            var i2 = (i + 2) % 3;
-            for (var j = 0; j < 3; j++)
-            {
-                var j1 = (j + 1) % 3;
-                var j2 = (j + 2) % 3;
-                var ra = (RayTests.Component(ea, i1) * absRot[(i2 * 3) + j]) + (RayTests.Component(ea, i2) * absRot[(i1 * 3) + j]);
-                var rb = (RayTests.Component(eb, j1) * absRot[(i * 3) + j2]) + (RayTests.Component(eb, j2) * absRot[(i * 3) + j1]);
-                var proj = MathF.Abs((t[i2] * rot[(i1 * 3) + j]) - (t[i1] * rot[(i2 * 3) + j]));
-                if (proj > ra + rb)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        // Edge pairs a_i x b_j.
+        return !(MathF.Abs((t2 * r10) - (t1 * r20)) > (ea.Y * q20) + (ea.Z * q10) + (eb.Y * q02) + (eb.Z * q01)
+            || MathF.Abs((t2 * r11) - (t1 * r21)) > (ea.Y * q21) + (ea.Z * q11) + (eb.X * q02) + (eb.Z * q00)
+            || MathF.Abs((t2 * r12) - (t1 * r22)) > (ea.Y * q22) + (ea.Z * q12) + (eb.X * q01) + (eb.Y * q00)
+            || MathF.Abs((t0 * r20) - (t2 * r00)) > (ea.X * q20) + (ea.Z * q00) + (eb.Y * q12) + (eb.Z * q11)
+            || MathF.Abs((t0 * r21) - (t2 * r01)) > (ea.X * q21) + (ea.Z * q01) + (eb.X * q12) + (eb.Z * q10)
+            || MathF.Abs((t0 * r22) - (t2 * r02)) > (ea.X * q22) + (ea.Z * q02) + (eb.X * q11) + (eb.Y * q10)
+            || MathF.Abs((t1 * r00) - (t0 * r10)) > (ea.X * q10) + (ea.Y * q00) + (eb.Y * q22) + (eb.Z * q21)
+            || MathF.Abs((t1 * r01) - (t0 * r11)) > (ea.X * q11) + (ea.Y * q01) + (eb.X * q22) + (eb.Z * q20)
+            || MathF.Abs((t1 * r02) - (t0 * r12)) > (ea.X * q12) + (ea.Y * q02) + (eb.X * q21) + (eb.Y * q20));
     }
 
     /// <summary>

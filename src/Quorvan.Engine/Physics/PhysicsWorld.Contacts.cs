@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
@@ -8,8 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private const int InitialPairCapacity = 1024;
 
-    private HashSet<PairKey> _pairsNow;
-    private HashSet<PairKey> _pairsBefore;
+    private PairSet _pairsNow;
+    private PairSet _pairsBefore;
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
 
@@ -25,36 +24,33 @@ public sealed partial class PhysicsWorld
     {
         _pairsNow.Clear();
         _contactCount = 0;
+        const SlotFlags liveTrigger = SlotFlags.Live | SlotFlags.Trigger | SlotFlags.Valid;
         for (var slot = 0; slot < _slotCount; slot++)
         {
-            var trigger = _colliders[slot];
-            if (trigger == null || !trigger.IsTrigger || !_slots[slot].Shape.Valid)
+            if ((_flags[slot] & liveTrigger) != liveTrigger)
             {
                 continue;
             }
 
-            var count = Gather(_slots[slot].Min, _slots[slot].Max, slot);
+            var count = Gather(_bounds[slot].Min, _bounds[slot].Max, slot);
+            var owner = _owners[slot];
             for (var i = 0; i < count; i++)
             {
                 var otherSlot = _candidates[i];
-                var other = _colliders[otherSlot]!;
 
                 // Two triggers meet each other from both sides; the lower slot owns the pair.
-                if (other.IsTrigger && otherSlot < slot)
+                if ((otherSlot < slot && (_flags[otherSlot] & SlotFlags.Trigger) != 0)
+                    || ReferenceEquals(_owners[otherSlot], owner)
+                    || !Overlap.Shapes(_shapes[slot], _shapes[otherSlot]))
                 {
                     continue;
                 }
 
-                if (ReferenceEquals(other.GameObject, trigger.GameObject) || !Overlap.Shapes(_slots[slot].Shape, _slots[otherSlot].Shape))
-                {
-                    continue;
-                }
-
-                var key = PairKey.Of(trigger.Order, other.Order);
+                var key = PairKey.Of(_orders[slot], _orders[otherSlot]);
                 _pairsNow.Add(key);
                 if (!_pairsBefore.Contains(key))
                 {
-                    QueueContact(trigger, other);
+                    QueueContact(_colliders[slot]!, _colliders[otherSlot]!);
                 }
             }
         }

@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     // Past this many cells along its path a ray tests every collider instead of walking the grid.
     private const int MaxRayCells = 4096;
 
+    private const SlotFlags ValidLive = SlotFlags.Valid | SlotFlags.Live;
+
     private long[] _hitOrders = new long[InitialCapacity];
     private int[] _hitSlots = new int[InitialCapacity];
 
@@ -94,10 +96,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var slot = _candidates[i];
-            var collider = _colliders[slot]!;
-            if (Accepts(collider, layerMask, triggers) && Overlap.Sphere(_slots[slot].Shape, center, radius))
+            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(_shapes[slot], center, radius))
             {
-                _hitOrders[hits] = collider.Order;
+                _hitOrders[hits] = _orders[slot];
                 _hitSlots[hits] = slot;
                 hits++;
             }
@@ -127,7 +128,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var slot = _candidates[i];
-            if (Accepts(_colliders[slot]!, layerMask, triggers) && Overlap.Sphere(_slots[slot].Shape, center, radius))
+            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(_shapes[slot], center, radius))
             {
                 return true;
             }
@@ -136,8 +137,8 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private static bool Accepts(Collider collider, int layerMask, TriggerHits triggers) =>
-        (triggers == TriggerHits.Include || !collider.IsTrigger) && Layers.InMask(collider.GameObject.Layer, layerMask);
+    private bool Accepts(int slot, int layerMask, TriggerHits triggers) =>
+        (triggers == TriggerHits.Include || (_flags[slot] & SlotFlags.Trigger) == 0) && Layers.InMask(_owners[slot]!.Layer, layerMask);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -159,7 +160,7 @@ public sealed partial class PhysicsWorld
         {
             for (var slot = 0; slot < _slotCount; slot++)
             {
-                if (_colliders[slot] != null && _stamps[slot] != stamp && _slots[slot].Shape.Valid && AabbMeets(slot, min, max))
+                if ((_flags[slot] & ValidLive) == ValidLive && _stamps[slot] != stamp && AabbMeets(slot, min, max))
                 {
                     _stamps[slot] = stamp;
                     _candidates[count++] = slot;
@@ -206,7 +207,7 @@ public sealed partial class PhysicsWorld
 
     private bool AabbMeets(int slot, Vector3 min, Vector3 max)
     {
-        ref readonly var s = ref _slots[slot];
+        ref readonly var s = ref _bounds[slot];
         return s.Min.X <= max.X && s.Max.X >= min.X
             && s.Min.Y <= max.Y && s.Max.Y >= min.Y
             && s.Min.Z <= max.Z && s.Max.Z >= min.Z;
@@ -220,13 +221,12 @@ public sealed partial class PhysicsWorld
         }
 
         _stamps[slot] = stamp;
-        var collider = _colliders[slot];
-        if (collider == null || !Accepts(collider, layerMask, triggers))
+        if ((_flags[slot] & ValidLive) != ValidLive || !Accepts(slot, layerMask, triggers))
         {
             return;
         }
 
-        if (RayTests.Hit(_slots[slot].Shape, origin, direction, out var distance, out var normal)
+        if (RayTests.Hit(_shapes[slot], origin, direction, out var distance, out var normal)
             && (distance < best || (distance == best && bestSlot < 0)))
         {
             best = distance;
@@ -335,11 +335,10 @@ public sealed partial class PhysicsWorld
         _unionMax = new Vector3(float.NegativeInfinity);
         for (var slot = 0; slot < _slotCount; slot++)
         {
-            ref readonly var s = ref _slots[slot];
-            if (_colliders[slot] != null && s.Shape.Valid && s.OversizeIndex < 0)
+            if ((_flags[slot] & ValidLive) == ValidLive && _oversizeIndex[slot] < 0)
             {
-                _unionMin = Vector3.Min(_unionMin, s.Min);
-                _unionMax = Vector3.Max(_unionMax, s.Max);
+                _unionMin = Vector3.Min(_unionMin, _bounds[slot].Min);
+                _unionMax = Vector3.Max(_unionMax, _bounds[slot].Max);
             }
         }
 

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
@@ -20,15 +19,23 @@ public sealed partial class PhysicsWorld
 
     private const int InitialCapacity = 64;
 
-    private readonly GameHost _host;
     private readonly BroadPhaseGrid _grid = new(DefaultCellSize);
+
+    // One entry a slot, split by use so the broad phase walks small, dense arrays.
     private Collider?[] _colliders = new Collider?[InitialCapacity];
     private Transform?[] _transforms = new Transform?[InitialCapacity];
-    private SlotState[] _slots = new SlotState[InitialCapacity];
+    private GameObject?[] _owners = new GameObject?[InitialCapacity];
+    private long[] _orders = new long[InitialCapacity];
+    private SlotFlags[] _flags = new SlotFlags[InitialCapacity];
+    private Aabb[] _bounds = new Aabb[InitialCapacity];
+    private WorldShape[] _shapes = new WorldShape[InitialCapacity];
+    private int[] _versions = new int[InitialCapacity];
+    private int[] _oversizeIndex = new int[InitialCapacity];
     private int[] _stamps = new int[InitialCapacity];
     private int[] _candidates = new int[InitialCapacity];
     private int[] _free = new int[InitialCapacity];
     private int[] _oversize = new int[InitialCapacity];
+
     private int _slotCount;
     private int _freeCount;
     private int _oversizeCount;
@@ -40,10 +47,24 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(GameHost host)
     {
-        _host = host;
+        ArgumentNullException.ThrowIfNull(host);
         _grid.EnsureCapacity(InitialCapacity);
-        _pairsNow = new HashSet<PairKey>(InitialPairCapacity);
-        _pairsBefore = new HashSet<PairKey>(InitialPairCapacity);
+        _pairsNow = new PairSet(InitialPairCapacity);
+        _pairsBefore = new PairSet(InitialPairCapacity);
+    }
+
+    [Flags]
+    private enum SlotFlags : byte
+    {
+        None = 0,
+        Live = 1,
+        Trigger = 2,
+
+        /// <summary>The shape is made of numbers; a transform holding NaN or infinity leaves every query.</summary>
+        Valid = 4,
+
+        /// <summary>The collider's own settings changed; rebuild even if the transform did not move.</summary>
+        Dirty = 8,
     }
 
     /// <summary>The acceleration every body with gravity feels, in units per second squared.</summary>
@@ -69,7 +90,7 @@ public sealed partial class PhysicsWorld
                 if (_colliders[slot] != null)
                 {
                     _grid.Remove(slot);
-                    _slots[slot].Dirty = true;
+                    _flags[slot] |= SlotFlags.Dirty;
                 }
             }
 
@@ -111,13 +132,15 @@ public sealed partial class PhysicsWorld
             slot = _slotCount++;
         }
 
+        // A new order each time it goes live: contacts and query order treat it as a newcomer.
+        collider.Slot = slot;
+        collider.Order = _nextOrder++;
         _colliders[slot] = collider;
         _transforms[slot] = collider.Transform;
-        _slots[slot] = new SlotState { Dirty = true, OversizeIndex = -1 };
-        collider.Slot = slot;
-
-        // A new order each time it goes live: contacts and query order treat it as a newcomer.
-        collider.Order = _nextOrder++;
+        _owners[slot] = collider.GameObject;
+        _orders[slot] = collider.Order;
+        _flags[slot] = SlotFlags.Live | (collider.IsTrigger ? SlotFlags.Trigger : SlotFlags.None);
+        _oversizeIndex[slot] = -1;
         ColliderCount++;
         Rebuild(slot);
     }
@@ -134,26 +157,40 @@ public sealed partial class PhysicsWorld
         RemoveOversize(slot);
         _colliders[slot] = null;
         _transforms[slot] = null;
+        _owners[slot] = null;
+        _flags[slot] = SlotFlags.None;
         _free[_freeCount++] = slot;
         collider.Slot = -1;
         ColliderCount--;
         _unionDirty = true;
     }
 
-    internal void MarkShapeDirty(int slot) => _slots[slot].Dirty = true;
+    internal void MarkShapeDirty(int slot) => _flags[slot] |= SlotFlags.Dirty;
+
+    internal void SetTrigger(int slot, bool trigger)
+    {
+        if (trigger)
+        {
+            _flags[slot] |= SlotFlags.Trigger;
+        }
+        else
+        {
+            _flags[slot] &= ~SlotFlags.Trigger;
+        }
+    }
 
     internal Bounds BoundsOf(Collider collider)
     {
         var slot = collider.Slot;
         Refresh(slot);
-        return Bounds.FromMinMax(_slots[slot].Min, _slots[slot].Max);
+        return Bounds.FromMinMax(_bounds[slot].Min, _bounds[slot].Max);
     }
 
     internal WorldShape ShapeOf(Collider collider)
     {
         var slot = collider.Slot;
         Refresh(slot);
-        return _slots[slot].Shape;
+        return _shapes[slot];
     }
 
     /// <summary>Rebuilds every collider whose transform or settings changed since it was last placed.</summary>
@@ -162,7 +199,7 @@ public sealed partial class PhysicsWorld
         for (var slot = 0; slot < _slotCount; slot++)
         {
             var t = _transforms[slot];
-            if (t != null && (_slots[slot].Dirty || t.Version != _slots[slot].TransformVersion))
+            if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
             {
                 Rebuild(slot);
             }
@@ -172,7 +209,7 @@ public sealed partial class PhysicsWorld
     private void Refresh(int slot)
     {
         var t = _transforms[slot];
-        if (t != null && (_slots[slot].Dirty || t.Version != _slots[slot].TransformVersion))
+        if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
         {
             Rebuild(slot);
         }
@@ -180,22 +217,24 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild(int slot)
     {
-        ref var state = ref _slots[slot];
-        var collider = _colliders[slot]!;
-        state.TransformVersion = _transforms[slot]!.Version;
-        state.Dirty = false;
-        state.Shape = collider.BuildShape();
-        state.Shape.GetAabb(out state.Min, out state.Max);
+        var t = _transforms[slot]!;
+        _versions[slot] = t.Version;
+        ref var shape = ref _shapes[slot];
+        shape = _colliders[slot]!.BuildShape(t);
+        ref var bounds = ref _bounds[slot];
+        shape.GetAabb(out bounds.Min, out bounds.Max);
         _unionDirty = true;
-        if (!state.Shape.Valid)
+        var flags = _flags[slot] & ~SlotFlags.Dirty;
+        if (!shape.Valid)
         {
-            // A transform holding something that is not a number: out of every query until it is fixed.
+            _flags[slot] = flags & ~SlotFlags.Valid;
             _grid.Remove(slot);
             RemoveOversize(slot);
             return;
         }
 
-        var rect = _grid.RectOf(state.Min, state.Max);
+        _flags[slot] = flags | SlotFlags.Valid;
+        var rect = _grid.RectOf(bounds.Min, bounds.Max);
         if (rect.CellCount > BroadPhaseGrid.MaxCellsPerCollider)
         {
             _grid.Remove(slot);
@@ -210,18 +249,18 @@ public sealed partial class PhysicsWorld
 
     private void AddOversize(int slot)
     {
-        if (_slots[slot].OversizeIndex >= 0)
+        if (_oversizeIndex[slot] >= 0)
         {
             return;
         }
 
-        _slots[slot].OversizeIndex = _oversizeCount;
+        _oversizeIndex[slot] = _oversizeCount;
         _oversize[_oversizeCount++] = slot;
     }
 
     private void RemoveOversize(int slot)
     {
-        var index = _slots[slot].OversizeIndex;
+        var index = _oversizeIndex[slot];
         if (index < 0)
         {
             return;
@@ -229,8 +268,8 @@ public sealed partial class PhysicsWorld
 
         var last = _oversize[--_oversizeCount];
         _oversize[index] = last;
-        _slots[last].OversizeIndex = index;
-        _slots[slot].OversizeIndex = -1;
+        _oversizeIndex[last] = index;
+        _oversizeIndex[slot] = -1;
     }
 
     private void Grow()
@@ -238,7 +277,13 @@ public sealed partial class PhysicsWorld
         var capacity = _colliders.Length * 2;
         Array.Resize(ref _colliders, capacity);
         Array.Resize(ref _transforms, capacity);
-        Array.Resize(ref _slots, capacity);
+        Array.Resize(ref _owners, capacity);
+        Array.Resize(ref _orders, capacity);
+        Array.Resize(ref _flags, capacity);
+        Array.Resize(ref _bounds, capacity);
+        Array.Resize(ref _shapes, capacity);
+        Array.Resize(ref _versions, capacity);
+        Array.Resize(ref _oversizeIndex, capacity);
         Array.Resize(ref _stamps, capacity);
         Array.Resize(ref _candidates, capacity);
         Array.Resize(ref _free, capacity);
@@ -260,14 +305,9 @@ public sealed partial class PhysicsWorld
         return ++_stamp;
     }
 
-    /// <summary>What the world keeps of one live collider.</summary>
-    private struct SlotState
+    private struct Aabb
     {
-        public WorldShape Shape;
         public Vector3 Min;
         public Vector3 Max;
-        public int TransformVersion;
-        public int OversizeIndex;
-        public bool Dirty;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -29,9 +30,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override WorldShape BuildShape()
+    internal override WorldShape BuildShape(Transform t)
     {
-        var s = Vector3.Abs(Transform.LossyScale);
-        return WorldShape.Sphere(WorldPoint(_center), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        Place(t, _center, out var center, out _, out var scale);
+        var s = Vector3.Abs(scale);
+        return WorldShape.Sphere(center, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }

@@ -125,7 +125,7 @@ public sealed class OverlapSphereTests
                 var expected = new List<Collider>();
                 foreach (var c in all)
                 {
-                    if (Overlap.Sphere(c.BuildShape(), center, radius))
+                    if (Overlap.Sphere(c.BuildShape(c.Transform), center, radius))
                     {
                         expected.Add(c);
                     }
