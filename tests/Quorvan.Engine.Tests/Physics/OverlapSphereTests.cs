@@ -151,7 +151,12 @@ public sealed class OverlapSphereTests
                 }
             }
 
-            // Move everything and ask again: the grid must follow.
+            // Move everything (and once change the cells) and ask again: the grid must follow.
+            if (round == 1)
+            {
+                host.Physics.CellSize = 3.7f;
+            }
+
             foreach (var c in all)
             {
                 if (c.Name != "ground")
