@@ -10,6 +10,7 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
+    /// <summary>The box's centre in the object's own space.</summary>
     public Vector3 Center
     {
         get => _center;

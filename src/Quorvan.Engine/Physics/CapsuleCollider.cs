@@ -16,6 +16,7 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
+    /// <summary>The capsule's centre in the object's own space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -26,6 +27,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The radius of the cylinder and its round ends, before the object's scale.</summary>
     public float Radius
     {
         get => _radius;
@@ -36,6 +38,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The full length along <see cref="Direction"/>, round ends included, before the object's scale.</summary>
     public float Height
     {
         get => _height;

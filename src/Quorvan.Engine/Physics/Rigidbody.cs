@@ -54,6 +54,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body ignores gravity and forces; it moves only by <see cref="MovePosition"/> and its transform.</summary>
@@ -68,6 +69,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>How fast the body loses speed (per second); 0 keeps it.</summary>
     public float Drag { get; set; }
 
+    /// <summary>How fast the body loses spin (per second).</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>The body comes to rest when it reaches the world's ground height from above.</summary>

@@ -10,6 +10,7 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    /// <summary>The sphere's centre in the object's own space.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -20,6 +21,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>The radius in the object's own units, before its scale.</summary>
     public float Radius
     {
         get => _radius;
