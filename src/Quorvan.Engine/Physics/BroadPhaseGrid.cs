@@ -16,6 +16,7 @@ internal sealed class BroadPhaseGrid
     private const int EntryShift = 4;
     private const int BucketBits = 12;
     private const int BucketCount = 1 << BucketBits;
+    private const float CellLimit = 1 << 30;
 
     private readonly int[] _bucketHead = new int[BucketCount];
     private int[] _next = Array.Empty<int>();
@@ -56,19 +57,11 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>The cells a ground-plane box covers.</summary>
-    public CellRect RectOf(Vector3 min, Vector3 max)
-    {
-        // Float to int conversion saturates, so far-away bounds give huge (oversize) ranges, not wrapped ones.
-        return new CellRect(
-            (int)MathF.Floor(min.X * _inverseCellSize),
-            (int)MathF.Floor(min.Z * _inverseCellSize),
-            (int)MathF.Floor(max.X * _inverseCellSize),
-            (int)MathF.Floor(max.Z * _inverseCellSize));
-    }
+    public CellRect RectOf(Vector3 min, Vector3 max) => new(CellX(min.X), CellZ(min.Z), CellX(max.X), CellZ(max.Z));
 
-    public int CellX(float x) => (int)MathF.Floor(x * _inverseCellSize);
+    public int CellX(float x) => Cell(x * _inverseCellSize);
 
-    public int CellZ(float z) => (int)MathF.Floor(z * _inverseCellSize);
+    public int CellZ(float z) => Cell(z * _inverseCellSize);
 
     public CellRect RectOfSlot(int slot) => _rects[slot];
 
@@ -149,6 +142,12 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>The collider slot an entry belongs to.</summary>
     public static int SlotOf(int entry) => entry >> EntryShift;
+
+    /// <summary>
+    /// A cell index, kept far inside the range of int so that walking a range of cells can never
+    /// wrap around; bounds that far out make huge (oversize) ranges instead.
+    /// </summary>
+    private static int Cell(float scaled) => (int)Math.Clamp(MathF.Floor(scaled), -CellLimit, CellLimit);
 
     private static int Bucket(int x, int z)
     {

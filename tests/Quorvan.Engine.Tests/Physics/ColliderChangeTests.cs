@@ -88,4 +88,24 @@ public sealed class ColliderChangeTests
         Assert.Equal(new[] { "other" }, log.Met);
         Assert.Equal(2, host.Physics.OverlapSphere(Vector3.Zero, 100f, results));
     }
+
+    [Theory]
+    [InlineData(1e12f)]
+    [InlineData(-1e12f)]
+    [InlineData(3e38f)]
+    public void Colliders_placed_absurdly_far_away_are_still_found_and_ticked(float far)
+    {
+        using var host = GameHost.CreateForTests();
+        var box = Shapes.Box("far", new Vector3(far, 0f, far), trigger: true);
+        var log = box.GameObject.AddComponent<TriggerContactTests.TriggerLog>();
+        Shapes.Sphere("near it", new Vector3(far, 0f, far));
+        Shapes.Sphere("home", Vector3.Zero);
+
+        host.Step(0.02f);
+
+        Assert.Equal(new[] { "near it" }, log.Met);
+        Assert.True(host.Physics.CheckSphere(new Vector3(far, 0f, far), 1f));
+        Assert.True(host.Physics.Raycast(new Ray(new Vector3(far, 10f, far), -Vector3.UnitY), out var hit));
+        Assert.Equal("home", host.Physics.Raycast(Down, out hit) ? hit.Collider.Name : null);
+    }
 }
