@@ -67,9 +67,14 @@ public sealed class TriggerContactTests
         var inactive = Shapes.Sphere("inactive", Vector3.Zero);
         inactive.GameObject.SetActive(false);
         var quietLog = inactive.GameObject.AddComponent<TriggerLog>();
-        Shapes.Box("solid", new Vector3(0.2f, 0f, 0f)).GameObject.AddComponent<TriggerLog>();
+        var solid = Shapes.Box("solid", new Vector3(0.2f, 0f, 0f));
+        var solidLog = solid.GameObject.AddComponent<TriggerLog>();
+        var switchedOffLog = solid.GameObject.AddComponent<TriggerLog>();
+        switchedOffLog.Enabled = false;
         host.Step(Tick);
         Assert.Equal(new[] { "solid" }, log.Met);
+        Assert.Equal(new[] { "line" }, solidLog.Met);
+        Assert.Empty(switchedOffLog.Met);
 
         disabled.Enabled = true;
         inactive.GameObject.SetActive(true);
@@ -110,7 +115,7 @@ public sealed class TriggerContactTests
         // The shot hits the first enemy it is told about and disappears: the second enemy hears nothing.
         var shot = Shapes.Sphere("shot", Vector3.Zero, radius: 1f, trigger: true);
         var shotLog = shot.GameObject.AddComponent<TriggerLog>();
-        shotLog.OnMet = other => shot.GameObject.SetActive(false);
+        shotLog.OnMet = _ => shot.GameObject.SetActive(false);
         var first = Shapes.Sphere("first", new Vector3(0.5f, 0f, 0f)).GameObject.AddComponent<TriggerLog>();
         var second = Shapes.Sphere("second", new Vector3(-0.5f, 0f, 0f)).GameObject.AddComponent<TriggerLog>();
 
