@@ -87,6 +87,29 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_finite_acceleration_ramps_the_speed_up_and_a_stop_slows_it_down()
+    {
+        using var host = GameHost.CreateForTests();
+        var agent = Agent(Vector3.Zero);
+        agent.Speed = 2f;
+        agent.Acceleration = 2f;
+        agent.SetDestination(new Vector3(100f, 0f, 0f));
+
+        // One second of ramping from 0 to 2 covers about 1 unit, where full speed would cover 2.
+        host.RunFrames(50, Frame);
+        Assert.Equal(2f, agent.Velocity.Length(), 3);
+        Assert.InRange(agent.Transform.Position.X, 0.95f, 1.1f);
+
+        agent.IsStopped = true;
+        host.RunFrames(50, Frame);
+        var stoppedAt = agent.Transform.Position.X;
+        Assert.InRange(stoppedAt, 1.9f, 2.1f);
+        host.RunFrames(20, Frame);
+        Assert.Equal(stoppedAt, agent.Transform.Position.X);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void The_stopping_distance_ends_the_walk_short_of_the_destination()
     {
         using var host = GameHost.CreateForTests();
