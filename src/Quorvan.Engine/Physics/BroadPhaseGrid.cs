@@ -63,8 +63,6 @@ internal sealed class BroadPhaseGrid
 
     public int CellZ(float z) => Cell(z * _inverseCellSize);
 
-    public CellRect RectOfSlot(int slot) => _rects[slot];
-
     /// <summary>Puts a collider in the cells of a range; nothing moves when the range is unchanged.</summary>
     public void Place(int slot, CellRect rect)
     {
