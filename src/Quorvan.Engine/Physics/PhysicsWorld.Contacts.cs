@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         {
             if (components[i] is Behaviour { Live: true } b)
             {
-                Behaviour.Guard(b, "OnTriggerEnter", other, static (x, o) => x.OnTriggerEnter(o));
+                b.CallTriggerEnter(other);
             }
         }
     }

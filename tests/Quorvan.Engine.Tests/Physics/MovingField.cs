@@ -94,6 +94,6 @@ internal sealed class MovingField
     {
         public ContactCounter? Counter { get; set; }
 
-        protected internal override void OnTriggerEnter(Collider other) => Counter!.Count++;
+        protected override void OnTriggerEnter(Collider other) => Counter!.Count++;
     }
 }

@@ -185,6 +185,6 @@ public sealed class RaycastTests
     {
         public GameObject? Pressed { get; private set; }
 
-        protected internal override void OnPointerDown() => Pressed = GameObject;
+        protected override void OnPointerDown() => Pressed = GameObject;
     }
 }

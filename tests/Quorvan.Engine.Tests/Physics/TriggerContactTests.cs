@@ -197,7 +197,7 @@ public sealed class TriggerContactTests
 
         public Action<Collider>? OnMet { get; set; }
 
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             Met.Add(other.Name);
             OnMet?.Invoke(other);
