@@ -18,6 +18,8 @@ internal static class EngineScenario
     private const int Ticking = 1000;
     private const int Routines = 300;
     private const int Tweens = 500;
+    private const int Colliders = 700;
+    private const int Triggers = 300;
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 1000;
 
@@ -45,7 +47,7 @@ internal static class EngineScenario
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
-        Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}, tweens {host.Tweens.ActiveCount}");
+        Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}, tweens {host.Tweens.ActiveCount}, colliders {host.Physics.ColliderCount}");
         Console.WriteLine($"engine: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, {allocated:0} B/frame allocated");
         return 0;
     }
@@ -73,6 +75,8 @@ internal static class EngineScenario
             };
             tween.SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
         }
+
+        ColliderField.Build(host, Colliders, Triggers);
 
         var owners = new GameObject(host.World, "routine owners");
         var owner = owners.AddComponent<RoutineOwner>();
