@@ -20,6 +20,7 @@ public static class GameBoot
             var driver = new GameObject(host.World, "PublisherServices");
             driver.AddComponent<PublisherServicesDriver>().Services = local;
             host.Scenes.DontDestroyOnLoad(driver);
+            host.Scenes.DontDestroyOnLoad(LocalServicesOverlay.Build(host.World, local).GameObject);
         }
 
         host.Scenes.Register(BootSceneName, world => BootScene.Build(world, options));

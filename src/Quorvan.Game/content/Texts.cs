@@ -1,0 +1,37 @@
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Quorvan.Game.Content;
+
+/// <summary>
+/// Every text the game shows, in one place, so the shipped font can be checked to cover each character.
+/// Texts with "{0}" are formats filled in at run time (the numbers are ASCII digits).
+/// </summary>
+public static class Texts
+{
+    // The publisher's simulated ads and consent screen.
+    public const string Advertisement = "Advertisement";
+    public const string AdRewardIn = "Reward in {0} s";
+    public const string AdClosesIn = "Closes in {0} s";
+    public const string AdRewardEarned = "Reward earned!";
+    public const string AdSkipNoReward = "Skip (no reward)";
+    public const string Close = "Close";
+    public const string PrivacyTitle = "Privacy";
+    public const string PrivacyBody = "This game keeps its analytics on this computer only. You can change your choice at any time from the settings.";
+    public const string Accept = "Accept";
+
+    // Game states, until the screens of each state exist.
+    public const string StateLabel = "State: {0}";
+
+    /// <summary>Every text above, for the font coverage check.</summary>
+    public static IEnumerable<string> All()
+    {
+        foreach (var field in typeof(Texts).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.FieldType == typeof(string))
+            {
+                yield return (string)field.GetRawConstantValue()!;
+            }
+        }
+    }
+}

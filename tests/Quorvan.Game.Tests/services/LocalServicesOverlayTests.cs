@@ -1,0 +1,39 @@
+using System.Collections.Generic;
+using System.IO;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Core;
+
+namespace Quorvan.Game.Tests.Services;
+
+public sealed class LocalServicesOverlayTests
+{
+    [Fact]
+    public void The_ad_overlay_counts_down_and_a_click_on_close_ends_a_rewarded_video_without_reward()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(LocalPublisherServices.RemoteConfigFileName), """{ "adSeconds": 3, "remoteConfigDelay": 0 }""");
+        using var host = GameHost.CreateForTests();
+        using var services = new LocalPublisherServices(folder.Path, null, host.WallClock, host.Log);
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        var events = new List<string>();
+        services.OnRewardedVideoRewarded += (_, _) => events.Add("rewarded");
+        services.OnRewardedVideoClosed += () => events.Add("closed");
+        host.RunFrames(5);
+
+        services.PlayRewardedVideo("AmmoBox_RV");
+        host.RunFor(1.1f);
+        var panel = host.World.Find("Advertisement");
+        Assert.NotNull(panel);
+        var countdown = panel!.Transform.Find("Countdown")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("Reward in 2 s", countdown.Value);
+
+        var close = RectTransform.Of(panel.Transform.Find("Close")!.GameObject).ScreenRect.Center;
+        host.Tap(close);
+        host.Step();
+        Assert.Equal(["closed"], events);
+        Assert.Null(host.World.Find("Advertisement"));
+    }
+}
