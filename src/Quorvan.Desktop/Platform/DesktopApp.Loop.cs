@@ -1,0 +1,145 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Runtime.InteropServices;
+using Quorvan.Desktop.Bench;
+using Raylib_cs;
+
+namespace Quorvan.Desktop.Platform;
+
+internal sealed unsafe partial class DesktopApp
+{
+    private int Loop(out string? lastLine)
+    {
+        lastLine = null;
+        var watcher = new WindowStateWatcher(_host);
+        var clock = _host.Clock;
+        var stats = _options.Bench == "stress" ? new FrameStats(BenchMeasuredFrames) : null;
+        var frames = 0;
+        var presentedAt = clock.Now;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _host.Quit();
+                break;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            if (width != _host.Screen.Width || height != _host.Screen.Height)
+            {
+                _host.Screen.Resize(width, height);
+            }
+
+            WindowInput.Poll(_host.Input);
+            _host.Frame();
+            if (_host.QuitRequested)
+            {
+                break;
+            }
+
+            Raylib.BeginDrawing();
+            _pipeline!.Render(width, height);
+            frames++;
+            var last = frames == _options.Frames;
+            if (last && _screenshotPath != null && !SaveScreenshot(_screenshotPath))
+            {
+                Raylib.EndDrawing();
+                _host.Quit();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            var now = clock.Now;
+            if (frames == 1)
+            {
+                var startup = ProcessAge.Seconds();
+                _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame on screen {startup:0.000} s after start."));
+                if (_options.Bench == "startup")
+                {
+                    lastLine = string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {startup:0.000} s after process start");
+                    _host.Quit();
+                    break;
+                }
+            }
+
+            if (stats != null && frames > BenchWarmupFrames)
+            {
+                stats.Add(now - presentedAt);
+                if (stats.IsFull)
+                {
+                    lastLine = stats.Summary("stress");
+                    _host.Quit();
+                    break;
+                }
+            }
+
+            presentedAt = now;
+            if (last)
+            {
+                _host.Quit();
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Reads back what this frame drew (the batch flushed first) and writes it as a PNG at exactly that path.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            var extension = ".png"u8;
+            byte* data;
+            fixed (byte* ext = extension)
+            {
+                // The encoder picks the format by extension and wants a terminated string.
+                var terminated = stackalloc byte[extension.Length + 1];
+                new ReadOnlySpan<byte>(ext, extension.Length).CopyTo(new Span<byte>(terminated, extension.Length + 1));
+                terminated[extension.Length] = 0;
+                data = Raylib.ExportImageToMemory(image, (sbyte*)terminated, &size);
+            }
+
+            if (data == null || size <= 0)
+            {
+                _error.WriteLine($"Quorvan: the screenshot could not be encoded.");
+                return false;
+            }
+
+            try
+            {
+                var bytes = new byte[size];
+                Marshal.Copy((IntPtr)data, bytes, 0, size);
+                File.WriteAllBytes(path, bytes);
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+
+            _host.Log.Info($"Screenshot saved to {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Quorvan: cannot write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
