@@ -17,6 +17,7 @@ internal sealed unsafe partial class DesktopApp
         var stats = _options.Bench == "stress" ? new FrameStats(BenchMeasuredFrames) : null;
         var frames = 0;
         var presentedAt = clock.Now;
+        long allocatedAtWarmup = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -71,11 +72,18 @@ internal sealed unsafe partial class DesktopApp
                 }
             }
 
+            if (stats != null && frames == BenchWarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             if (stats != null && frames > BenchWarmupFrames)
             {
                 stats.Add(now - presentedAt);
                 if (stats.IsFull)
                 {
+                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
+                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects."));
                     lastLine = stats.Summary("stress");
                     _host.Quit();
                     break;

@@ -25,6 +25,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly string? _screenshotPath;
     private readonly LabelBoard _labels = new();
     private RenderPipeline? _pipeline;
+    private WorldPass? _world;
     private GameFont? _font;
     private DesktopAudio? _audio;
     private bool _windowOpen;
@@ -108,7 +109,8 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         _pipeline = new RenderPipeline(_host);
-        _pipeline.Add(new WorldPass(_host.Log));
+        _world = new WorldPass(_host.Log);
+        _pipeline.Add(_world);
         _pipeline.Add(new LabelPass(_labels, _font!));
         _audio = DesktopAudio.Open(_host.Log);
 

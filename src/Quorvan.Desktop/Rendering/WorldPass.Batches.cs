@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Rendering;
+using EngineCamera = Quorvan.Engine.Rendering.Camera;
 using EngineMaterial = Quorvan.Engine.Rendering.Material;
 using EngineMesh = Quorvan.Engine.Rendering.Mesh;
 
@@ -12,8 +13,32 @@ internal sealed partial class WorldPass
     /// <summary>Batches and custom meshes unseen for this many frames are let go.</summary>
     private const int IdleFrames = 300;
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Matrix4x4 view, int frameIndex)
+    /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
+    private const float CoarseBelowPixels = 12f;
+
+    /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
+    private static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
+        ? height / (2f * camera.OrthographicSize)
+        : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+
+    private static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
     {
+        var size = MathF.Sqrt(MathF.Max(
+            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
+        if (orthographic)
+        {
+            return size * pixelsPerUnit < CoarseBelowPixels;
+        }
+
+        var depth = Vector3.Transform(world.Translation, view).Z;
+        return depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
+    }
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, float pixelsPerUnit, int frameIndex)
+    {
+        var cullingMask = camera.CullingMask;
+        var orthographic = camera.Orthographic;
         foreach (var batch in _batchList)
         {
             batch.Count = 0;
@@ -28,14 +53,17 @@ internal sealed partial class WorldPass
                 continue;
             }
 
-            var mesh = MeshFor(renderer, frameIndex);
+            var world = renderer.Transform.LocalToWorld;
+            var mesh = renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone
+                && IsSmall(world, view, orthographic, pixelsPerUnit)
+                ? _coarseShapes[(int)renderer.Shape]
+                : MeshFor(renderer, frameIndex);
             if (mesh == null)
             {
                 continue;
             }
 
             var material = renderer.Material;
-            var world = renderer.Transform.LocalToWorld;
             if (material.Color.A < 0.999f)
             {
                 AddTransparent(mesh, material, world, view);

@@ -22,6 +22,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
     private readonly Log _log;
     private readonly GpuMesh[] _shapes;
+    private readonly GpuMesh[] _coarseShapes;
     private readonly Dictionary<EngineMesh, GpuMesh> _custom = new();
     private readonly HashSet<EngineMesh> _tooBig = new();
     private readonly Dictionary<BatchKey, Batch> _batches = new();
@@ -59,9 +60,11 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
         var count = (int)PrimitiveShape.Custom;
         _shapes = new GpuMesh[count];
+        _coarseShapes = new GpuMesh[count];
         for (var i = 0; i < count; i++)
         {
             _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
+            _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
         }
     }
 
@@ -89,7 +92,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         foreach (var camera in _cameras)
         {
             var view = camera.ViewMatrix;
-            Collect(rendering.Renderers, camera.CullingMask, view, frame.FrameIndex);
+            Collect(rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Height), frame.FrameIndex);
 
             // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
             // matrices then replace its right-handed ones.
@@ -115,6 +118,11 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     public void Dispose()
     {
         foreach (var mesh in _shapes)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var mesh in _coarseShapes)
         {
             mesh.Dispose();
         }

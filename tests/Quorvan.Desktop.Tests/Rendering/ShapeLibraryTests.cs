@@ -21,12 +21,19 @@ public sealed class ShapeLibraryTests
     [MemberData(nameof(Boxes))]
     public void Shapes_fill_the_box_the_engine_documents_and_face_outward(PrimitiveShape shape, Vector3 min, Vector3 max)
     {
-        var mesh = ShapeLibrary.Build(shape);
+        foreach (var coarse in new[] { false, true })
+        {
+            CheckShape(ShapeLibrary.Build(shape, coarse), shape, min, max, coarse ? 0.07f : 0.01f);
+        }
+    }
+
+    private static void CheckShape(Quorvan.Engine.Rendering.Mesh mesh, PrimitiveShape shape, Vector3 min, Vector3 max, float tolerance)
+    {
         var (lo, hi) = mesh.Bounds;
 
         // Round shapes touch their box at the poles and along the rim, within the facets' reach.
-        AssertNear(min, lo, 0.04f);
-        AssertNear(max, hi, 0.04f);
+        AssertNear(min, lo, tolerance);
+        AssertNear(max, hi, tolerance);
 
         var v = mesh.Vertices;
         var t = mesh.Triangles;
@@ -48,12 +55,15 @@ public sealed class ShapeLibraryTests
     [Theory]
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
-    public void Enemy_shapes_stay_low_poly(PrimitiveShape shape)
+    [InlineData(PrimitiveShape.Cube)]
+    public void Enemy_and_bullet_shapes_stay_low_poly_and_the_coarse_ones_are_cheaper(PrimitiveShape shape)
     {
         // Software GL shades every vertex of hundreds of enemies a frame on one thread.
-        var mesh = ShapeLibrary.Build(shape);
-        Assert.InRange(mesh.Triangles.Length / 3, 24, 80);
-        Assert.InRange(mesh.Vertices.Length, 24, 60);
+        var full = ShapeLibrary.Build(shape);
+        var coarse = ShapeLibrary.Build(shape, coarse: true);
+        Assert.InRange(full.Triangles.Length / 3, 12, 80);
+        Assert.InRange(full.Vertices.Length, 8, 60);
+        Assert.True(coarse.Vertices.Length < full.Vertices.Length, $"{shape}: coarse has {coarse.Vertices.Length} vertices, full {full.Vertices.Length}");
     }
 
     [Fact]
