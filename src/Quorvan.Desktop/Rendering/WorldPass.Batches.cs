@@ -14,7 +14,7 @@ internal sealed partial class WorldPass
     private const int IdleFrames = 300;
 
     /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
-    private const float CoarseBelowPixels = 12f;
+    private const float CoarseBelowPixels = 20f;
 
     /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
     private static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
