@@ -26,7 +26,12 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public static DesktopAudio Open(Log log)
     {
+        AlsaQuiet.Apply();
+
+        // A missing device is normal (servers, CI); the info line below says so once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = new DesktopAudio(log, Raylib.IsAudioDeviceReady());
         if (!audio.IsReady)
         {
