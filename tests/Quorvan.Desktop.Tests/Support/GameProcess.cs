@@ -15,14 +15,14 @@ internal static class GameProcess
         }
     }
 
-    public static Process Start(IEnumerable<string> args)
+    public static Process Start(IEnumerable<string> args, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         info.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
@@ -33,9 +33,9 @@ internal static class GameProcess
         return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, int timeoutSeconds = 60)
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, int timeoutSeconds = 60, string? workingDirectory = null)
     {
-        using var process = Start(args);
+        using var process = Start(args, workingDirectory);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))

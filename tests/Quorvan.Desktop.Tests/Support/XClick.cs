@@ -13,13 +13,27 @@ internal static class XClick
     /// <summary>Waits for the window called <paramref name="title"/>, then clicks at a point inside it.</summary>
     public static void Click(string title, int x, int y, int holdMilliseconds = 120)
     {
-        var search = Run(["search", "--sync", "--onlyvisible", "--name", $"^{title}$"], 30);
-        var window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
-            ?? throw new InvalidOperationException($"No window called {title} appeared: {search.Error}");
+        var window = FindWindow(title);
         Check(Run(["mousemove", "--window", window, x.ToString(), y.ToString()], 10));
         Check(Run(["mousedown", "1"], 10));
         System.Threading.Thread.Sleep(holdMilliseconds);
         Check(Run(["mouseup", "1"], 10));
+    }
+
+    /// <summary>Presses and releases a key (an X key name such as "Escape") in the window called <paramref name="title"/>.</summary>
+    public static void Key(string title, string key)
+    {
+        var window = FindWindow(title);
+        Check(Run(["keydown", "--window", window, key], 10));
+        System.Threading.Thread.Sleep(120);
+        Check(Run(["keyup", "--window", window, key], 10));
+    }
+
+    private static string FindWindow(string title)
+    {
+        var search = Run(["search", "--sync", "--onlyvisible", "--name", $"^{title}$"], 30);
+        return search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? throw new InvalidOperationException($"No window called {title} appeared: {search.Error}");
     }
 
     private static void Check((int ExitCode, string Output, string Error) result)

@@ -16,9 +16,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void The_window_draws_the_demo_with_the_marker_where_the_engine_camera_puts_it()
     {
-        var shot = Path.Combine(_dir, "demo.png");
-        var (code, _, error) = GameProcess.Run(["--frames", "8", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
+        // A relative screenshot path is taken from the working folder.
+        var (code, _, error) = GameProcess.Run(["--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
         Assert.True(code == 0, error);
+        var shot = Path.Combine(_dir, "demo.png");
 
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
@@ -42,7 +43,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_click_in_the_window_reaches_the_game_and_changes_the_next_picture()
+    public void A_click_reaches_the_game_and_changes_the_picture_while_escape_leaves_the_window_open()
     {
         Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
         var shot = Path.Combine(_dir, "clicked.png");
@@ -52,9 +53,13 @@ public sealed class WindowTests : IDisposable
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         XClick.Click("Quorvan", 270, 480);
+
+        // Esc belongs to the game: had it closed the window, the last frame would never be saved.
+        XClick.Key("Quorvan", "Escape");
         Assert.True(game.WaitForExit(60_000), "the game did not end");
         Assert.True(game.ExitCode == 0, error.Result + output.Result);
 
+        Assert.True(File.Exists(shot), "the window closed before its last frame: Esc must not close it");
         AssertColour(DemoScene.DuskSky, PngImage.Load(shot), 4, 4);
     }
 
