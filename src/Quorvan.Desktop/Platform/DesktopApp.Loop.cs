@@ -108,21 +108,13 @@ internal sealed unsafe partial class DesktopApp
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // The encoder picks the format from this extension, whatever the file is called.
+            var extension = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
             var size = 0;
-            var extension = ".png"u8;
-            byte* data;
-            fixed (byte* ext = extension)
-            {
-                // The encoder picks the format by extension and wants a terminated string.
-                var terminated = stackalloc byte[extension.Length + 1];
-                new ReadOnlySpan<byte>(ext, extension.Length).CopyTo(new Span<byte>(terminated, extension.Length + 1));
-                terminated[extension.Length] = 0;
-                data = Raylib.ExportImageToMemory(image, (sbyte*)terminated, &size);
-            }
-
+            var data = Raylib.ExportImageToMemory(image, extension, &size);
             if (data == null || size <= 0)
             {
-                _error.WriteLine($"Quorvan: the screenshot could not be encoded.");
+                _error.WriteLine("Quorvan: the screenshot could not be encoded.");
                 return false;
             }
 

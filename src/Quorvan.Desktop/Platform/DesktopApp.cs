@@ -43,11 +43,14 @@ internal sealed partial class DesktopApp : IDisposable
 
     public static int Run(LaunchOptions options, GameHost host, TextWriter output, TextWriter error, string? screenshotPath)
     {
-        string? lastLine;
-        int code;
+        string? lastLine = null;
+        var code = 1;
         using (var app = new DesktopApp(options, host, error, screenshotPath))
         {
-            code = app.Open() ? app.Loop(out lastLine) : Fail(out lastLine);
+            if (app.Open())
+            {
+                code = app.Loop(out lastLine);
+            }
         }
 
         // Benchmarks print their figure last, after the window has gone.
@@ -57,12 +60,6 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         return code;
-
-        static int Fail(out string? line)
-        {
-            line = null;
-            return 1;
-        }
     }
 
     public void Dispose()

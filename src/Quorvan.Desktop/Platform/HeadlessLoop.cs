@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Launch;
 using Quorvan.Desktop.Rendering;
@@ -51,10 +52,5 @@ internal static class HeadlessLoop
         {
             Console.CancelKeyPress -= onCancel;
         }
-    }
-
-    private static class Volatile
-    {
-        public static bool Read(ref bool value) => System.Threading.Volatile.Read(ref value);
     }
 }

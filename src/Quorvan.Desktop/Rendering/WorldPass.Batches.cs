@@ -14,14 +14,18 @@ internal sealed partial class WorldPass
     private const int IdleFrames = 300;
 
     /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
-    private const float CoarseBelowPixels = 20f;
+    internal const float CoarseBelowPixels = 20f;
+
+    private readonly Dictionary<EngineMesh, int> _customSeen = new();
+    private readonly List<EngineMesh> _stale = new();
 
     /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
-    private static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
+    internal static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
         ? height / (2f * camera.OrthographicSize)
         : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
-    private static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
+    /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
+    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
     {
         var size = MathF.Sqrt(MathF.Max(
             MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
@@ -128,9 +132,6 @@ internal sealed partial class WorldPass
         _customSeen[source] = frameIndex;
         return uploaded;
     }
-
-    private readonly Dictionary<EngineMesh, int> _customSeen = new();
-    private readonly List<EngineMesh> _stale = new();
 
     /// <summary>Lets go of batches for materials and meshes nothing draws any more, so they do not pile up.</summary>
     private void Prune(int frameIndex)

@@ -19,7 +19,7 @@ public sealed class FontCoverageTests
         {
             if (!Shipped.Contains(c))
             {
-                missing.Append(CultureInfoless(c));
+                missing.Append(Describe(c));
             }
         }
 
@@ -70,5 +70,5 @@ public sealed class FontCoverageTests
         Assert.DoesNotContain('\n', codepoints);
     }
 
-    private static string CultureInfoless(int c) => $" U+{c:X4} '{char.ConvertFromUtf32(c)}'";
+    private static string Describe(int c) => $" U+{c:X4} '{char.ConvertFromUtf32(c)}'";
 }
