@@ -76,6 +76,12 @@ internal sealed partial class DesktopApp : IDisposable
 
     private bool Open()
     {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            _error.WriteLine($"Quorvan: {noDisplay}");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)

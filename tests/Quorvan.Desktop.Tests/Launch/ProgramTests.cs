@@ -29,6 +29,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(string.Empty, output);
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot reach the display ':987'")]
+    public void Without_a_reachable_display_the_window_is_one_clear_line_not_a_crash(string? display, string message)
+    {
+        var (code, output, error) = GameProcess.Run(["--frames", "2", "--data-dir", _data], environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, output);
+        var line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_headless_loop_in_process_keeps_real_time_and_ends_with_the_quit()
     {

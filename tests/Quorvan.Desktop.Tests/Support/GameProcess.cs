@@ -15,7 +15,7 @@ internal static class GameProcess
         }
     }
 
-    public static Process Start(IEnumerable<string> args, string? workingDirectory = null)
+    public static Process Start(IEnumerable<string> args, string? workingDirectory = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -24,6 +24,18 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
         info.ArgumentList.Add(ProgramPath);
         foreach (var arg in args)
         {
@@ -33,9 +45,9 @@ internal static class GameProcess
         return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
     }
 
-    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, int timeoutSeconds = 60, string? workingDirectory = null)
+    public static (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, int timeoutSeconds = 60, string? workingDirectory = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var process = Start(args, workingDirectory);
+        using var process = Start(args, workingDirectory, environment);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
