@@ -35,7 +35,8 @@ internal sealed unsafe partial class DesktopApp
             watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            if (width != _host.Screen.Width || height != _host.Screen.Height)
+            // A minimised window can report no size at all; the game keeps the last real one.
+            if (width > 0 && height > 0 && (width != _host.Screen.Width || height != _host.Screen.Height))
             {
                 _host.Screen.Resize(width, height);
             }
