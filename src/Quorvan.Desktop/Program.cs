@@ -1,3 +1,12 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Quorvan.Desktop.Launch;
+using Quorvan.Desktop.Platform;
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Time;
+
 namespace Quorvan.Desktop;
 
 /// <summary>The desktop entry point.</summary>
@@ -5,8 +14,62 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        System.Console.WriteLine("Quorvan: the window arrives soon.");
-        return 0;
+        try
+        {
+            return Run(args, Console.Out, Console.Error);
+        }
+        catch (Exception e)
+        {
+            // A player never sees a stack trace: one line, and a failing exit code for scripts.
+            Console.Error.WriteLine($"Quorvan stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Reads the command line and runs the game in the window or headless; the exit code for the shell.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var parse = LaunchOptions.Parse(args);
+        if (parse.ShowHelp)
+        {
+            output.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (parse.Options is not { } options)
+        {
+            error.WriteLine($"Quorvan: {parse.Error}");
+            error.WriteLine(LaunchOptions.Usage);
+            return LaunchParse.UsageExitCode;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (!DataFolder.TryPrepare(dataDir, out var problem))
+        {
+            error.WriteLine($"Quorvan: {problem}");
+            return 1;
+        }
+
+        string? screenshot = null;
+        if (options.Screenshot != null)
+        {
+            if (!ScreenshotTarget.TryPrepare(options.Screenshot, out var full, out problem))
+            {
+                error.WriteLine($"Quorvan: {problem}");
+                return 1;
+            }
+
+            screenshot = full;
+        }
+
+        using var host = new GameHost(new GameHostOptions
+        {
+            Clock = new RealClock(),
+            Seed = options.Seed ?? Environment.TickCount,
+            LogSinks = [new ConsoleLogSink()],
+        });
+        return options.Headless
+            ? HeadlessLoop.Run(options, host)
+            : DesktopApp.Run(options, host, output, error, screenshot);
     }
 }

@@ -1,0 +1,38 @@
+using System;
+using System.Numerics;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Desktop.Demo;
+
+/// <summary>Turns the sky from day to dusk and back on every press: proof that a click reaches the game.</summary>
+public sealed class SkyToggle : Behaviour
+{
+    protected override void Update()
+    {
+        if (Host.Input.PointerDown)
+        {
+            var settings = Host.Rendering.Settings;
+            settings.SkyColor = settings.SkyColor == DemoScene.DaySky ? DemoScene.DuskSky : DemoScene.DaySky;
+        }
+    }
+}
+
+/// <summary>Spins its object about the vertical axis.</summary>
+public sealed class Spin : Behaviour
+{
+    public float DegreesPerSecond { get; set; } = 90f;
+
+    protected override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Host.Time.DeltaTime, 0f));
+}
+
+/// <summary>Circles above the middle of the ground, bobbing.</summary>
+public sealed class Orbit : Behaviour
+{
+    public float Phase { get; set; }
+
+    protected override void Update()
+    {
+        var t = (Host.Time.Time * 1.2f) + Phase;
+        Transform.Position = new Vector3(MathF.Cos(t) * 1.6f, 2.2f + (MathF.Sin(t * 2f) * 0.3f), MathF.Sin(t) * 1.2f);
+    }
+}

@@ -1,0 +1,206 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Quorvan.Desktop.Launch;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int MinSide = 64;
+    public const int MaxSide = 8192;
+
+    /// <summary>The benchmark scenarios <c>--bench</c> knows.</summary>
+    public static readonly IReadOnlyList<string> BenchScenarios = ["stress", "startup"];
+
+    public const string Usage = """
+        usage: Quorvan [options]
+          --data-dir DIR         where saves and logs live (default: $XDG_DATA_HOME/Quorvan or ~/.local/share/Quorvan)
+          --remote-config FILE   read remote values from FILE instead of the data folder's remote-config.json
+          --seed N               seed the game's random numbers
+          --dev                  developer keys and the debug console
+          --headless             run the game loop without a window
+          --frames N             quit normally after N frames
+          --screenshot FILE      with --frames: save the last frame as a PNG at FILE
+          --size WxH             window size in pixels (default 540x960)
+          --msaa                 smooth edges with multisampling (slow on software GL)
+          --bench SCENARIO       measure drawing: stress or startup
+          --help                 show this text
+        """;
+
+    public string? DataDir { get; init; }
+
+    public string? RemoteConfig { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Msaa { get; init; }
+
+    public string? Bench { get; init; }
+
+    /// <summary>Reads the arguments; both "--flag value" and "--flag=value" are accepted, the last of a repeated flag wins.</summary>
+    public static LaunchParse Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (arg is "--help" or "-h")
+            {
+                return LaunchParse.Help();
+            }
+
+            if (arg is "--dev" or "--headless" or "--msaa")
+            {
+                if (inline != null)
+                {
+                    return LaunchParse.Fail($"{arg} takes no value.");
+                }
+
+                options = arg switch
+                {
+                    "--dev" => options with { Dev = true },
+                    "--headless" => options with { Headless = true },
+                    _ => options with { Msaa = true },
+                };
+                continue;
+            }
+
+            if (arg is not ("--data-dir" or "--remote-config" or "--seed" or "--frames" or "--screenshot" or "--size" or "--bench"))
+            {
+                return LaunchParse.Fail($"unknown option '{arg}'.");
+            }
+
+            var value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return LaunchParse.Fail($"{arg} needs a value.");
+                }
+
+                value = args[++i];
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                return LaunchParse.Fail($"{arg} needs a value.");
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--remote-config":
+                    options = options with { RemoteConfig = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        return LaunchParse.Fail($"--seed wants a whole number, not '{value}'.");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        return LaunchParse.Fail($"--frames wants a count of 1 or more, not '{value}'.");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var width, out var height))
+                    {
+                        return LaunchParse.Fail($"--size wants WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels, not '{value}'.");
+                    }
+
+                    options = options with { Width = width, Height = height };
+                    break;
+                default:
+                    if (!Contains(BenchScenarios, value))
+                    {
+                        return LaunchParse.Fail($"--bench knows {string.Join(" and ", BenchScenarios)}, not '{value}'.");
+                    }
+
+                    options = options with { Bench = value };
+                    break;
+            }
+        }
+
+        return Check(options);
+    }
+
+    private static LaunchParse Check(LaunchOptions options)
+    {
+        if (options.Screenshot != null && options.Frames == null)
+        {
+            return LaunchParse.Fail("--screenshot needs --frames, to know which frame to save.");
+        }
+
+        if (options.Headless && options.Screenshot != null)
+        {
+            return LaunchParse.Fail("--headless draws nothing, so it cannot take a --screenshot.");
+        }
+
+        if (options.Headless && options.Bench != null)
+        {
+            return LaunchParse.Fail("--bench measures drawing and needs the window, not --headless.");
+        }
+
+        return LaunchParse.Ok(options);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinSide and <= MaxSide
+            && height is >= MinSide and <= MaxSide;
+    }
+
+    private static bool Contains(IReadOnlyList<string> list, string value)
+    {
+        foreach (var item in list)
+        {
+            if (item == value)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

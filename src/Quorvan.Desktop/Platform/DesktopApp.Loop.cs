@@ -1,0 +1,146 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Runtime.InteropServices;
+using Quorvan.Desktop.Bench;
+using Raylib_cs;
+
+namespace Quorvan.Desktop.Platform;
+
+internal sealed unsafe partial class DesktopApp
+{
+    private int Loop(out string? lastLine)
+    {
+        lastLine = null;
+        var watcher = new WindowStateWatcher(_host);
+        var clock = _host.Clock;
+        var stats = _options.Bench == "stress" ? new FrameStats(BenchMeasuredFrames) : null;
+        var frames = 0;
+        var presentedAt = clock.Now;
+        long allocatedAtWarmup = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _host.Quit();
+                break;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            // A minimised window can report no size at all; the game keeps the last real one.
+            if (width > 0 && height > 0 && (width != _host.Screen.Width || height != _host.Screen.Height))
+            {
+                _host.Screen.Resize(width, height);
+            }
+
+            WindowInput.Poll(_host.Input);
+            _host.Frame();
+            if (_host.QuitRequested)
+            {
+                break;
+            }
+
+            Raylib.BeginDrawing();
+            _pipeline!.Render(width, height);
+            frames++;
+            var last = frames == _options.Frames;
+            if (last && _screenshotPath != null && !SaveScreenshot(_screenshotPath))
+            {
+                Raylib.EndDrawing();
+                _host.Quit();
+                return 1;
+            }
+
+            Raylib.EndDrawing();
+            var now = clock.Now;
+            if (frames == 1)
+            {
+                var startup = ProcessAge.Seconds();
+                _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame on screen {startup:0.000} s after start."));
+                if (_options.Bench == "startup")
+                {
+                    lastLine = string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {startup:0.000} s after process start");
+                    _host.Quit();
+                    break;
+                }
+            }
+
+            if (stats != null && frames == BenchWarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            if (stats != null && frames > BenchWarmupFrames)
+            {
+                stats.Add(now - presentedAt);
+                if (stats.IsFull)
+                {
+                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
+                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects."));
+                    lastLine = stats.Summary("stress");
+                    _host.Quit();
+                    break;
+                }
+            }
+
+            presentedAt = now;
+            if (last)
+            {
+                _host.Quit();
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Reads back what this frame drew (the batch flushed first) and writes it as a PNG at exactly that path.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            // The encoder picks the format from this extension, whatever the file is called.
+            var extension = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var size = 0;
+            var data = Raylib.ExportImageToMemory(image, extension, &size);
+            if (data == null || size <= 0)
+            {
+                _error.WriteLine("Quorvan: the screenshot could not be encoded.");
+                return false;
+            }
+
+            try
+            {
+                var bytes = new byte[size];
+                Marshal.Copy((IntPtr)data, bytes, 0, size);
+                File.WriteAllBytes(path, bytes);
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+
+            _host.Log.Info($"Screenshot saved to {path}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Quorvan: cannot write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System;
+using System.IO;
+using Quorvan.Desktop.Audio;
+using Quorvan.Desktop.Demo;
+using Quorvan.Desktop.Launch;
+using Quorvan.Desktop.Rendering;
+using Quorvan.Desktop.Text;
+using Quorvan.Engine.Hosting;
+using Quorvan.Game;
+using Raylib_cs;
+
+namespace Quorvan.Desktop.Platform;
+
+/// <summary>The window: opens it, runs the game loop in it, draws each frame and closes it as the game quits.</summary>
+internal sealed partial class DesktopApp : IDisposable
+{
+    public const int TargetFrameRate = 65;
+
+    private const int BenchWarmupFrames = 60;
+    private const int BenchMeasuredFrames = 600;
+
+    private readonly LaunchOptions _options;
+    private readonly GameHost _host;
+    private readonly TextWriter _error;
+    private readonly string? _screenshotPath;
+    private readonly LabelBoard _labels = new();
+    private RenderPipeline? _pipeline;
+    private WorldPass? _world;
+    private GameFont? _font;
+    private DesktopAudio? _audio;
+    private bool _windowOpen;
+
+    private DesktopApp(LaunchOptions options, GameHost host, TextWriter error, string? screenshotPath)
+    {
+        _options = options;
+        _host = host;
+        _error = error;
+        _screenshotPath = screenshotPath;
+    }
+
+    /// <summary>Named clips play through here once the engine's audio sources exist.</summary>
+    internal DesktopAudio? Audio => _audio;
+
+    public static int Run(LaunchOptions options, GameHost host, TextWriter output, TextWriter error, string? screenshotPath)
+    {
+        string? lastLine = null;
+        var code = 1;
+        using (var app = new DesktopApp(options, host, error, screenshotPath))
+        {
+            if (app.Open())
+            {
+                code = app.Loop(out lastLine);
+            }
+        }
+
+        // Benchmarks print their figure last, after the window has gone.
+        if (lastLine != null)
+        {
+            output.WriteLine(lastLine);
+        }
+
+        return code;
+    }
+
+    public void Dispose()
+    {
+        _pipeline?.Dispose();
+        _font?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private bool Open()
+    {
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            _error.WriteLine($"Quorvan: {noDisplay}");
+            return false;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (_options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine("Quorvan: the window could not be opened (is there a display?).");
+            return false;
+        }
+
+        _windowOpen = true;
+
+        // Esc belongs to the game (back, pause); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _host.Time.TargetFrameRate = TargetFrameRate;
+        Raylib.SetTargetFPS(_options.Bench == "stress" ? 0 : TargetFrameRate);
+        _host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        if (!GameFont.TryLoad(out _font, out var problem))
+        {
+            _error.WriteLine($"Quorvan: {problem}");
+            return false;
+        }
+
+        _pipeline = new RenderPipeline(_host);
+        _world = new WorldPass(_host.Log);
+        _pipeline.Add(_world);
+        _pipeline.Add(new LabelPass(_labels, _font!));
+        _audio = DesktopAudio.Open(_host.Log);
+
+        if (_options.Bench == "stress")
+        {
+            StressScene.Build(_host, _labels);
+        }
+        else
+        {
+            DemoScene.Build(_host, _labels);
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Threading;
+using Quorvan.Engine.Time;
+
+namespace Quorvan.Desktop.Platform;
+
+/// <summary>Holds a windowless loop to its frame rate, so a headless run takes the time a windowed one would.</summary>
+internal sealed class FramePacer
+{
+    private readonly IClock _clock;
+    private readonly double _step;
+    private double _next;
+
+    public FramePacer(IClock clock, int framesPerSecond)
+    {
+        _clock = clock;
+        _step = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
+        _next = clock.Now;
+    }
+
+    public void Wait()
+    {
+        if (_step <= 0)
+        {
+            return;
+        }
+
+        _next += _step;
+        var now = _clock.Now;
+        if (_next < now - _step)
+        {
+            // Fell far behind (a stall): start counting again from now instead of racing to catch up.
+            _next = now;
+            return;
+        }
+
+        var wait = _next - now;
+        if (wait > 0.0005)
+        {
+#pragma warning disable RS0030 // pacing the frame loop is the one wait that belongs in it
+            Thread.Sleep((int)(wait * 1000.0));
+#pragma warning restore RS0030
+        }
+    }
+}

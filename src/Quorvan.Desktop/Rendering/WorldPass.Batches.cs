@@ -1,0 +1,208 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quorvan.Engine.Rendering;
+using EngineCamera = Quorvan.Engine.Rendering.Camera;
+using EngineMaterial = Quorvan.Engine.Rendering.Material;
+using EngineMesh = Quorvan.Engine.Rendering.Mesh;
+
+namespace Quorvan.Desktop.Rendering;
+
+internal sealed partial class WorldPass
+{
+    /// <summary>Batches and custom meshes unseen for this many frames are let go.</summary>
+    private const int IdleFrames = 300;
+
+    /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
+    internal const float CoarseBelowPixels = 20f;
+
+    private readonly Dictionary<EngineMesh, int> _customSeen = new();
+    private readonly List<EngineMesh> _stale = new();
+
+    /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
+    internal static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
+        ? height / (2f * camera.OrthographicSize)
+        : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+
+    /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
+    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
+    {
+        var size = MathF.Sqrt(MathF.Max(
+            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
+        if (orthographic)
+        {
+            return size * pixelsPerUnit < CoarseBelowPixels;
+        }
+
+        var depth = Vector3.Transform(world.Translation, view).Z;
+        return depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
+    }
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, float pixelsPerUnit, int frameIndex)
+    {
+        var cullingMask = camera.CullingMask;
+        var orthographic = camera.Orthographic;
+        foreach (var batch in _batchList)
+        {
+            batch.Count = 0;
+        }
+
+        _transparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Visible || (cullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorld;
+            var mesh = renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone
+                && IsSmall(world, view, orthographic, pixelsPerUnit)
+                ? _coarseShapes[(int)renderer.Shape]
+                : MeshFor(renderer, frameIndex);
+            if (mesh == null)
+            {
+                continue;
+            }
+
+            var material = renderer.Material;
+            if (material.Color.A < 0.999f)
+            {
+                AddTransparent(mesh, material, world, view);
+                continue;
+            }
+
+            var key = new BatchKey(mesh, material);
+            if (!_batches.TryGetValue(key, out var found))
+            {
+                found = new Batch(key);
+                _batches.Add(key, found);
+                _batchList.Add(found);
+            }
+
+            found.Add(GlMatrices.Model(world), frameIndex);
+        }
+    }
+
+    private void AddTransparent(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Matrix4x4 view)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        var depth = Vector3.Transform(world.Translation, view).Z;
+        _transparent[_transparentCount++] = new Transparent(depth, mesh, material, GlMatrices.Model(world));
+    }
+
+    private GpuMesh? MeshFor(MeshRenderer renderer, int frameIndex)
+    {
+        if (renderer.Shape != PrimitiveShape.Custom)
+        {
+            return (uint)renderer.Shape < (uint)_shapes.Length ? _shapes[(int)renderer.Shape] : null;
+        }
+
+        var source = renderer.Mesh;
+        if (source == null || source.Triangles.Length == 0)
+        {
+            return null;
+        }
+
+        if (_custom.TryGetValue(source, out var uploaded) && uploaded.Version == source.Version)
+        {
+            _customSeen[source] = frameIndex;
+            return uploaded;
+        }
+
+        if (!GpuMesh.Fits(source))
+        {
+            if (_tooBig.Add(source))
+            {
+                _log.Warning($"Mesh '{source.Name}' has {source.Vertices.Length} vertices, more than one draw can index; it is not drawn.");
+            }
+
+            return null;
+        }
+
+        uploaded?.Dispose();
+        uploaded = GpuMesh.Upload(source);
+        _custom[source] = uploaded;
+        _customSeen[source] = frameIndex;
+        return uploaded;
+    }
+
+    /// <summary>Lets go of batches for materials and meshes nothing draws any more, so they do not pile up.</summary>
+    private void Prune(int frameIndex)
+    {
+        if (frameIndex % IdleFrames != 0)
+        {
+            return;
+        }
+
+        for (var i = _batchList.Count - 1; i >= 0; i--)
+        {
+            var batch = _batchList[i];
+            if (frameIndex - batch.LastUsedFrame > IdleFrames)
+            {
+                _batches.Remove(batch.Key);
+                _batchList.RemoveAt(i);
+            }
+        }
+
+        _stale.Clear();
+        foreach (var (mesh, seen) in _customSeen)
+        {
+            if (frameIndex - seen > IdleFrames)
+            {
+                _stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _stale)
+        {
+            _customSeen.Remove(mesh);
+            if (_custom.Remove(mesh, out var gpu))
+            {
+                gpu.Dispose();
+            }
+        }
+    }
+
+    private readonly record struct BatchKey(GpuMesh Mesh, EngineMaterial Material);
+
+    private readonly record struct Transparent(float Depth, GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Matrix);
+
+    /// <summary>The farthest first.</summary>
+    private sealed class TransparentOrder : IComparer<Transparent>
+    {
+        public int Compare(Transparent x, Transparent y) => y.Depth.CompareTo(x.Depth);
+    }
+
+    private sealed class Batch
+    {
+        public Batch(BatchKey key) => Key = key;
+
+        public BatchKey Key { get; }
+
+        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public int LastUsedFrame { get; private set; }
+
+        public void Add(Matrix4x4 matrix, int frameIndex)
+        {
+            if (Count == Matrices.Length)
+            {
+                var grown = new Matrix4x4[Matrices.Length * 2];
+                Array.Copy(Matrices, grown, Count);
+                Matrices = grown;
+            }
+
+            Matrices[Count++] = matrix;
+            LastUsedFrame = frameIndex;
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Quorvan.Engine.Rendering.Camera;
+using EngineMaterial = Quorvan.Engine.Rendering.Material;
+using EngineMesh = Quorvan.Engine.Rendering.Mesh;
+
+namespace Quorvan.Desktop.Rendering;
+
+/// <summary>
+/// Draws every live mesh renderer: opaque objects grouped by shape and material and drawn instanced,
+/// then see-through ones one by one from the back to the front so they blend over what lies behind.
+/// </summary>
+internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
+{
+    // rlgl's face culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Log _log;
+    private readonly GpuMesh[] _shapes;
+    private readonly GpuMesh[] _coarseShapes;
+    private readonly Dictionary<EngineMesh, GpuMesh> _custom = new();
+    private readonly HashSet<EngineMesh> _tooBig = new();
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _batchList = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly TransparentOrder _order = new();
+    private Transparent[] _transparent = new Transparent[64];
+    private int _transparentCount;
+    private Shader _shader;
+    private Raylib_cs.Material _material;
+    private readonly int _ambientLoc;
+    private readonly int _sunDirectionLoc;
+    private readonly int _sunColorLoc;
+    private readonly int _emissiveLoc;
+
+    public WorldPass(Log log)
+    {
+        _log = log;
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the world shader did not compile on this graphics driver.");
+        }
+
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
+        _sunDirectionLoc = Raylib.GetShaderLocation(_shader, "sunDirection");
+        _sunColorLoc = Raylib.GetShaderLocation(_shader, "sunColor");
+        _emissiveLoc = Raylib.GetShaderLocation(_shader, "emissive");
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+
+        var count = (int)PrimitiveShape.Custom;
+        _shapes = new GpuMesh[count];
+        _coarseShapes = new GpuMesh[count];
+        for (var i = 0; i < count; i++)
+        {
+            _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
+            _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
+        }
+    }
+
+    public string Name => "world";
+
+    /// <summary>Objects drawn in the last frame, for the benchmarks.</summary>
+    public int LastDrawnObjects { get; private set; }
+
+    /// <summary>Draw calls made in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Render(FrameContext frame)
+    {
+        var rendering = frame.Host.Rendering;
+        SortedCameras(rendering.Cameras);
+        LastDrawnObjects = 0;
+        LastDrawCalls = 0;
+        if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
+        {
+            return;
+        }
+
+        var aspect = frame.Width / (float)frame.Height;
+        SetLights(rendering);
+        foreach (var camera in _cameras)
+        {
+            var view = camera.ViewMatrix;
+            Collect(rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Height), frame.FrameIndex);
+
+            // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
+            // matrices then replace its right-handed ones.
+            Raylib.BeginMode3D(default);
+            Rlgl.SetMatrixProjection(GlMatrices.Projection(camera.ProjectionMatrix(aspect)));
+            Rlgl.SetMatrixModelView(GlMatrices.View(view));
+
+            // A left-handed view mirrors the winding, so the faces towards us come out clockwise.
+            Rlgl.SetCullFace(CullFront);
+
+            // Blending costs a read of every covered pixel on software GL; solid objects need none.
+            Rlgl.DisableColorBlend();
+            DrawOpaque();
+            Rlgl.EnableColorBlend();
+            DrawTransparent();
+            Rlgl.SetCullFace(CullBack);
+            Raylib.EndMode3D();
+        }
+
+        Prune(frame.FrameIndex);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _shapes)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var mesh in _coarseShapes)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var mesh in _custom.Values)
+        {
+            mesh.Dispose();
+        }
+
+        _custom.Clear();
+        if (_shader.Id != 0)
+        {
+            // The material owns the shader: unloading it frees both.
+            Raylib.UnloadMaterial(_material);
+            _shader = default;
+        }
+    }
+
+    private void SortedCameras(IReadOnlyList<EngineCamera> cameras)
+    {
+        _cameras.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
+            {
+                at--;
+            }
+
+            _cameras.Insert(at, camera);
+        }
+    }
+
+    /// <summary>Ambient light, and the first live directional light as the sun (none when it is switched off).</summary>
+    private void SetLights(RenderRegistry rendering)
+    {
+        var settings = rendering.Settings;
+        var ambient = settings.AmbientColor;
+        var ambientVec = new Vector3(ambient.R, ambient.G, ambient.B) * settings.AmbientIntensity;
+        var direction = -Vector3.UnitY;
+        var color = Vector3.Zero;
+        if (rendering.Lights.Count > 0)
+        {
+            var sun = rendering.Lights[0];
+            var d = sun.Direction;
+            direction = d.LengthSquared() > 0f ? Vector3.Normalize(d) : direction;
+            color = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        }
+
+        Raylib.SetShaderValue(_shader, _ambientLoc, &ambientVec, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunDirectionLoc, &direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _sunColorLoc, &color, ShaderUniformDataType.Vec3);
+    }
+
+    private void UseMaterial(EngineMaterial material)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.Color);
+        var emissive = material.Emissive ? 1f : 0f;
+        Raylib.SetShaderValue(_shader, _emissiveLoc, &emissive, ShaderUniformDataType.Float);
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var batch in _batchList)
+        {
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            UseMaterial(batch.Key.Material);
+            fixed (Matrix4x4* matrices = batch.Matrices)
+            {
+                Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, _material, matrices, batch.Count);
+            }
+
+            LastDrawnObjects += batch.Count;
+            LastDrawCalls++;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+
+        Array.Sort(_transparent, 0, _transparentCount, _order);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            UseMaterial(item.Material);
+            var matrix = item.Matrix;
+            Raylib.DrawMeshInstanced(item.Mesh.Mesh, _material, &matrix, 1);
+            item = default;
+        }
+
+        LastDrawnObjects += _transparentCount;
+        LastDrawCalls += _transparentCount;
+    }
+}

@@ -1,0 +1,50 @@
+using Quorvan.Desktop.Tests.Support;
+
+namespace Quorvan.Desktop.Tests.Launch;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("quorvan-data-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void A_headless_run_of_the_built_game_plays_its_frames_and_quits_normally()
+    {
+        var (code, output, error) = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", _data]);
+        Assert.True(code == 0, error);
+        Assert.Contains("Headless run ended after 10 frames.", output, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, error);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--what")]
+    public void A_bad_command_line_gets_the_usage_and_code_2_without_a_stack_trace(params string[] args)
+    {
+        var (code, output, error) = GameProcess.Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage: Quorvan", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, output);
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot reach the display ':987'")]
+    public void Without_a_reachable_display_the_window_is_one_clear_line_not_a_crash(string? display, string message)
+    {
+        var (code, output, error) = GameProcess.Run(["--frames", "2", "--data-dir", _data], environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, output);
+        var line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_headless_loop_in_process_keeps_real_time_and_ends_with_the_quit()
+    {
+        var code = Program.Run(["--headless", "--frames", "13", "--data-dir", _data], new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+    }
+}

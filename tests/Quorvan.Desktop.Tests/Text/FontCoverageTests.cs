@@ -1,0 +1,74 @@
+using System.Text;
+using Quorvan.Desktop.Demo;
+using Quorvan.Desktop.Tests.Support;
+using Quorvan.Desktop.Text;
+
+namespace Quorvan.Desktop.Tests.Text;
+
+public sealed class FontCoverageTests
+{
+    private static readonly HashSet<int> Shipped = FontCmap.ReadCodepoints(File.ReadAllBytes(RepoFiles.Path(GameCharset.FontFile)));
+
+    [Fact]
+    public void The_shipped_font_has_a_glyph_for_every_character_the_game_can_show()
+    {
+        var charset = File.ReadAllText(RepoFiles.Path(GameCharset.CharsetFile));
+        var wanted = GameCharset.Codepoints(charset + string.Concat(DemoTexts.All));
+        var missing = new StringBuilder();
+        foreach (var c in wanted)
+        {
+            if (!Shipped.Contains(c))
+            {
+                missing.Append(Describe(c));
+            }
+        }
+
+        Assert.True(missing.Length == 0, $"The font lacks: {missing}. Add them to {GameCharset.CharsetFile} and run scripts/subset-font.sh.");
+    }
+
+    [Fact]
+    public void Every_demo_text_is_in_the_charset_the_font_is_cut_from()
+    {
+        var listed = new HashSet<int>(GameCharset.Codepoints(File.ReadAllText(RepoFiles.Path(GameCharset.CharsetFile))));
+        foreach (var text in DemoTexts.All)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                Assert.True(listed.Contains(rune.Value), $"'{rune}' of \"{text}\" is not in the charset");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_character_map_reader_tells_present_from_missing_glyphs()
+    {
+        // The subset holds the listed Chinese but not its neighbours in the same blocks.
+        Assert.Contains('合', Shipped);
+        Assert.Contains('é', Shipped);
+        Assert.DoesNotContain('龍', Shipped);
+        Assert.DoesNotContain('あ', Shipped);
+        Assert.DoesNotContain(0x1F600, Shipped);
+    }
+
+    [Fact]
+    public void A_font_collection_or_junk_is_refused_with_a_reason()
+    {
+        var collection = "ttcf\0\u0001\0\0"u8.ToArray().Concat(new byte[32]).ToArray();
+        Assert.Contains("collection", Assert.Throws<FormatException>(() => FontCmap.ReadCodepoints(collection)).Message, StringComparison.Ordinal);
+        var noCmap = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
+        Assert.Throws<FormatException>(() => FontCmap.ReadCodepoints(noCmap));
+    }
+
+    [Fact]
+    public void The_charset_starts_with_ascii_and_latin1_and_lists_each_character_once()
+    {
+        var codepoints = GameCharset.Codepoints("AAé合\n合\r\n\t𝄞");
+        Assert.Equal(95 + 96 + 2, codepoints.Length);
+        Assert.Equal(' ', codepoints[0]);
+        Assert.Equal('合', codepoints[^2]);
+        Assert.Equal(0x1D11E, codepoints[^1]);
+        Assert.DoesNotContain('\n', codepoints);
+    }
+
+    private static string Describe(int c) => $" U+{c:X4} '{char.ConvertFromUtf32(c)}'";
+}

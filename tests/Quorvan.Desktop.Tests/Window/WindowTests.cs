@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quorvan.Desktop.Demo;
+using Quorvan.Desktop.Rendering;
+using Quorvan.Desktop.Tests.Support;
+using Quorvan.Engine.Hosting;
+using EngineColor = Quorvan.Engine.Rendering.Color;
+
+namespace Quorvan.Desktop.Tests.Window;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("quorvan-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void The_window_draws_the_demo_with_the_marker_where_the_engine_camera_puts_it()
+    {
+        // A relative screenshot path is taken from the working folder.
+        var (code, _, error) = GameProcess.Run(["--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
+        Assert.True(code == 0, error);
+        var shot = Path.Combine(_dir, "demo.png");
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        var colours = new HashSet<(byte, byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 16)
+        {
+            for (var x = 0; x < image.Width; x += 16)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
+
+        // The marker glows flat magenta at the pixel the engine's camera says, on the right half.
+        var marker = MarkerOnScreen();
+        Assert.True(marker.X > 270f);
+        AssertColour(DemoScene.MarkerColor, image, (int)marker.X, (int)marker.Y);
+        AssertColour(DemoScene.DaySky, image, 4, 4);
+    }
+
+    [WindowFact]
+    public void A_click_reaches_the_game_and_changes_the_picture_while_escape_leaves_the_window_open()
+    {
+        Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
+        var shot = Path.Combine(_dir, "clicked.png");
+
+        // Enough frames for the click to land well before the last one.
+        using var game = GameProcess.Start(["--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        XClick.Click("Quorvan", 270, 480);
+
+        // Esc belongs to the game: had it closed the window, the last frame would never be saved.
+        XClick.Key("Quorvan", "Escape");
+        Assert.True(game.WaitForExit(60_000), "the game did not end");
+        Assert.True(game.ExitCode == 0, error.Result + output.Result);
+
+        Assert.True(File.Exists(shot), "the window closed before its last frame: Esc must not close it");
+        AssertColour(DemoScene.DuskSky, PngImage.Load(shot), 4, 4);
+    }
+
+    [Fact]
+    public void An_unwritable_screenshot_path_is_one_line_and_a_failing_exit()
+    {
+        var (code, output, error) = GameProcess.Run(["--frames", "2", "--screenshot", Path.Combine(_dir, "missing", "x.png"), "--data-dir", _dir]);
+        Assert.Equal(1, code);
+        Assert.Equal(string.Empty, output);
+        var line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Contains("cannot write the screenshot", line, StringComparison.Ordinal);
+    }
+
+    private static Vector3 MarkerOnScreen()
+    {
+        using var host = GameHost.CreateForTests();
+        host.Screen.Resize(540, 960);
+        var demo = DemoScene.Build(host, new LabelBoard());
+        return demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position);
+    }
+
+    private static void AssertColour(EngineColor expected, PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image[x, y];
+        var want = (R: Byte(expected.R), G: Byte(expected.G), B: Byte(expected.B));
+        Assert.True(
+            Math.Abs(r - want.R) <= 2 && Math.Abs(g - want.G) <= 2 && Math.Abs(b - want.B) <= 2,
+            $"pixel ({x}, {y}) is ({r}, {g}, {b}), wanted {want}");
+
+        static int Byte(float v) => (int)MathF.Round(v * 255f);
+    }
+}
