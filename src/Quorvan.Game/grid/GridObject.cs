@@ -113,15 +113,18 @@ public abstract partial class GridObject : PoolableBehaviour
         _move.Kill();
         CurrentSlot = null;
         _registeredToGrid = false;
-        GridManager.Instance?.UnregisterObject(this);
-        SetState(State.Slot);
-        _dragging = false;
+
+        // The tiles are freed before the grid recounts, so boxes beyond this one lose their link now.
         CurrentTile = null;
         foreach (var unit in units)
         {
             unit.CurrentTile = null;
             unit.HoveredTile = null;
         }
+
+        GridManager.Instance?.UnregisterObject(this);
+        SetState(State.Slot);
+        _dragging = false;
     }
 
     /// <summary>Stores a new state and switches the look, only when it changes.</summary>

@@ -3,6 +3,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Scenes;
 
@@ -14,6 +15,7 @@ public static class MainGameScene
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
         BuildGround(world);
+        GridSceneBuilder.Build(world);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
