@@ -37,7 +37,7 @@ public sealed class EndAnimator : Behaviour
     public GridManager? gridManager;
     public int currentHeight;
 
-    private readonly List<Bill> _billList = new();
+    private readonly List<Bill> _billList = new(MaxBills);
     private readonly Action _onTap;
     private readonly Action _onSave;
     private readonly Action _onLoad;
@@ -149,6 +149,8 @@ public sealed class EndAnimator : Behaviour
             return;
         }
 
+        // Bills never go back, so the case's whole stock is made once here rather than tap by tap.
+        pool.Prefill(billTemplate, MaxBills);
         var count = SaveManager.saveContainer.progression.numberOfBillsInSuitcase;
         for (var i = 0; i < count; i++)
         {

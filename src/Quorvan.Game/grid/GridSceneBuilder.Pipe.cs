@@ -55,22 +55,19 @@ public static partial class GridSceneBuilder
         end.pipeTransform = end.pipePath[0];
         end.billSpawnTransform = end.pipePath[^1];
 
+        // The stack's origin is the case's floor: the case is a thin tray there, and bills pile up from it.
         var suitcase = new GameObject(world, "Suitcase");
         suitcase.Transform.SetParent(stack.Transform, worldPositionStays: false);
-        suitcase.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        suitcase.Transform.LocalScale = new Vector3((EndAnimator.Width * EndAnimator.BillWidth) + 0.6f, 1f, (EndAnimator.Depth * EndAnimator.BillDepth) + 0.6f);
+        suitcase.Transform.LocalScale = new Vector3((EndAnimator.Width * EndAnimator.BillWidth) + 0.6f, 0.02f, (EndAnimator.Depth * EndAnimator.BillDepth) + 0.6f);
         end.suitcaseMesh = suitcase.AddComponent<MeshRenderer>();
         end.suitcaseMesh.Material = new Material(Color.FromHex("#6B4A2E"));
-
-        // The stack's origin is the case's top face: bills start there.
-        suitcase.Transform.LocalPosition = Vector3.Zero;
-        suitcase.Transform.LocalScale = suitcase.Transform.LocalScale with { Y = 0.02f };
 
         end.pipeBulgeTemplate = new ObjectTemplate("Pipe Bulge", b =>
         {
             b.Transform.LocalScale = new Vector3(0.42f);
-            b.AddComponent<MeshRenderer>().Shape = PrimitiveShape.Sphere;
-            b.GetComponent<MeshRenderer>()!.Material = new Material(PipeColor);
+            var look = b.AddComponent<MeshRenderer>();
+            look.Shape = PrimitiveShape.Sphere;
+            look.Material = new Material(PipeColor);
             b.AddComponent<PipeBulge>().speed = 9f;
         });
         end.billTemplate = new ObjectTemplate("Bill", b =>
