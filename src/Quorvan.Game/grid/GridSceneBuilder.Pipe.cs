@@ -11,7 +11,7 @@ public static partial class GridSceneBuilder
     private static readonly Color PipeColor = Color.FromHex("#8E9AAF");
     private static readonly Color BillColor = Color.FromHex("#6DBE6A");
 
-    /// <summary>The pipe leaves the exit tile to the right, runs down beside the slots into the bill case.</summary>
+    /// <summary>The pipe leaves the exit tile to the right and drops its bills into the case beside the board.</summary>
     private static EndAnimator BuildPipeAndCase(SceneWorld world, GridManager grid, ToyManager toy, ObjectPool pool)
     {
         var exit = grid.ExitTile;
@@ -19,7 +19,7 @@ public static partial class GridSceneBuilder
         var s = grid.tileSize;
         var boardRight = BoardCenter.X + (grid.numberOfColumns * s / 2f);
         var pipeY = 0.25f;
-        var caseCenter = new Vector3(boardRight + 0.55f, 0f, BoardCenter.Z - (grid.numberOfRows * s / 2f) - 1.2f);
+        var caseCenter = new Vector3(boardRight + 0.85f, 0f, exitCenter.Z + (s * 0.6f));
 
         var go = new GameObject(world, "Pipe End");
         go.SetActive(false);
@@ -30,9 +30,9 @@ public static partial class GridSceneBuilder
         var points = new[]
         {
             new Vector3(exitCenter.X + (s * 0.5f), pipeY, exitCenter.Z),
-            new Vector3(caseCenter.X, pipeY, exitCenter.Z),
-            new Vector3(caseCenter.X, pipeY, caseCenter.Z + 0.7f),
-            new Vector3(caseCenter.X, 0.1f, caseCenter.Z + 0.3f),
+            new Vector3(boardRight + 0.35f, pipeY, exitCenter.Z),
+            new Vector3(caseCenter.X, pipeY + 0.2f, exitCenter.Z),
+            new Vector3(caseCenter.X, pipeY + 0.2f, caseCenter.Z - 0.2f),
         };
 
         var end = go.AddComponent<EndAnimator>();

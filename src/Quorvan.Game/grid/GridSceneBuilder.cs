@@ -22,7 +22,7 @@ public static partial class GridSceneBuilder
     private const float SlotGap = 1f;
 
     // Bills are laid out at their full size in the stack's frame; the stack is scaled to the board.
-    private const float StackScale = 0.2f;
+    private const float StackScale = 0.14f;
 
     public static GridScene Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
 

@@ -78,7 +78,9 @@ public sealed class MainSceneGridTests
         Assert.True(exit.X > 270f);
         var suitcase = host.World.Find("Suitcase")!;
         var @case = Screen(host, suitcase.Transform.Position);
-        Assert.InRange(@case.X, 300f, 540f);
-        Assert.InRange(@case.Y, 700f, 940f);
+        Assert.InRange(@case.X, 400f, 520f);
+        Assert.InRange(@case.Y, 600f, 880f);
+        var rightEdge = Screen(host, suitcase.Transform.Position + new Vector3(suitcase.Transform.LossyScale.X / 2f, 0f, 0f));
+        Assert.InRange(rightEdge.X, 400f, 540f);
     }
 }
