@@ -18,8 +18,8 @@ public static partial class GridSceneBuilder
         var exitCenter = exit == null ? BoardCenter : exit.Transform.Position + exit.GetTileCenter();
         var s = grid.tileSize;
         var boardRight = BoardCenter.X + (grid.numberOfColumns * s / 2f);
-        var pipeY = 0.25f;
-        var caseCenter = new Vector3(boardRight + 0.85f, 0f, exitCenter.Z + (s * 0.6f));
+        var pipeY = exitCenter.Y + 0.25f;
+        var caseCenter = new Vector3(boardRight + 0.85f, exitCenter.Y, exitCenter.Z + (s * 0.6f));
 
         var go = new GameObject(world, "Pipe End");
         go.SetActive(false);

@@ -17,6 +17,9 @@ public static partial class GridSceneBuilder
     /// <summary>Where the board's centre stands: below the battlefield, nearest the camera.</summary>
     public static readonly Vector3 BoardCenter = new(0f, 0f, -6f);
 
+    /// <summary>The tiles, slots and finger plane stand this high, clear of the battlefield's ground.</summary>
+    public const float BoardHeight = 0.1f;
+
     // Slots stand a tile and a half apart, one row below the board.
     private const float SlotSpacing = 1.5f;
     private const float SlotGap = 1f;
@@ -48,7 +51,7 @@ public static partial class GridSceneBuilder
         manager.numberOfRows = grid.Rows;
         manager.tileSize = s;
         var half = grid.Columns / 2 * s;
-        manager.gridOffset = new Vector3(0f, 0f, half - (grid.Rows * s / 2f));
+        manager.gridOffset = new Vector3(0f, BoardHeight, half - (grid.Rows * s / 2f));
         manager.needConnectionToExit = grid.NeedConnectionToExit;
         manager.coordinatesToExit = new GridCoordinates(grid.ExitX, grid.ExitY);
         manager.tileVisualTemplate = TileVisualTemplate(s);
@@ -88,7 +91,7 @@ public static partial class GridSceneBuilder
     private static void BuildGround(SceneWorld world)
     {
         var go = new GameObject(world, "Play Area Ground") { Layer = GridLayers.Ground };
-        go.Transform.Position = new Vector3(0f, BoardCenter.Y, 0f);
+        go.Transform.Position = new Vector3(0f, BoardCenter.Y + BoardHeight, 0f);
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = new Vector3(40f, 0.02f, 80f);
         collider.Center = new Vector3(0f, -0.01f, 0f);
@@ -99,7 +102,7 @@ public static partial class GridSceneBuilder
         var s = content.TileSize;
         var go = new GameObject(grid.GameObject.World, "Board");
         go.Transform.SetParent(grid, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, BoardHeight - 0.06f, 0f);
         go.Transform.LocalScale = new Vector3((content.Columns * s) + 0.3f, 0.1f, (content.Rows * s) + 0.3f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = new Material(Color.FromHex("#2C3340"));
@@ -114,7 +117,7 @@ public static partial class GridSceneBuilder
         {
             var go = new GameObject(world, "Slot " + i) { Layer = GridLayers.Slot };
             go.Transform.SetParent(parent, worldPositionStays: false);
-            go.Transform.Position = new Vector3(first + (i * SlotSpacing), BoardCenter.Y, z);
+            go.Transform.Position = new Vector3(first + (i * SlotSpacing), BoardCenter.Y + BoardHeight, z);
             var collider = go.AddComponent<BoxCollider>();
             collider.Size = new Vector3(grid.TileSize * 0.95f, 0.02f, grid.TileSize * 0.95f);
             go.AddComponent<Slot>();
