@@ -30,6 +30,9 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
     private readonly HashSet<GridObject> _placedObject = new();
     private readonly HashSet<GridObject> _connectedGridObject = new();
     private readonly List<GridObject> _clearBuffer = new();
+
+    // Boxes dropped on the grid whose move has not finished: not on the grid yet, no longer in a slot.
+    private readonly HashSet<GridObject> _arriving = new();
     private Vector3 _bounds;
     private Tile?[,] _tiles = new Tile?[0, 0];
     private Tile? _tileConnectedToExit;
@@ -84,6 +87,7 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
             return;
         }
 
+        _arriving.Remove(box);
         _placedObject.Add(box);
         RefreshGrid();
     }
@@ -95,10 +99,14 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
             return;
         }
 
+        _arriving.Remove(box);
         _placedObject.Remove(box);
         _connectedGridObject.Remove(box);
         RefreshGrid();
     }
+
+    /// <summary>A box has left its slot for the grid and is still moving there; a save in between keeps it.</summary>
+    public void MarkArriving(GridObject box) => _arriving.Add(box);
 
     /// <summary>Every connected box that is not in a player's hand fires.</summary>
     public void OnTap()
@@ -127,12 +135,18 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
         }
 
         _data.GridObjectDatas.Clear();
-        foreach (var box in _placedObject)
+        Write(_placedObject, _data);
+        Write(_arriving, _data);
+    }
+
+    private static void Write(HashSet<GridObject> boxes, GridData data)
+    {
+        foreach (var box in boxes)
         {
             var tile = box.CurrentTile;
             if (tile != null)
             {
-                _data.GridObjectDatas.Add(new GridObjectData(tile.X, tile.Y, box.Type, box.Tier));
+                data.GridObjectDatas.Add(new GridObjectData(tile.X, tile.Y, box.Type, box.Tier));
             }
         }
     }
@@ -174,6 +188,7 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
         _clearBuffer.Clear();
         _placedObject.Clear();
         _connectedGridObject.Clear();
+        _arriving.Clear();
     }
 
     private void BuildGrid()

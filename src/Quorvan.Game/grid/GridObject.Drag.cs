@@ -149,6 +149,7 @@ public abstract partial class GridObject
         CurrentTile = anchor;
         Transform.SetParent(anchor.Transform, worldPositionStays: true);
         _registeredToGrid = true;
+        GridManager.Instance?.MarkArriving(this);
         MoveTo(anchor.GetTileCenter() - CenterTileOffset, registerToGrid: true);
         GridOnboardingHooks.AfterDropOnGrid(anchor, tier);
     }

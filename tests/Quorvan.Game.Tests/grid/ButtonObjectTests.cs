@@ -60,4 +60,23 @@ public sealed class ButtonObjectTests
         Assert.Equal(1, progression.slotDatas[3].Tier);
         Assert.Equal(1, progression.numberOfBillsInSuitcase);
     }
+
+    [Fact]
+    public void A_box_still_moving_from_its_slot_onto_the_grid_is_saved_on_the_grid()
+    {
+        using var f = new GridFixture();
+        var box = f.InSlot(1, 0);
+        f.DragTo(box, f.TileCenter(2, 1));
+        Assert.True(box.IsMoving);
+
+        f.Host.SetFocus(false);
+        var progression = SaveManager.saveContainer.progression;
+        Assert.Equal(-1, progression.slotDatas[0].Tier);
+        Assert.Equal(new[] { new GridObjectData(2, 1, Quorvan.Game.Core.Type.BaseButton, 1) }, progression.gridData.GridObjectDatas);
+
+        // Once it lands, it is written once.
+        f.Settle();
+        f.Scene.Toy.SaveData();
+        Assert.Single(progression.gridData.GridObjectDatas);
+    }
 }
