@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quorvan.Engine.Effects;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
@@ -112,5 +113,14 @@ public sealed class ButtonObject : GridObject
         base.OnMerge();
     }
 
-    private void ShowConfetti() => confettiFx?.SetActive(true);
+    private void ShowConfetti()
+    {
+        if (confettiFx == null)
+        {
+            return;
+        }
+
+        confettiFx.SetActive(true);
+        confettiFx.GetComponent<ParticleSystem>()?.Play();
+    }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorvan.Engine.Effects;
+using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
@@ -93,6 +95,7 @@ public static partial class GridSceneBuilder
             box.meshRenderer = body;
             box.disconnectedMaterial = new Material(BoxLook.Desaturated(tier)) { Name = "Disconnected" };
             TierLabel(meshes.Transform, tier, height);
+            box.confettiFx = Confetti(go.Transform, tier, height);
         });
     }
 
@@ -111,6 +114,30 @@ public static partial class GridSceneBuilder
         text.RectTransform.Stretch();
         text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+    }
+
+    /// <summary>A short burst of the tier's colour over a box that has just appeared.</summary>
+    private static GameObject Confetti(Transform parent, int tier, float height)
+    {
+        var go = new GameObject(parent.GameObject.World, "Confetti");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        go.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.Looping = false;
+        fx.Duration = 0.6f;
+        fx.StartLifetime = 0.6f;
+        fx.StartSpeed = 3f;
+        fx.StartSize = 0.08f;
+        fx.GravityModifier = 0.6f;
+        fx.EmissionRate = 0f;
+        fx.Bursts.Add(new ParticleBurst(0f, 16));
+        fx.ShapeAngle = 35f;
+        fx.MaxParticles = 16;
+        fx.StartColor = Color.Lerp(BoxLook.TierColor(tier), Color.White, 0.4f);
+        fx.StopAction = ParticleStopAction.Disable;
+        go.SetActive(false);
+        return go;
     }
 
     private static MeshRenderer Flat(Transform parent, string name, Vector3 size, Color color, float y)

@@ -14,8 +14,10 @@ public sealed class ButtonObjectTests
         var box = f.InSlot(0, 0);
         f.Host.RunFor(0.1f);
         Assert.NotEqual(Vector3.One, box.meshes!.LocalScale);
+        Assert.False(box.confettiFx!.ActiveSelf);
         f.Host.RunFor(0.2f);
         Assert.Equal(Vector3.One, box.meshes.LocalScale);
+        Assert.True(box.confettiFx.ActiveSelf);
     }
 
     [Fact]
