@@ -10,6 +10,7 @@ public static class Program
     {
         ["engine"] = EngineScenario.Run,
         ["save"] = SaveScenario.Run,
+        ["grid-tap"] = GridTapScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -3,6 +3,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Scenes;
 
@@ -14,6 +15,7 @@ public static class MainGameScene
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
         BuildGround(world);
+        GridSceneBuilder.Build(world);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -38,7 +40,7 @@ public static class MainGameScene
         var rig = go.AddComponent<CameraRig>();
         rig.Target = camera;
         rig.AddView(CameraViews.Menu, View(world, "CM Menu", new Vector3(0f, 14f, -12f), new Vector3(38f, 0f, 0f), 55f));
-        rig.AddView(CameraViews.InGame, View(world, "CM InGame", new Vector3(0f, 16f, -10f), new Vector3(52f, 0f, 0f), 50f));
+        rig.AddView(CameraViews.InGame, View(world, "CM InGame", new Vector3(0f, 15f, -17.5f), new Vector3(42f, 0f, 0f), 50f));
         rig.CutTo(CameraViews.InGame);
         return rig;
     }

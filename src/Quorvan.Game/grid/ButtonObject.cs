@@ -1,0 +1,126 @@
+using System;
+using System.Numerics;
+using Quorvan.Engine.Effects;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.Tweens;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Grid;
+
+/// <summary>The ammo box: while connected, every tap makes it bounce and hand its bullets to the generator.</summary>
+public sealed class ButtonObject : GridObject
+{
+    public const string PressSound = "SpawnAndHoldBox";
+
+    // A box cut off from the exit sits a little lower on its tile.
+    public const float DisconnectedSink = 0.08f;
+
+    public MeshRenderer? meshRenderer;
+    public Transform? meshes;
+    public Material? disconnectedMaterial;
+    public ObjectTemplate? uiRevenue;
+    public GameObject? confettiFx;
+    public int bulletPerClick = 1;
+    public int bulletTier;
+    public float yOffset = 0.15f;
+
+    private readonly Action _showConfetti;
+    private Material? baseMaterial;
+    private Vector3 _meshesRest;
+    private TweenHandle _clickAnimation;
+    private TweenHandle _spawnPunch;
+
+    public ButtonObject()
+    {
+        CanBeDragged = true;
+        _showConfetti = ShowConfetti;
+    }
+
+    public int BulletPerClick => bulletPerClick;
+
+    public override void OnSpawned()
+    {
+        base.OnSpawned();
+        if (meshes != null)
+        {
+            _spawnPunch.Kill();
+            meshes.LocalScale = Vector3.One;
+            _spawnPunch = meshes.PunchScale(new Vector3(1.05f), 0.2f, 10, 1f).OnComplete(_showConfetti);
+        }
+    }
+
+    public override void OnReleased()
+    {
+        _clickAnimation.Kill();
+        _spawnPunch.Kill();
+        confettiFx?.SetActive(false);
+        base.OnReleased();
+    }
+
+    public override void OnTap()
+    {
+        var pool = Pool;
+        if (pool != null && uiRevenue != null)
+        {
+            pool.Spawn(uiRevenue).GetComponent<FloatingCount>()?.Play(Transform.Position, CountLabels.Plus(bulletPerClick));
+        }
+
+        _clickAnimation.Kill();
+        Transform.LocalPosition = LatestPosition;
+        var y = Transform.Position.Y;
+        Transform.Position = Transform.Position with { Y = y - yOffset };
+        _clickAnimation = Transform.MoveYTo(y, 0.1f);
+
+        BulletGenerator.Instance?.GenerateBullets(bulletPerClick, bulletTier);
+    }
+
+    protected override void Awake()
+    {
+        baseMaterial = meshRenderer?.Material;
+        _meshesRest = meshes?.LocalPosition ?? Vector3.Zero;
+    }
+
+    protected override void OnPressed()
+    {
+        TryPickUp();
+        SfxSystem.PlaySound(PressSound, 0);
+    }
+
+    protected override void OnStateChanged(State newState)
+    {
+        var sunk = newState switch
+        {
+            State.Connected or State.Slot => false,
+            State.Disconnected => true,
+            _ => throw new ArgumentOutOfRangeException(nameof(newState), newState, "A box is connected, disconnected or in a slot."),
+        };
+        if (meshRenderer != null)
+        {
+            meshRenderer.Material = (sunk ? disconnectedMaterial : baseMaterial) ?? meshRenderer.Material;
+        }
+
+        if (meshes != null)
+        {
+            meshes.LocalPosition = sunk ? _meshesRest - new Vector3(0f, DisconnectedSink, 0f) : _meshesRest;
+        }
+    }
+
+    protected override void OnMerge()
+    {
+        AmmoBoxManager.Instance?.Remove(this);
+        base.OnMerge();
+    }
+
+    private void ShowConfetti()
+    {
+        if (confettiFx == null)
+        {
+            return;
+        }
+
+        confettiFx.SetActive(true);
+        confettiFx.GetComponent<ParticleSystem>()?.Play();
+    }
+}

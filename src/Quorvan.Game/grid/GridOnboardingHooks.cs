@@ -1,0 +1,50 @@
+using Quorvan.Game.Core;
+using Quorvan.Game.Onboarding;
+
+namespace Quorvan.Game.Grid;
+
+/// <summary>The guided first run's steps that advance when a box lands on the grid.</summary>
+internal static class GridOnboardingHooks
+{
+    // The guided run teaches the exit on column 5; row 0 is the exit itself.
+    private const int ExitColumn = 5;
+
+    public static void AfterDropOnGrid(Tile anchor, int tier)
+    {
+        var container = SaveManager.saveContainer;
+        var step = container.progression.onboardingStep;
+        var earlyTier = tier is 0 or 1;
+        if (container.newOnboarding)
+        {
+            var onboarding = OnboardingManagers.New;
+            if (step > 10 || onboarding == null)
+            {
+                return;
+            }
+
+            if (onboarding.Step == 1 && earlyTier)
+            {
+                if (anchor.X == ExitColumn)
+                {
+                    onboarding.NextStep(skipToNextStep: anchor.Y == 0, calledOnStart: false);
+                }
+                else
+                {
+                    onboarding.NextStep(false, false);
+                }
+            }
+            else if (onboarding.Step == 2 && anchor.X == ExitColumn && anchor.Y == 0 && earlyTier)
+            {
+                onboarding.NextStep(false, false);
+            }
+
+            return;
+        }
+
+        var old = OnboardingManagers.Old;
+        if (step <= 5 && old != null && ((old.Step == 1 && tier == 0) || (old.Step == 3 && tier == 1)))
+        {
+            old.NextStep();
+        }
+    }
+}

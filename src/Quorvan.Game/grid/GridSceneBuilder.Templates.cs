@@ -1,0 +1,153 @@
+using System.Numerics;
+using Quorvan.Engine.Effects;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Physics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Content;
+
+namespace Quorvan.Game.Grid;
+
+public static partial class GridSceneBuilder
+{
+    private static readonly Color TileColor = Color.FromHex("#46506A");
+    private static readonly Color HighlightColor = Color.FromHex("#5DD5FF");
+
+    private static ObjectTemplate TileVisualTemplate(float s) => new("Tile Visual", go =>
+    {
+        go.Layer = GridLayers.TileVisual;
+        go.Tag = GridLayers.TileVisualTag;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(s * 0.95f, 0.02f, s * 0.95f);
+        collider.Center = new Vector3(0f, 0.01f, 0f);
+        var block = go.AddComponent<TileVisualBlock>();
+        block._renderer = Flat(go.Transform, "Base", new Vector3(s * 0.92f, 0.02f, s * 0.92f), TileColor, 0f);
+        var highlight = Flat(go.Transform, "Highlight", new Vector3(s * 0.98f, 0.03f, s * 0.98f), HighlightColor, 0.005f);
+        highlight.Material.Emissive = true;
+        block.visualGO = highlight.GameObject;
+        highlight.GameObject.SetActive(false);
+    });
+
+    private static ObjectTemplate FloatingCountTemplate() => new("Floating Count", go =>
+    {
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(160f, 80f);
+        canvas.WorldScale = 0.01f;
+        canvas.SortingOrder = 20;
+        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 48f);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        go.AddComponent<FloatingCount>().label = text;
+    });
+
+    private static GridObjectList BoxTemplates(BoxListContent list, float s, ObjectTemplate revenue)
+    {
+        var result = new GridObjectList { type = list.Type, spawnPercentage = list.SpawnPercentage };
+        for (var t = 0; t < list.Tiers.Count; t++)
+        {
+            result.gridObjects.Add(BoxTemplate(list, t, s, revenue));
+        }
+
+        return result;
+    }
+
+    private static ObjectTemplate BoxTemplate(BoxListContent list, int tier, float s, ObjectTemplate revenue)
+    {
+        var content = list.Tiers[tier];
+        return new ObjectTemplate($"AmmoBox {list.Type} {tier}", go =>
+        {
+            go.Layer = GridLayers.AmmoBox;
+            var box = go.AddComponent<ButtonObject>();
+            box.type = list.Type;
+            box.tier = tier;
+            box.bulletPerClick = content.BulletPerClick;
+            box.bulletTier = content.BulletTier;
+            box.yOffset = content.YOffset;
+            box.uiRevenue = revenue;
+
+            // Units on the tiles the box covers; the visual spans all of them.
+            var min = Vector2.Zero;
+            var max = Vector2.Zero;
+            foreach (var (x, y) in content.Units)
+            {
+                var unitGo = new GameObject(go.World, $"Unit {x},{y}") { Layer = GridLayers.AmmoBox };
+                unitGo.Transform.SetParent(go.Transform, worldPositionStays: false);
+                unitGo.Transform.LocalPosition = new Vector3(x * s, 0f, y * s);
+                unitGo.AddComponent<BoxCollider>().Size = new Vector3(s * 0.9f, 1f, s * 0.9f);
+                var unit = unitGo.AddComponent<GridObjectUnit>();
+                box.units.Add(unit);
+                box.centerUnit ??= unit;
+                min = Vector2.Min(min, new Vector2(x, y));
+                max = Vector2.Max(max, new Vector2(x, y));
+            }
+
+            var meshes = new GameObject(go.World, "Meshes");
+            meshes.Transform.SetParent(go.Transform, worldPositionStays: false);
+            var center = (min + max) * 0.5f * s;
+            var height = 0.4f + (0.04f * tier);
+            meshes.Transform.LocalPosition = new Vector3(center.X, 0f, center.Y);
+            box.meshes = meshes.Transform;
+            var size = new Vector3(((max.X - min.X + 1f) * s) - (0.12f * s), height, ((max.Y - min.Y + 1f) * s) - (0.12f * s));
+            var body = Flat(meshes.Transform, "Body", size, BoxLook.TierColor(tier), height / 2f);
+            box.meshRenderer = body;
+            box.disconnectedMaterial = new Material(BoxLook.Desaturated(tier)) { Name = "Disconnected" };
+            TierLabel(meshes.Transform, tier, height);
+            box.confettiFx = Confetti(go.Transform, tier, height);
+        });
+    }
+
+    /// <summary>The tier as a number above the box, so tiers never differ by colour alone.</summary>
+    private static void TierLabel(Transform parent, int tier, float height)
+    {
+        var go = new GameObject(parent.GameObject.World, "Tier Label");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, height + 0.25f, 0f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(100f, 100f);
+        canvas.WorldScale = 0.01f;
+        canvas.SortingOrder = 10;
+        var text = UIFactory.Text(go.Transform, "Number", CountLabels.Number(tier + 1), new Vector2(100f, 100f), 56f + (4f * tier));
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+    }
+
+    /// <summary>A short burst of the tier's colour over a box that has just appeared.</summary>
+    private static GameObject Confetti(Transform parent, int tier, float height)
+    {
+        var go = new GameObject(parent.GameObject.World, "Confetti");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        go.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.Looping = false;
+        fx.Duration = 0.6f;
+        fx.StartLifetime = 0.6f;
+        fx.StartSpeed = 3f;
+        fx.StartSize = 0.08f;
+        fx.GravityModifier = 0.6f;
+        fx.EmissionRate = 0f;
+        fx.Bursts.Add(new ParticleBurst(0f, 16));
+        fx.ShapeAngle = 35f;
+        fx.MaxParticles = 16;
+        fx.StartColor = Color.Lerp(BoxLook.TierColor(tier), Color.White, 0.4f);
+        fx.StopAction = ParticleStopAction.Disable;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static MeshRenderer Flat(Transform parent, string name, Vector3 size, Color color, float y)
+    {
+        var go = new GameObject(parent.GameObject.World, name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        go.Transform.LocalScale = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(color) { Name = name };
+        return renderer;
+    }
+}
