@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
     public void The_window_draws_the_demo_with_the_marker_where_the_engine_camera_puts_it()
     {
         // A relative screenshot path is taken from the working folder.
-        var (code, _, error) = GameProcess.Run(["--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
+        var (code, _, error) = GameProcess.Run(["--demo", "--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
         Assert.True(code == 0, error);
         var shot = Path.Combine(_dir, "demo.png");
 
@@ -49,7 +49,7 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(_dir, "clicked.png");
 
         // Enough frames for the click to land well before the last one.
-        using var game = GameProcess.Start(["--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
+        using var game = GameProcess.Start(["--demo", "--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         XClick.Click("Quorvan", 270, 480);
