@@ -85,7 +85,7 @@ internal sealed unsafe partial class DesktopApp
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects."));
+                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
                     lastLine = stats.Summary("stress");
                     _host.Quit();
                     break;

@@ -21,9 +21,9 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly TextWriter _error;
     private readonly string? _screenshotPath;
     private readonly string _dataDir;
-    private readonly LabelBoard _labels = new();
     private RenderPipeline? _pipeline;
     private WorldPass? _world;
+    private InterfacePass? _interface;
     private GameFont? _font;
     private DesktopAudio? _audio;
     private GameSession? _session;
@@ -112,13 +112,18 @@ internal sealed partial class DesktopApp : IDisposable
             return false;
         }
 
+        // Labels lay out with the font they are drawn in.
+        _host.UI.TextMeasurer = _font!.Metrics;
+        var painter = new UiPainter(_font);
         _pipeline = new RenderPipeline(_host);
         _world = new WorldPass(_host.Log);
+        _interface = new InterfacePass(painter);
         _pipeline.Add(_world);
-        _pipeline.Add(new LabelPass(_labels, _font!));
+        _pipeline.Add(new WorldOverlayPass(painter));
+        _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
-        _session = GameSession.Start(_options, _host, _dataDir, _labels);
+        _session = GameSession.Start(_options, _host, _dataDir);
         FollowFrameRate();
         return true;
     }

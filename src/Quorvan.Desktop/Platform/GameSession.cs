@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Launch;
-using Quorvan.Desktop.Rendering;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
@@ -27,19 +26,19 @@ internal sealed class GameSession : IDisposable
 
     private GameSession(LocalPublisherServices? services) => _services = services;
 
-    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, LabelBoard labels)
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir)
     {
         if (options.Bench == "stress")
         {
             host.Time.TargetFrameRate = DemoFrameRate;
-            StressScene.Build(host, labels);
+            StressScene.Build(host);
             return new GameSession(null);
         }
 
         if (options.Demo)
         {
             host.Time.TargetFrameRate = DemoFrameRate;
-            DemoScene.Build(host, labels);
+            DemoScene.Build(host);
             return new GameSession(null);
         }
 

@@ -1,7 +1,6 @@
 using System;
 using System.Threading;
 using Quorvan.Desktop.Launch;
-using Quorvan.Desktop.Rendering;
 using Quorvan.Engine.Hosting;
 
 namespace Quorvan.Desktop.Platform;
@@ -11,7 +10,7 @@ internal static class HeadlessLoop
 {
     public static int Run(LaunchOptions options, GameHost host, string dataDir)
     {
-        using var session = GameSession.Start(options, host, dataDir, new LabelBoard());
+        using var session = GameSession.Start(options, host, dataDir);
         var pacer = new FramePacer(host.Clock);
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
