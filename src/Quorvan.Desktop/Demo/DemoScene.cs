@@ -187,11 +187,12 @@ public sealed class DemoScene
         var volume = UIFactory.Text(p, "Volume", string.Empty, new Vector2(300f, 60f), 36f);
         volume.Alignment = TextAnchor.MiddleLeft;
         volume.RectTransform.AnchoredPosition = new Vector2(140f, 80f);
-        var timer = UIFactory.Image(p, "Radial timer", new Vector2(90f, 90f), PressedColor);
+        var dial = UIFactory.Image(p, "Radial timer", new Vector2(80f, 80f), new Color(0.3f, 0.34f, 0.42f));
+        dial.RectTransform.AnchoredPosition = new Vector2(420f, 85f);
+        var timer = UIFactory.Image(dial.Transform, "Fill", new Vector2(80f, 80f), PressedColor);
         timer.Type = ImageType.Filled;
         timer.FillMethod = FillMethod.Radial360;
         timer.FillOrigin = 2;
-        timer.RectTransform.AnchoredPosition = new Vector2(400f, 80f);
         slider.OnValueChanged += v =>
         {
             volume.Value = string.Format(CultureInfo.InvariantCulture, DemoTexts.Volume, (int)(v * 100f));
@@ -217,8 +218,8 @@ public sealed class DemoScene
     /// <summary>A clipped list of turrets of every rarity, longer than its view.</summary>
     private static void ScrollList(Transform parent)
     {
-        var scroll = UIFactory.ScrollView(parent, "Turret list", new Vector2(440f, 300f), new Color(0.1f, 0.12f, 0.16f, 0.9f), spacing: 8f);
-        RectTransform.Of(scroll.GameObject).AnchoredPosition = new Vector2(250f, -110f);
+        var scroll = UIFactory.ScrollView(parent, "Turret list", new Vector2(440f, 280f), new Color(0.1f, 0.12f, 0.16f, 0.9f), spacing: 8f);
+        RectTransform.Of(scroll.GameObject).AnchoredPosition = new Vector2(250f, -125f);
         scroll.Viewport = RectTransform.Of(scroll.GameObject);
         var content = scroll.Content!.Transform;
         for (var i = 0; i < 12; i++)

@@ -18,6 +18,8 @@ public sealed class StateHud : Behaviour
 {
     public const int SortingOrder = 10;
 
+    private static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
+
     private Text _state = null!;
     private Text _version = null!;
     private GameStateAsset? _shownState;
@@ -35,16 +37,8 @@ public sealed class StateHud : Behaviour
         var canvas = UIFactory.Canvas(world, "StateHud", SortingOrder);
         var hud = canvas.GameObject.AddComponent<StateHud>();
 
-        hud._state = UIFactory.Text(canvas.Transform, "State", string.Empty, new Vector2(1000f, 90f), 48f);
-        hud._state.Alignment = TextAnchor.MiddleCenter;
-        hud._state.RaycastTarget = false;
-        Pin(hud._state.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -110f));
-
-        hud._version = UIFactory.Text(canvas.Transform, "Version", string.Empty, new Vector2(1000f, 60f), 32f);
-        hud._version.Alignment = TextAnchor.MiddleCenter;
-        hud._version.Color = new Color(1f, 1f, 1f, 0.8f);
-        hud._version.RaycastTarget = false;
-        Pin(hud._version.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 60f));
+        hud._state = Label(canvas.Transform, "State", new Vector2(560f, 100f), 48f, new Vector2(0.5f, 1f), new Vector2(0f, -110f));
+        hud._version = Label(canvas.Transform, "Version", new Vector2(900f, 64f), 32f, new Vector2(0.5f, 0f), new Vector2(0f, 60f));
         return hud;
     }
 
@@ -66,6 +60,19 @@ public sealed class StateHud : Behaviour
             _shownConfigReady = services.RemoteConfigReady;
             _version.Value = VersionLine.Build(AppVersion.Current, new BuildSettings(), services);
         }
+    }
+
+    /// <summary>A white label on a dark rounded panel, so it reads over any ground.</summary>
+    private static Text Label(Transform parent, string name, Vector2 size, float fontSize, Vector2 anchor, Vector2 offset)
+    {
+        var panel = UIFactory.Image(parent, name, size, Panel, cornerRadius: size.Y * 0.5f);
+        panel.RaycastTarget = false;
+        Pin(panel.RectTransform, anchor, offset);
+        var text = UIFactory.Text(panel.Transform, "Label", string.Empty, size, fontSize);
+        text.RectTransform.Stretch();
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
     }
 
     private static void Pin(RectTransform rect, Vector2 anchor, Vector2 offset)
