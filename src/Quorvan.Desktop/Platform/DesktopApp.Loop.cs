@@ -43,6 +43,7 @@ internal sealed unsafe partial class DesktopApp
 
             WindowInput.Poll(_host.Input);
             _host.Frame();
+            _audio!.Update(_host.Audio);
             FollowFrameRate();
             if (_host.QuitRequested)
             {

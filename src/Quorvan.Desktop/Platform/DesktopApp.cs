@@ -39,9 +39,6 @@ internal sealed partial class DesktopApp : IDisposable
         _screenshotPath = screenshotPath;
     }
 
-    /// <summary>Named clips play through here once the engine's audio sources exist.</summary>
-    internal DesktopAudio? Audio => _audio;
-
     public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath)
     {
         string? lastLine = null;
