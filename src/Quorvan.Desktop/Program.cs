@@ -69,7 +69,7 @@ public static class Program
             LogSinks = [new ConsoleLogSink()],
         });
         return options.Headless
-            ? HeadlessLoop.Run(options, host)
-            : DesktopApp.Run(options, host, output, error, screenshot);
+            ? HeadlessLoop.Run(options, host, dataDir)
+            : DesktopApp.Run(options, host, dataDir, output, error, screenshot);
     }
 }

@@ -1,25 +1,36 @@
 using System;
 using System.Collections.Generic;
+using Quorvan.Engine.Audio;
 using Quorvan.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Quorvan.Desktop.Audio;
 
 /// <summary>
-/// The sound card, when there is one: named clips play through it. Without a device every call is
-/// silent, so the game runs the same either way. The engine's audio sources will call <see cref="Play"/>.
+/// The sound card, when there is one: each frame the engine's audio commands are drained and played
+/// through raylib with the synthesized clips. Without a device the commands are dropped, so the game
+/// runs the same either way.
 /// </summary>
-internal sealed unsafe class DesktopAudio : IDisposable
+internal sealed unsafe class DesktopAudio : IDisposable, ISoundOutput
 {
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _names = new(ClipSynth.Names, StringComparer.Ordinal);
-    private readonly Log _log;
+    private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
+    private readonly List<Sound> _voices = new();
+    private readonly List<int> _freeVoices = new();
+    private readonly List<AudioCommand> _commands = new(64);
+    private readonly SoundMixer? _mixer;
 
     private DesktopAudio(Log log, bool ready)
     {
-        _log = log;
         IsReady = ready;
+        if (ready)
+        {
+            foreach (var name in ClipSynth.Names)
+            {
+                _clips[name] = Load(ClipSynth.Make(name));
+            }
+
+            _mixer = new SoundMixer(this, ClipSynth.Names, log);
+        }
     }
 
     public bool IsReady { get; private set; }
@@ -32,41 +43,27 @@ internal sealed unsafe class DesktopAudio : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = new DesktopAudio(log, Raylib.IsAudioDeviceReady());
-        if (!audio.IsReady)
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
         {
             log.Info("No sound device: the game plays silently.");
-            return audio;
         }
 
-        foreach (var name in ClipSynth.Names)
-        {
-            audio._sounds[name] = Load(ClipSynth.Make(name));
-        }
-
-        return audio;
+        return new DesktopAudio(log, ready);
     }
 
-    /// <summary>Plays a clip; false (and one warning per name) when no clip has that name.</summary>
-    public bool Play(string name, float volume = 1f)
+    /// <summary>Plays what the game asked for this frame.</summary>
+    public void Update(AudioSystem audio)
     {
-        if (!_names.Contains(name))
+        if (_mixer == null)
         {
-            if (_unknown.Add(name))
-            {
-                _log.Warning($"No sound is called '{name}'.");
-            }
-
-            return false;
+            audio.Clear();
+            return;
         }
 
-        if (IsReady && _sounds.TryGetValue(name, out var sound))
-        {
-            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-            Raylib.PlaySound(sound);
-        }
-
-        return true;
+        _commands.Clear();
+        audio.Drain(_commands);
+        _mixer.Apply(_commands, audio.MasterVolume);
     }
 
     public void Dispose()
@@ -76,14 +73,59 @@ internal sealed unsafe class DesktopAudio : IDisposable
             return;
         }
 
-        foreach (var sound in _sounds.Values)
+        foreach (var voice in _voices)
+        {
+            if (voice.FrameCount != 0)
+            {
+                Raylib.UnloadSoundAlias(voice);
+            }
+        }
+
+        foreach (var sound in _clips.Values)
         {
             Raylib.UnloadSound(sound);
         }
 
-        _sounds.Clear();
+        _voices.Clear();
+        _clips.Clear();
         Raylib.CloseAudioDevice();
         IsReady = false;
+    }
+
+    int ISoundOutput.Voice(string clip)
+    {
+        var alias = Raylib.LoadSoundAlias(_clips[clip]);
+        if (_freeVoices.Count > 0)
+        {
+            var slot = _freeVoices[^1];
+            _freeVoices.RemoveAt(_freeVoices.Count - 1);
+            _voices[slot] = alias;
+            return slot;
+        }
+
+        _voices.Add(alias);
+        return _voices.Count - 1;
+    }
+
+    void ISoundOutput.Play(int voice) => Raylib.PlaySound(_voices[voice]);
+
+    void ISoundOutput.Stop(int voice) => Raylib.StopSound(_voices[voice]);
+
+    void ISoundOutput.Pause(int voice) => Raylib.PauseSound(_voices[voice]);
+
+    void ISoundOutput.Resume(int voice) => Raylib.ResumeSound(_voices[voice]);
+
+    void ISoundOutput.SetVolume(int voice, float volume) => Raylib.SetSoundVolume(_voices[voice], Math.Clamp(volume, 0f, 1f));
+
+    void ISoundOutput.SetPitch(int voice, float pitch) => Raylib.SetSoundPitch(_voices[voice], pitch);
+
+    bool ISoundOutput.IsPlaying(int voice) => Raylib.IsSoundPlaying(_voices[voice]);
+
+    void ISoundOutput.Free(int voice)
+    {
+        Raylib.UnloadSoundAlias(_voices[voice]);
+        _voices[voice] = default;
+        _freeVoices.Add(voice);
     }
 
     private static Sound Load(short[] samples)

@@ -1,21 +1,9 @@
 using System;
 using System.Numerics;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
 
 namespace Quorvan.Desktop.Demo;
-
-/// <summary>Turns the sky from day to dusk and back on every press: proof that a click reaches the game.</summary>
-public sealed class SkyToggle : Behaviour
-{
-    protected override void Update()
-    {
-        if (Host.Input.PointerDown)
-        {
-            var settings = Host.Rendering.Settings;
-            settings.SkyColor = settings.SkyColor == DemoScene.DaySky ? DemoScene.DuskSky : DemoScene.DaySky;
-        }
-    }
-}
 
 /// <summary>Spins its object about the vertical axis.</summary>
 public sealed class Spin : Behaviour
@@ -34,5 +22,19 @@ public sealed class Orbit : Behaviour
     {
         var t = (Host.Time.Time * 1.2f) + Phase;
         Transform.Position = new Vector3(MathF.Cos(t) * 1.6f, 2.2f + (MathF.Sin(t * 2f) * 0.3f), MathF.Sin(t) * 1.2f);
+    }
+}
+
+/// <summary>Drains and refills a bar, as a health bar under fire would.</summary>
+public sealed class BarPulse : Behaviour
+{
+    public Image? Fill { get; set; }
+
+    protected override void Update()
+    {
+        if (Fill != null)
+        {
+            Fill.FillAmount = 0.55f + (0.4f * MathF.Sin(Host.Time.Time * 1.3f));
+        }
     }
 }

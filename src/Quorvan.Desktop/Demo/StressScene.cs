@@ -1,10 +1,11 @@
 using System;
 using System.Globalization;
 using System.Numerics;
-using Quorvan.Desktop.Rendering;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Desktop.Demo;
 
@@ -16,8 +17,10 @@ public static class StressScene
     public const int Shots = 300;
     public const int Labels = 60;
 
-    public static void Build(GameHost host, LabelBoard labels)
+    public static void Build(GameHost host)
     {
+        var canvas = UIFactory.Canvas(host.World, "Stress labels");
+        var labels = canvas.GameObject.AddComponent<StressLabels>();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 16f, -13f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 3f));
@@ -48,10 +51,11 @@ public static class StressScene
             driver.Add(go.Transform, new Vector3(random.Range(-5.5f, 5.5f), 0.45f, random.Range(-9f, 9f)), new Vector3(0f, 0f, -random.Range(0.8f, 1.6f)));
             if (i < Labels)
             {
-                var label = labels.Add(go, string.Create(CultureInfo.InvariantCulture, $"敌人 {i + 1}"));
-                label.FollowsObject = true;
-                label.WorldOffset = new Vector3(0f, 0.9f, 0f);
-                label.FontSize = 18f;
+                var label = UIFactory.Text(canvas.Transform, "Label", string.Create(CultureInfo.InvariantCulture, $"敌人 <color=#F2B233>{i + 1}</color>"), new Vector2(200f, 48f), 36f);
+                label.Alignment = TextAnchor.MiddleCenter;
+                label.Wrapping = false;
+                label.RaycastTarget = false;
+                labels.Add(go.Transform, label.RectTransform);
             }
         }
 

@@ -21,6 +21,7 @@ public sealed record LaunchOptions
           --remote-config FILE   read remote values from FILE instead of the data folder's remote-config.json
           --seed N               seed the game's random numbers
           --dev                  developer keys and the debug console
+          --demo                 show the demo scene instead of the game
           --headless             run the game loop without a window
           --frames N             quit normally after N frames
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE
@@ -37,6 +38,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public bool Dev { get; init; }
+
+    /// <summary>Shows the window's demo scene instead of booting the game.</summary>
+    public bool Demo { get; init; }
 
     public bool Headless { get; init; }
 
@@ -74,7 +78,7 @@ public sealed record LaunchOptions
                 return LaunchParse.Help();
             }
 
-            if (arg is "--dev" or "--headless" or "--msaa")
+            if (arg is "--dev" or "--demo" or "--headless" or "--msaa")
             {
                 if (inline != null)
                 {
@@ -84,6 +88,7 @@ public sealed record LaunchOptions
                 options = arg switch
                 {
                     "--dev" => options with { Dev = true },
+                    "--demo" => options with { Demo = true },
                     "--headless" => options with { Headless = true },
                     _ => options with { Msaa = true },
                 };

@@ -43,6 +43,8 @@ internal sealed unsafe partial class DesktopApp
 
             WindowInput.Poll(_host.Input);
             _host.Frame();
+            _audio!.Update(_host.Audio);
+            FollowFrameRate();
             if (_host.QuitRequested)
             {
                 break;
@@ -84,7 +86,7 @@ internal sealed unsafe partial class DesktopApp
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects."));
+                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
                     lastLine = stats.Summary("stress");
                     _host.Quit();
                     break;

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using Quorvan.Desktop.Audio;
-using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Launch;
 using Quorvan.Desktop.Rendering;
 using Quorvan.Desktop.Text;
@@ -14,8 +13,6 @@ namespace Quorvan.Desktop.Platform;
 /// <summary>The window: opens it, runs the game loop in it, draws each frame and closes it as the game quits.</summary>
 internal sealed partial class DesktopApp : IDisposable
 {
-    public const int TargetFrameRate = 65;
-
     private const int BenchWarmupFrames = 60;
     private const int BenchMeasuredFrames = 600;
 
@@ -23,29 +20,30 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly GameHost _host;
     private readonly TextWriter _error;
     private readonly string? _screenshotPath;
-    private readonly LabelBoard _labels = new();
+    private readonly string _dataDir;
     private RenderPipeline? _pipeline;
     private WorldPass? _world;
+    private InterfacePass? _interface;
     private GameFont? _font;
     private DesktopAudio? _audio;
+    private GameSession? _session;
+    private int _appliedFrameRate = -1;
     private bool _windowOpen;
 
-    private DesktopApp(LaunchOptions options, GameHost host, TextWriter error, string? screenshotPath)
+    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, TextWriter error, string? screenshotPath)
     {
         _options = options;
+        _dataDir = dataDir;
         _host = host;
         _error = error;
         _screenshotPath = screenshotPath;
     }
 
-    /// <summary>Named clips play through here once the engine's audio sources exist.</summary>
-    internal DesktopAudio? Audio => _audio;
-
-    public static int Run(LaunchOptions options, GameHost host, TextWriter output, TextWriter error, string? screenshotPath)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath)
     {
         string? lastLine = null;
         var code = 1;
-        using (var app = new DesktopApp(options, host, error, screenshotPath))
+        using (var app = new DesktopApp(options, host, dataDir, error, screenshotPath))
         {
             if (app.Open())
             {
@@ -64,6 +62,8 @@ internal sealed partial class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        // The game has heard the quit by now, so its last saves are written before the files close.
+        _session?.Dispose();
         _pipeline?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();
@@ -101,8 +101,6 @@ internal sealed partial class DesktopApp : IDisposable
 
         // Esc belongs to the game (back, pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _host.Time.TargetFrameRate = TargetFrameRate;
-        Raylib.SetTargetFPS(_options.Bench == "stress" ? 0 : TargetFrameRate);
         _host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         if (!GameFont.TryLoad(out _font, out var problem))
@@ -111,21 +109,30 @@ internal sealed partial class DesktopApp : IDisposable
             return false;
         }
 
+        // Labels lay out with the font they are drawn in.
+        _host.UI.TextMeasurer = _font!.Metrics;
+        var painter = new UiPainter(_font);
         _pipeline = new RenderPipeline(_host);
         _world = new WorldPass(_host.Log);
+        _interface = new InterfacePass(painter);
         _pipeline.Add(_world);
-        _pipeline.Add(new LabelPass(_labels, _font!));
+        _pipeline.Add(new WorldOverlayPass(painter));
+        _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
-        if (_options.Bench == "stress")
-        {
-            StressScene.Build(_host, _labels);
-        }
-        else
-        {
-            DemoScene.Build(_host, _labels);
-        }
-
+        _session = GameSession.Start(_options, _host, _dataDir);
+        FollowFrameRate();
         return true;
+    }
+
+    /// <summary>The game sets its frame rate; the window paces to it (the drawing benchmark runs flat out).</summary>
+    private void FollowFrameRate()
+    {
+        var rate = _options.Bench == "stress" ? 0 : _host.Time.TargetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(rate, 0));
+        }
     }
 }

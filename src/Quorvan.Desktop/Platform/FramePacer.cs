@@ -7,26 +7,27 @@ namespace Quorvan.Desktop.Platform;
 internal sealed class FramePacer
 {
     private readonly IClock _clock;
-    private readonly double _step;
     private double _next;
 
-    public FramePacer(IClock clock, int framesPerSecond)
+    public FramePacer(IClock clock)
     {
         _clock = clock;
-        _step = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0;
         _next = clock.Now;
     }
 
-    public void Wait()
+    /// <summary>Sleeps until the next frame is due at <paramref name="framesPerSecond"/>; 0 or less runs flat out.</summary>
+    public void Wait(int framesPerSecond)
     {
-        if (_step <= 0)
+        if (framesPerSecond <= 0)
         {
+            _next = _clock.Now;
             return;
         }
 
-        _next += _step;
+        var step = 1.0 / framesPerSecond;
+        _next += step;
         var now = _clock.Now;
-        if (_next < now - _step)
+        if (_next < now - step)
         {
             // Fell far behind (a stall): start counting again from now instead of racing to catch up.
             _next = now;

@@ -1,8 +1,6 @@
 using System;
 using System.Threading;
-using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Launch;
-using Quorvan.Desktop.Rendering;
 using Quorvan.Engine.Hosting;
 
 namespace Quorvan.Desktop.Platform;
@@ -10,11 +8,10 @@ namespace Quorvan.Desktop.Platform;
 /// <summary>The game loop with no window and no graphics, on the real clock, for scripts and CI.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, GameHost host)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir)
     {
-        host.Time.TargetFrameRate = DesktopApp.TargetFrameRate;
-        DemoScene.Build(host, new LabelBoard());
-        var pacer = new FramePacer(host.Clock, host.Time.TargetFrameRate);
+        using var session = GameSession.Start(options, host, dataDir);
+        var pacer = new FramePacer(host.Clock);
         var interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -42,7 +39,8 @@ internal static class HeadlessLoop
                     break;
                 }
 
-                pacer.Wait();
+                // The game sets its own frame rate; the loop follows whatever it asks for now.
+                pacer.Wait(host.Time.TargetFrameRate);
             }
 
             host.Log.Info($"Headless run ended after {frames} frames.");

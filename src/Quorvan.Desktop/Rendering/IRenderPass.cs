@@ -1,8 +1,8 @@
 namespace Quorvan.Desktop.Rendering;
 
 /// <summary>
-/// One layer of the picture. The pipeline runs them in order each frame: the world now; particles,
-/// world-space canvases and the interface slot in after it.
+/// One layer of the picture. The pipeline runs them in order each frame: the world, then particles
+/// and world-space canvases, then the interface over everything.
 /// </summary>
 internal interface IRenderPass
 {

@@ -30,6 +30,9 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
+
+        // Until the menus exist, the screen names the state and shows the version line.
+        StateHud.Build(world);
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

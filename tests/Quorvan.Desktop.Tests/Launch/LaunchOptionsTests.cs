@@ -7,7 +7,9 @@ public sealed class LaunchOptionsTests
     public static TheoryData<string, string> Accepted => new()
     {
         // args (space separated) → the options that matter, as "field=value;..."
-        { "", "size=540x960;frames=;headless=False;msaa=False;seed=;bench=" },
+        { "", "size=540x960;frames=;headless=False;msaa=False;seed=;bench=;demo=False" },
+        { "--demo --frames 5", "demo=True;frames=5" },
+        { "--headless --demo", "demo=True;headless=True" },
         { "--headless --frames 10", "headless=True;frames=10" },
         { "--frames=3 --screenshot out/shot.png", "frames=3;screenshot=out/shot.png" },
         { "--size 800x600 --msaa", "size=800x600;msaa=True" },
@@ -36,6 +38,7 @@ public sealed class LaunchOptionsTests
                 "headless" => options.Headless.ToString(),
                 "msaa" => options.Msaa.ToString(),
                 "dev" => options.Dev.ToString(),
+                "demo" => options.Demo.ToString(),
                 "seed" => options.Seed?.ToString() ?? string.Empty,
                 "bench" => options.Bench ?? string.Empty,
                 "screenshot" => options.Screenshot,
@@ -64,6 +67,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--bench fast", "--bench knows stress and startup")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--demo=1", "--demo takes no value")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 2 --screenshot a.png", "--headless draws nothing")]
     [InlineData("--headless --bench stress", "--bench measures drawing")]

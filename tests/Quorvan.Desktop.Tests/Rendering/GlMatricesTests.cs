@@ -82,7 +82,7 @@ public sealed class GlMatricesTests
     {
         using var host = GameHost.CreateForTests();
         host.Screen.Resize(540, 960);
-        var demo = DemoScene.Build(host, new LabelBoard());
+        var demo = DemoScene.Build(host);
         var at = demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position);
         Assert.InRange(at.X, 300f, 540f);
         Assert.InRange(at.Y, 0f, 960f);

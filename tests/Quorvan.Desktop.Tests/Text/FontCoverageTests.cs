@@ -2,18 +2,36 @@ using System.Text;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Tests.Support;
 using Quorvan.Desktop.Text;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Desktop.Tests.Text;
 
 public sealed class FontCoverageTests
 {
+    /// <summary>Every text the window can show: the game's own and the demo's.</summary>
+    public static TheoryData<string, string> ShownTexts()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var text in Texts.All())
+        {
+            data.Add("game", text);
+        }
+
+        foreach (var text in DemoTexts.All)
+        {
+            data.Add("demo", text);
+        }
+
+        return data;
+    }
+
     private static readonly HashSet<int> Shipped = FontCmap.ReadCodepoints(File.ReadAllBytes(RepoFiles.Path(GameCharset.FontFile)));
 
     [Fact]
     public void The_shipped_font_has_a_glyph_for_every_character_the_game_can_show()
     {
         var charset = File.ReadAllText(RepoFiles.Path(GameCharset.CharsetFile));
-        var wanted = GameCharset.Codepoints(charset + string.Concat(DemoTexts.All));
+        var wanted = GameCharset.Codepoints(charset + string.Concat(DemoTexts.All) + string.Concat(Texts.All()));
         var missing = new StringBuilder();
         foreach (var c in wanted)
         {
@@ -26,16 +44,20 @@ public sealed class FontCoverageTests
         Assert.True(missing.Length == 0, $"The font lacks: {missing}. Add them to {GameCharset.CharsetFile} and run scripts/subset-font.sh.");
     }
 
-    [Fact]
-    public void Every_demo_text_is_in_the_charset_the_font_is_cut_from()
+    [Theory]
+    [MemberData(nameof(ShownTexts))]
+    public void Every_shown_text_is_in_the_charset_the_font_is_cut_from(string owner, string text)
     {
         var listed = new HashSet<int>(GameCharset.Codepoints(File.ReadAllText(RepoFiles.Path(GameCharset.CharsetFile))));
-        foreach (var text in DemoTexts.All)
+        foreach (var rune in text.EnumerateRunes())
         {
-            foreach (var rune in text.EnumerateRunes())
+            // Line breaks and other controls are never drawn.
+            if (Rune.GetUnicodeCategory(rune) is System.Globalization.UnicodeCategory.Control or System.Globalization.UnicodeCategory.Format)
             {
-                Assert.True(listed.Contains(rune.Value), $"'{rune}' of \"{text}\" is not in the charset");
+                continue;
             }
+
+            Assert.True(listed.Contains(rune.Value), $"'{rune}' of the {owner} text \"{text}\" is not in the charset");
         }
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Quorvan.Desktop.Demo;
-using Quorvan.Desktop.Rendering;
 using Quorvan.Desktop.Tests.Support;
 using Quorvan.Engine.Hosting;
+using Quorvan.Engine.UI;
 using EngineColor = Quorvan.Engine.Rendering.Color;
 
 namespace Quorvan.Desktop.Tests.Window;
@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
     public void The_window_draws_the_demo_with_the_marker_where_the_engine_camera_puts_it()
     {
         // A relative screenshot path is taken from the working folder.
-        var (code, _, error) = GameProcess.Run(["--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
+        var (code, _, error) = GameProcess.Run(["--demo", "--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
         Assert.True(code == 0, error);
         var shot = Path.Combine(_dir, "demo.png");
 
@@ -35,24 +35,27 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
 
-        // The marker glows flat magenta at the pixel the engine's camera says, on the right half.
-        var marker = MarkerOnScreen();
+        // The marker glows flat magenta at the pixel the engine's camera says, on the right half,
+        // and the interface's button shows its colour where the interface laid it out.
+        var (marker, button) = DemoLayout();
         Assert.True(marker.X > 270f);
         AssertColour(DemoScene.MarkerColor, image, (int)marker.X, (int)marker.Y);
         AssertColour(DemoScene.DaySky, image, 4, 4);
+        AssertColour(DemoScene.ButtonColor, image, (int)button.X, (int)button.Y);
     }
 
     [WindowFact]
-    public void A_click_reaches_the_game_and_changes_the_picture_while_escape_leaves_the_window_open()
+    public void A_click_on_the_demo_button_changes_the_picture_while_escape_leaves_the_window_open()
     {
         Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
         var shot = Path.Combine(_dir, "clicked.png");
+        var (_, button) = DemoLayout();
 
         // Enough frames for the click to land well before the last one.
-        using var game = GameProcess.Start(["--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
+        using var game = GameProcess.Start(["--demo", "--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        XClick.Click("Quorvan", 270, 480);
+        XClick.Click("Quorvan", (int)button.X, (int)button.Y);
 
         // Esc belongs to the game: had it closed the window, the last frame would never be saved.
         XClick.Key("Quorvan", "Escape");
@@ -60,7 +63,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(game.ExitCode == 0, error.Result + output.Result);
 
         Assert.True(File.Exists(shot), "the window closed before its last frame: Esc must not close it");
-        AssertColour(DemoScene.DuskSky, PngImage.Load(shot), 4, 4);
+        var after = PngImage.Load(shot);
+        AssertColour(DemoScene.PressedColor, after, (int)button.X, (int)button.Y);
+        AssertColour(DemoScene.DuskSky, after, 4, 4);
     }
 
     [Fact]
@@ -73,12 +78,15 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("cannot write the screenshot", line, StringComparison.Ordinal);
     }
 
-    private static Vector3 MarkerOnScreen()
+    /// <summary>Where the demo puts the marker and a point of the button's face (clear of its label) in a 540×960 window.</summary>
+    private static (Vector3 Marker, Vector2 Button) DemoLayout()
     {
         using var host = GameHost.CreateForTests();
         host.Screen.Resize(540, 960);
-        var demo = DemoScene.Build(host, new LabelBoard());
-        return demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position);
+        var demo = DemoScene.Build(host);
+        host.Step();
+        var rect = RectTransform.Of(demo.Button.GameObject).ScreenRect;
+        return (demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position), new Vector2(rect.X + (rect.Width * 0.08f), rect.Center.Y));
     }
 
     private static void AssertColour(EngineColor expected, PngImage image, int x, int y)

@@ -1,0 +1,68 @@
+using System;
+using System.IO;
+using Quorvan.Desktop.Demo;
+using Quorvan.Desktop.Launch;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.Storage;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Services;
+
+namespace Quorvan.Desktop.Platform;
+
+/// <summary>
+/// What the window or the headless loop runs: the game booted with the desktop's services and the
+/// player's preferences, or one of the window's own scenes (the demo, the drawing benchmark).
+/// Disposing it closes the services' files; do it after the quit, so the last save has happened.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string PreferencesFileName = "prefs.json";
+
+    /// <summary>The frame rate the window's own scenes run at (the game sets its own).</summary>
+    public const int DemoFrameRate = 65;
+
+    private readonly LocalPublisherServices? _services;
+
+    private GameSession(LocalPublisherServices? services) => _services = services;
+
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir)
+    {
+        if (options.Bench == "stress")
+        {
+            host.Time.TargetFrameRate = DemoFrameRate;
+            StressScene.Build(host);
+            return new GameSession(null);
+        }
+
+        if (options.Demo)
+        {
+            host.Time.TargetFrameRate = DemoFrameRate;
+            DemoScene.Build(host);
+            return new GameSession(null);
+        }
+
+        host.Prefs.Load(Path.Combine(dataDir, PreferencesFileName));
+
+        // Saves the preferences when the window is minimised, loses focus or closes.
+        var keeper = new GameObject(host.World, "PreferenceAutoSave");
+        keeper.AddComponent<PreferenceAutoSave>();
+        host.Scenes.DontDestroyOnLoad(keeper);
+
+        var remoteConfig = options.RemoteConfig == null ? null : Path.GetFullPath(options.RemoteConfig);
+        var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
+        try
+        {
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services });
+        }
+        catch
+        {
+            services.Dispose();
+            throw;
+        }
+
+        return new GameSession(services);
+    }
+
+    public void Dispose() => _services?.Dispose();
+}

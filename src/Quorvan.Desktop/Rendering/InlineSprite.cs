@@ -1,0 +1,82 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Quorvan.Desktop.Rendering;
+
+/// <summary>
+/// The icons labels show inline, as small shapes until sprite art exists: the token kinds' shapes and
+/// colours (damage a red diamond, fire rate an amber wedge, health a green cross), picked by index.
+/// </summary>
+internal static class InlineSprite
+{
+    private static readonly Color Damage = new(0xE8, 0x48, 0x3B, 0xFF);
+    private static readonly Color FireRate = new(0xF2, 0xB2, 0x33, 0xFF);
+    private static readonly Color Health = new(0x3F, 0xBF, 0x6A, 0xFF);
+
+    /// <summary>Which of the three shapes an index or a name stands for.</summary>
+    public static int KindOf(int index, string? name)
+    {
+        if (index >= 0)
+        {
+            return index % 3;
+        }
+
+        // A named sprite keeps one shape across runs: a stable sum of its letters.
+        var sum = 0;
+        foreach (var c in name ?? string.Empty)
+        {
+            sum += c;
+        }
+
+        return sum % 3;
+    }
+
+    /// <summary>Draws the icon in the square at (x, y) of side <paramref name="size"/>.</summary>
+    public static void Draw(int index, string? name, float x, float y, float size, float alpha)
+    {
+        var a = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
+        if (a == 0)
+        {
+            return;
+        }
+
+        var inset = size * 0.1f;
+        var s = size - (2f * inset);
+        var left = x + inset;
+        var top = y + inset;
+        var centre = new Vector2(left + (s * 0.5f), top + (s * 0.5f));
+        switch (KindOf(index, name))
+        {
+            case 0:
+            {
+                var color = Damage with { A = a };
+                var up = new Vector2(centre.X, top);
+                var right = new Vector2(left + s, centre.Y);
+                var down = new Vector2(centre.X, top + s);
+                var leftPoint = new Vector2(left, centre.Y);
+                Raylib.DrawTriangle(up, leftPoint, down, color);
+                Raylib.DrawTriangle(up, down, right, color);
+                break;
+            }
+
+            case 1:
+            {
+                // A lightning wedge: two slanted triangles meeting in the middle.
+                var color = FireRate with { A = a };
+                Raylib.DrawTriangle(new Vector2(left + (s * 0.65f), top), new Vector2(left + (s * 0.15f), top + (s * 0.58f)), new Vector2(left + (s * 0.6f), top + (s * 0.5f)), color);
+                Raylib.DrawTriangle(new Vector2(left + (s * 0.4f), top + (s * 0.5f)), new Vector2(left + (s * 0.35f), top + s), new Vector2(left + (s * 0.85f), top + (s * 0.42f)), color);
+                break;
+            }
+
+            default:
+            {
+                var color = Health with { A = a };
+                var bar = s * 0.34f;
+                Raylib.DrawRectangleRec(new Rectangle(centre.X - (bar * 0.5f), top, bar, s), color);
+                Raylib.DrawRectangleRec(new Rectangle(left, centre.Y - (bar * 0.5f), s, bar), color);
+                break;
+            }
+        }
+    }
+}
