@@ -20,6 +20,14 @@ public static class Texts
     public const string PrivacyBody = "This game keeps its analytics on this computer only. You can change your choice at any time from the settings.";
     public const string Accept = "Accept";
 
+    // The merge half's strip under the slots, the sound toggle and the developer console.
+    public const string DollarLabel = "$ {0}";
+    public const string BuyPrice = "BUY {0}";
+    public const string RewardedBoxOffer = "AD: box {0}";
+    public const string SoundToggle = "Sound";
+    public const string Settings = "Settings";
+    public const string DebugConsoleTitle = "Developer";
+
     // Game states, until the screens of each state exist.
     public const string StateLabel = "State: {0}";
 

@@ -8,10 +8,10 @@ using Type = Quorvan.Game.Core.Type;
 namespace Quorvan.Game.Grid;
 
 /// <summary>
-/// Spawns boxes from the pool into slots and onto tiles. Buying (the weighted draw, the bought
-/// tier by world), the rewarded box and the reward offers come next, on top of these.
+/// Spawns boxes from the pool into slots and onto tiles: bought boxes, rewarded boxes, merges and the
+/// boxes the save brings back.
 /// </summary>
-public sealed class SpawnManager : SingleInstanceBehaviour<SpawnManager>
+public sealed partial class SpawnManager : SingleInstanceBehaviour<SpawnManager>
 {
     public List<GridObjectList> gridObjects = new();
     public ObjectPool? pool;
@@ -97,6 +97,8 @@ public sealed class SpawnManager : SingleInstanceBehaviour<SpawnManager>
         GetComponentsInChildren(_slots, includeInactive: true);
     }
 
+    protected override void Update() => GivePendingRewardedBox();
+
     private GridObject? Spawn(Type type, int tier, Vector3 position, Transform parent)
     {
         var template = TemplateOf(type, tier);
@@ -128,13 +130,16 @@ public sealed class SpawnManager : SingleInstanceBehaviour<SpawnManager>
         return null;
     }
 
-    private void Added(GridObject box)
+    private void Added(GridObject box, bool notify = true)
     {
         if (box is ButtonObject ammo)
         {
             AmmoBoxManager.Instance?.Add(ammo);
         }
 
-        ObjectSpawned?.Invoke();
+        if (notify)
+        {
+            ObjectSpawned?.Invoke();
+        }
     }
 }

@@ -1,21 +1,28 @@
 using System;
+using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Framework;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Grid;
 
 /// <summary>
-/// The merge half's hub: the drag lock, the tap that makes connected boxes fire, and the load and
-/// save of slots and grid. Dollars, the box price series and the idle tick are built on top of this.
+/// The merge half's hub: dollars and the box price series, the tap that makes connected boxes fire,
+/// the idle tick, the drag lock, and the load and save of slots and grid.
 /// </summary>
-public sealed class ToyManager : SingleInstanceBehaviour<ToyManager>
+public sealed partial class ToyManager : SingleInstanceBehaviour<ToyManager>
 {
     public GridManager? gridManager;
     public SpawnManager? spawnManager;
+
+    /// <summary>Seconds of game time between two idle taps.</summary>
+    public float baseCollectSpeed = 1f;
     public bool enableTapOnDrag;
 
     private readonly Action<Vector2> _onPlayAreaPressed;
+    private float _lastIdleCollectTime;
+    private bool _generateBullets;
 
     public ToyManager() => _onPlayAreaPressed = _ => OnTap();
 
@@ -28,6 +35,12 @@ public sealed class ToyManager : SingleInstanceBehaviour<ToyManager>
 
     /// <summary>The drag lock: one box is picked up, moved or merged at a time.</summary>
     public bool IsDraggingObject { get; set; }
+
+    /// <summary>Switches the idle tick on or off.</summary>
+    public bool GenerateBullets
+    {
+        set => _generateBullets = value;
+    }
 
     /// <summary>A tap of the play area; ignored while a box is dragged unless taps on drag are allowed.</summary>
     public void OnTap()
@@ -48,11 +61,44 @@ public sealed class ToyManager : SingleInstanceBehaviour<ToyManager>
         SaveManager.Instance?.Save(true);
     }
 
+    /// <summary>A new run: one dollar, the first price, empty slots and an empty grid.</summary>
+    public void ResetGameInfo()
+    {
+        Money = 1f;
+        SaveManager.saveContainer.progression.currentSpawnIndex = 0;
+        currentPrice = 0f;
+        UIManager.Instance?.spawnButton?.Refresh();
+        spawnManager?.ClearSlots();
+        gridManager?.ClearGrid();
+        IsDraggingObject = false;
+    }
+
     protected override void OnEnable() => Host.PlayAreaPressed += _onPlayAreaPressed;
 
     protected override void OnDisable() => Host.PlayAreaPressed -= _onPlayAreaPressed;
 
     protected override void Start() => LoadGame();
+
+    protected override void Update()
+    {
+        // The idle tick runs on game time, so it follows the speed boost and stops at pause.
+        var now = Host.Time.Time;
+        if (_generateBullets && now - _lastIdleCollectTime >= baseCollectSpeed)
+        {
+            Tap?.Invoke();
+            _lastIdleCollectTime = now;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_moneyChanged)
+        {
+            _moneyChanged = false;
+            ShowMoney();
+            UIManager.Instance?.spawnButton?.Refresh();
+        }
+    }
 
     protected override void OnApplicationPause(bool pause)
     {
@@ -91,5 +137,19 @@ public sealed class ToyManager : SingleInstanceBehaviour<ToyManager>
 
         gridManager?.LoadData(progression.gridData);
         Load?.Invoke();
+        ShowMoney();
+        if (spawnManager != null)
+        {
+            UIManager.Instance?.spawnButton?.Initialize(spawnManager);
+        }
+    }
+
+    private void ShowMoney()
+    {
+        var label = UIManager.Instance?.moneyText;
+        if (label != null)
+        {
+            label.Value = string.Format(CultureInfo.InvariantCulture, Texts.DollarLabel, (int)Money);
+        }
     }
 }

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Content;
+using TextAnchor = Quorvan.Engine.Text.TextAnchor;
+
+namespace Quorvan.Game.Grid;
+
+public static partial class GridSceneBuilder
+{
+    public const int InterfaceSortingOrder = 5;
+
+    private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
+    private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
+    private static readonly Color RewardColor = Color.FromHex("#F2B233");
+
+    // Disabled buttons turn grey rather than vanish.
+    private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
+
+    /// <summary>The strip under the slots: dollars at the left, the rewarded box offer, the buy button with its price.</summary>
+    public static UIManager BuildInterface(SceneWorld world, GridScene scene)
+    {
+        var canvas = UIFactory.Canvas(world, "Grid Interface", InterfaceSortingOrder);
+        var ui = canvas.GameObject.AddComponent<UIManager>();
+
+        var money = UIFactory.Image(canvas.Transform, "Money", new Vector2(330f, 110f), PanelColor, cornerRadius: 55f);
+        money.RaycastTarget = false;
+        Pin(money.RectTransform, new Vector2(0f, 0f), new Vector2(200f, 70f));
+        var moneyText = UIFactory.Text(money.Transform, "Label", string.Empty, new Vector2(330f, 110f), 52f);
+        moneyText.RectTransform.Stretch();
+        moneyText.Alignment = TextAnchor.MiddleCenter;
+        moneyText.RaycastTarget = false;
+        ui.moneyText = moneyText;
+
+        var buttonGo = new GameObject(world, "SpawnButton");
+        buttonGo.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var spawnButton = buttonGo.AddComponent<SpawnButton>();
+
+        var buy = UIFactory.Button(canvas.Transform, "Buy", string.Empty, new Vector2(340f, 110f), AccentColor);
+        buy.Colors = ButtonTint;
+        Pin(RectTransform.Of(buy.GameObject), new Vector2(1f, 0f), new Vector2(-200f, 70f));
+        var price = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        price.Color = Color.FromHex("#1E2430");
+        spawnButton.button = buy;
+        spawnButton.priceText = price;
+
+        var rewarded = UIFactory.Button(canvas.Transform, "RewardedBox", string.Empty, new Vector2(300f, 110f), RewardColor);
+        rewarded.Colors = ButtonTint;
+        Pin(RectTransform.Of(rewarded.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, 70f));
+        spawnButton.RVButton = rewarded;
+        for (var t = 0; t < scene.Spawn.TierCount; t++)
+        {
+            var offer = UIFactory.Text(rewarded.Transform, "Offer " + t, string.Format(CultureInfo.InvariantCulture, Texts.RewardedBoxOffer, t + 1), new Vector2(300f, 110f), 44f);
+            offer.RectTransform.Stretch();
+            offer.Alignment = TextAnchor.MiddleCenter;
+            offer.RaycastTarget = false;
+            offer.Color = Color.FromHex("#1E2430");
+            offer.GameObject.SetActive(false);
+            scene.Spawn.rewardedButtons.Add(offer.GameObject);
+        }
+
+        ui.spawnButton = spawnButton;
+        return ui;
+    }
+
+    private static void Pin(RectTransform rect, Vector2 anchor, Vector2 offset)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = offset;
+    }
+}
