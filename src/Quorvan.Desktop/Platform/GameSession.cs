@@ -53,7 +53,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, DevMode = options.Dev });
         }
         catch
         {

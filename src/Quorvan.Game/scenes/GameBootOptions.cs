@@ -10,4 +10,7 @@ public sealed class GameBootOptions
 
     /// <summary>The publisher services the game talks to.</summary>
     public required IPublisherServices Services { get; init; }
+
+    /// <summary>Developer keys and the debug console are on.</summary>
+    public bool DevMode { get; init; }
 }

@@ -15,7 +15,11 @@ public static class MainGameScene
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
         BuildGround(world);
-        GridSceneBuilder.Build(world);
+        var grid = GridSceneBuilder.Build(world);
+
+        // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
+        GridSceneBuilder.BuildInterface(world, grid);
+        CoreSceneBuilder.Build(world, grid);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;

@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using Quorvan.Engine.Input;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Grid;
+
+namespace Quorvan.Game.Core;
+
+/// <summary>
+/// Developer shortcuts: keys, and the actions the debug console lists as buttons. Both work only in
+/// development runs.
+/// </summary>
+public sealed class Cheat : Behaviour
+{
+    public const float FastTimeScale = 10f;
+    public const int GemsGift = 500;
+
+    public int money = 1000;
+    public int coin = 500;
+    public int waveCount = 15;
+    public int upgradeIndexForAll;
+    public bool oldScene = true;
+
+    private readonly List<(string Name, Action Run)> _actions = new();
+
+    public Cheat()
+    {
+        _actions.Add((nameof(AddMoney), AddMoney));
+        _actions.Add((nameof(AddCoin), AddCoin));
+        _actions.Add((nameof(AddGems), AddGems));
+    }
+
+    /// <summary>The actions the debug console shows, by name.</summary>
+    public IReadOnlyList<(string Name, Action Run)> Actions => _actions;
+
+    /// <summary>Dollars + <see cref="money"/>.</summary>
+    public void AddMoney()
+    {
+        var toy = ToyManager.Instance;
+        if (toy != null)
+        {
+            toy.Money += money;
+        }
+    }
+
+    /// <summary>Tokens of each kind; the token manager that takes them comes with the currencies.</summary>
+    public void AddCoin() => Host.Log.Info("Cheat: no token manager yet, " + coin + " tokens of each kind are not added");
+
+    /// <summary>Gems + 500.</summary>
+    public void AddGems() => SaveManager.saveContainer.progression.gems += GemsGift;
+
+    protected override void Update()
+    {
+        if (!DevMode.Enabled)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        if (input.GetKeyDown(KeyCode.M))
+        {
+            AddMoney();
+        }
+
+        if (input.GetKeyDown(KeyCode.C))
+        {
+            AddCoin();
+        }
+
+        if (input.GetKeyDown(KeyCode.S))
+        {
+            Host.Time.TimeScale = Host.Time.TimeScale == FastTimeScale ? 1f : FastTimeScale;
+        }
+
+        if (input.GetKeyDown(KeyCode.I))
+        {
+            // The ad pacer decides on interstitials; until it exists the key only says so.
+            Host.Log.Info("Cheat: no ad pacer yet, the test interstitial is not asked for");
+        }
+
+        if (input.GetKeyDown(KeyCode.P))
+        {
+            Host.Log.Info("Cheat: the game has no screenshot hook yet; the window's --screenshot flag takes one");
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Quorvan.Game.Core;
+
+/// <summary>The services around the game loop, as built.</summary>
+public sealed record CoreScene(SpeedManager Speed, SfxSystem Sfx, SettingsManager Settings, Cheat Cheat, DebugConsole Console);
