@@ -24,16 +24,7 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
-        var colours = new HashSet<(byte, byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 16)
-        {
-            for (var x = 0; x < image.Width; x += 16)
-            {
-                colours.Add(image[x, y]);
-            }
-        }
-
-        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(Colours(image) > 20, $"only {Colours(image)} colours: the frame looks blank");
 
         // The marker glows flat magenta at the pixel the engine's camera says, on the right half,
         // and the interface's button shows its colour where the interface laid it out.
@@ -68,6 +59,24 @@ public sealed class WindowTests : IDisposable
         AssertColour(DemoScene.DuskSky, after, 4, 4);
     }
 
+    [WindowFact]
+    public void The_game_opens_in_the_window_with_its_state_hud_drawn()
+    {
+        var shot = Path.Combine(_dir, "game.png");
+        var (code, _, error) = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", _dir]);
+        Assert.True(code == 0, error);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The game has little to show yet: sky, ground and the HUD, but each in its place.
+        Assert.True(Colours(image) > 4, $"only {Colours(image)} colours: the frame looks blank");
+        Assert.NotEqual(image[270, 20], image[270, 600]);
+
+        // The state label's dark panel sits at the top centre, beside its text.
+        var (r, g, b, _) = image[170, 55];
+        Assert.True(Math.Max(r, Math.Max(g, b)) < 100, $"pixel (170, 55) is ({r}, {g}, {b}), not the HUD's dark panel");
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "closing the window did not save the preferences");
+    }
+
     [Fact]
     public void An_unwritable_screenshot_path_is_one_line_and_a_failing_exit()
     {
@@ -87,6 +96,21 @@ public sealed class WindowTests : IDisposable
         host.Step();
         var rect = RectTransform.Of(demo.Button.GameObject).ScreenRect;
         return (demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position), new Vector2(rect.X + (rect.Width * 0.08f), rect.Center.Y));
+    }
+
+    /// <summary>How many colours a coarse sampling of the picture finds.</summary>
+    private static int Colours(PngImage image)
+    {
+        var colours = new HashSet<(byte, byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 16)
+        {
+            for (var x = 0; x < image.Width; x += 16)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        return colours.Count;
     }
 
     private static void AssertColour(EngineColor expected, PngImage image, int x, int y)
