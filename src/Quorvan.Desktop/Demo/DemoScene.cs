@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvan.Engine.Audio;
 using Quorvan.Engine.Effects;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
@@ -173,9 +174,12 @@ public sealed class DemoScene
         var buttonLabel = button.GetComponentInChildren<Quorvan.Engine.UI.Text>()!;
         buttonLabel.Color = PanelColor with { A = 1f };
         buttonLabel.FontSize = 44f;
+        var speaker = button.GameObject.AddComponent<AudioSource>();
+        var click = host.Audio.Clips.Define("click", 0.025f);
         var pressed = false;
         button.OnClick += () =>
         {
+            speaker.PlayOneShot(click);
             pressed = !pressed;
             buttonImage.Color = pressed ? PressedColor : ButtonColor;
             buttonLabel.Value = pressed ? DemoTexts.ButtonPressed : DemoTexts.Button;
