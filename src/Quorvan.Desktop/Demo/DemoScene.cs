@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvan.Engine.Animation;
 using Quorvan.Engine.Audio;
 using Quorvan.Engine.Effects;
 using Quorvan.Engine.Hosting;
@@ -117,6 +118,8 @@ public sealed class DemoScene
         sparks.StartSize = 0.14f;
         sparks.StartColor = new Color(1f, 0.85f, 0.3f);
         sparks.GravityModifier = 0.5f;
+        sparks.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
+        sparks.AlphaOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         sparks.Shape = ParticleShape.Cone;
         sparks.ShapeAngle = 30f;
         sparks.ShapeRadius = 0.1f;
