@@ -6,6 +6,7 @@ using Quorvan.Desktop.Platform;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Desktop;
 
@@ -60,6 +61,20 @@ public static class Program
             }
 
             screenshot = full;
+        }
+
+        // Bad game data stops the start with one line naming the file, before any window opens.
+        if (!options.Demo && options.Bench == null)
+        {
+            try
+            {
+                _ = ContentLoader.Shipped;
+            }
+            catch (ContentException e)
+            {
+                error.WriteLine($"Quorvan: {e.Message}");
+                return 1;
+            }
         }
 
         using var host = new GameHost(new GameHostOptions

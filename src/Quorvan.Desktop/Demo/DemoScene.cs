@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Quorvan.Engine.Animation;
+using Quorvan.Engine.Audio;
 using Quorvan.Engine.Effects;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
@@ -30,6 +32,12 @@ public sealed class DemoScene
 
     /// <summary>The button once pressed.</summary>
     public static readonly Color PressedColor = Color.FromHex("#F2B233");
+
+    /// <summary>The scroll list's rows: the window tests look for it inside the list and not below it.</summary>
+    public static readonly Color RowColor = new(0.2f, 0.24f, 0.31f);
+
+    /// <summary>The world-space bar's fill.</summary>
+    public static readonly Color BarColor = Color.FromHex("#3FBF6A");
 
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
 
@@ -110,6 +118,8 @@ public sealed class DemoScene
         sparks.StartSize = 0.14f;
         sparks.StartColor = new Color(1f, 0.85f, 0.3f);
         sparks.GravityModifier = 0.5f;
+        sparks.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
+        sparks.AlphaOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         sparks.Shape = ParticleShape.Cone;
         sparks.ShapeAngle = 30f;
         sparks.ShapeRadius = 0.1f;
@@ -137,7 +147,7 @@ public sealed class DemoScene
 
         var back = UIFactory.Image(canvas.Transform, "Bar", new Vector2(200f, 26f), new Color(0.08f, 0.1f, 0.14f, 0.85f), cornerRadius: 13f);
         back.RectTransform.AnchoredPosition = new Vector2(0f, -25f);
-        var fill = UIFactory.Image(back.Transform, "Fill", new Vector2(192f, 18f), Color.FromHex("#3FBF6A"), cornerRadius: 9f);
+        var fill = UIFactory.Image(back.Transform, "Fill", new Vector2(192f, 18f), BarColor, cornerRadius: 9f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         go.AddComponent<BarPulse>().Fill = fill;
@@ -167,9 +177,12 @@ public sealed class DemoScene
         var buttonLabel = button.GetComponentInChildren<Quorvan.Engine.UI.Text>()!;
         buttonLabel.Color = PanelColor with { A = 1f };
         buttonLabel.FontSize = 44f;
+        var speaker = button.GameObject.AddComponent<AudioSource>();
+        var click = host.Audio.Clips.Define("click", 0.025f);
         var pressed = false;
         button.OnClick += () =>
         {
+            speaker.PlayOneShot(click);
             pressed = !pressed;
             buttonImage.Color = pressed ? PressedColor : ButtonColor;
             buttonLabel.Value = pressed ? DemoTexts.ButtonPressed : DemoTexts.Button;
@@ -206,7 +219,13 @@ public sealed class DemoScene
         rich.Wrapping = true;
         rich.RectTransform.AnchoredPosition = new Vector2(-250f, -110f);
 
-        ScrollList(p);
+        // The sound toggle fades the list and makes it ignore the pointer, through its canvas group.
+        var list = ScrollList(p).GameObject.AddComponent<CanvasGroup>();
+        toggle.OnValueChanged += on =>
+        {
+            list.Alpha = on ? 1f : 0.35f;
+            list.Interactable = on;
+        };
 
         var hint = UIFactory.Text(p, "Hint", DemoTexts.Hint, new Vector2(960f, 60f), 34f);
         hint.Alignment = TextAnchor.MiddleCenter;
@@ -216,7 +235,7 @@ public sealed class DemoScene
     }
 
     /// <summary>A clipped list of turrets of every rarity, longer than its view.</summary>
-    private static void ScrollList(Transform parent)
+    private static ScrollRect ScrollList(Transform parent)
     {
         var scroll = UIFactory.ScrollView(parent, "Turret list", new Vector2(440f, 280f), new Color(0.1f, 0.12f, 0.16f, 0.9f), spacing: 8f);
         RectTransform.Of(scroll.GameObject).AnchoredPosition = new Vector2(250f, -125f);
@@ -224,7 +243,7 @@ public sealed class DemoScene
         var content = scroll.Content!.Transform;
         for (var i = 0; i < 12; i++)
         {
-            var row = UIFactory.Image(content, $"Row {i}", new Vector2(0f, 64f), new Color(0.2f, 0.24f, 0.31f), cornerRadius: 12f);
+            var row = UIFactory.Image(content, $"Row {i}", new Vector2(0f, 64f), RowColor, cornerRadius: 12f);
             row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64f;
             var rarity = i % 3;
             var label = UIFactory.Text(row.Transform, "Label", string.Format(CultureInfo.InvariantCulture, DemoTexts.ListItem, DemoTexts.RarityColors[rarity], DemoTexts.Rarities[rarity], i + 1), Vector2.Zero, 34f);
@@ -233,6 +252,8 @@ public sealed class DemoScene
             label.Alignment = TextAnchor.MiddleLeft;
             label.RaycastTarget = false;
         }
+
+        return scroll;
     }
 
     /// <summary>Anchors an element to a point of its parent at an offset.</summary>

@@ -19,6 +19,9 @@ internal sealed unsafe class UiPainter
 {
     private const float BoldOffset = 0.045f;
 
+    /// <summary>How far an italic glyph's top leans right, per unit of its height.</summary>
+    private const float ItalicSlant = 0.2f;
+
     private readonly GameFont _font;
     private readonly GlyphMetrics _metrics;
 
@@ -134,11 +137,11 @@ internal sealed unsafe class UiPainter
             var color = piece.Color is { } own
                 ? new EngineColor(own.R * tint.R, own.G * tint.G, own.B * tint.B, own.A * label.A)
                 : label;
-            Glyphs(piece.Text, x, y, px, RaylibColors.From(color), piece.Bold);
+            Glyphs(piece.Text, x, y, px, RaylibColors.From(color), piece.Bold, piece.Italic);
         }
     }
 
-    private void Glyphs(string text, float x, float y, float px, RlColor color, bool bold)
+    private void Glyphs(string text, float x, float y, float px, RlColor color, bool bold, bool italic)
     {
         if (color.A == 0)
         {
@@ -156,16 +159,47 @@ internal sealed unsafe class UiPainter
             {
                 var target = _font.Destination(glyph, x, y, px);
                 var source = _font.Source(glyph);
-                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+                Glyph(texture, source, target, color, italic ? target.Height * ItalicSlant : 0f);
                 if (bold)
                 {
                     // One font only: a second pass a hair to the right reads as bold.
                     target.X += px * BoldOffset;
-                    Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+                    Glyph(texture, source, target, color, italic ? target.Height * ItalicSlant : 0f);
                 }
             }
 
             x += _metrics.Advance(glyph, px);
         }
+    }
+
+    /// <summary>One glyph box from the atlas; a slant leans its top edge to the right for italics.</summary>
+    private static void Glyph(Texture2D texture, Rectangle source, Rectangle target, RlColor color, float slant)
+    {
+        if (slant == 0f)
+        {
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            return;
+        }
+
+        // Lean around the glyph's middle, so it stays over its own advance.
+        var half = slant * 0.5f;
+        var u0 = source.X / texture.Width;
+        var u1 = (source.X + source.Width) / texture.Width;
+        var v0 = source.Y / texture.Height;
+        var v1 = (source.Y + source.Height) / texture.Height;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(target.X + half, target.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(target.X - half, target.Y + target.Height);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(target.X + target.Width - half, target.Y + target.Height);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(target.X + target.Width + half, target.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

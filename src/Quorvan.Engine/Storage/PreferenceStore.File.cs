@@ -26,7 +26,7 @@ public sealed partial class PreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
         _values.Clear();
-        HasUnsavedChanges = false;
+        _changed = false;
 
         if (!File.Exists(FilePath))
         {
@@ -54,7 +54,7 @@ public sealed partial class PreferenceStore
         if (File.Exists(backup) && TryReadFile(backup, _values, out _))
         {
             // The restored values are not on disk under the real name yet.
-            HasUnsavedChanges = true;
+            _changed = true;
             _log.Warning($"Preferences file '{FilePath}' is damaged: {problem}; {keptAs} and restored the backup.");
             return PreferenceLoadResult.RestoredBackup;
         }
@@ -82,6 +82,7 @@ public sealed partial class PreferenceStore
             return false;
         }
 
+        RenderBound();
         var temporary = FilePath + TemporarySuffix;
         try
         {
@@ -115,7 +116,7 @@ public sealed partial class PreferenceStore
             return false;
         }
 
-        HasUnsavedChanges = false;
+        _changed = false;
         return true;
     }
 

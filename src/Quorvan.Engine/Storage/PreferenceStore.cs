@@ -12,6 +12,7 @@ namespace Quorvan.Engine.Storage;
 public sealed partial class PreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string>> _bound = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _warnedNoFile;
 
@@ -24,16 +25,25 @@ public sealed partial class PreferenceStore
     /// <summary>The file <see cref="Save"/> writes, once <see cref="Load"/> named one.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>True when a value changed since the last load or successful save.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    private bool _changed;
+
+    /// <summary>True when a value changed since the last load or successful save (a bound value may always have).</summary>
+    public bool HasUnsavedChanges => _changed || _bound.Count > 0;
 
     /// <summary>How many keys the store holds.</summary>
-    public int Count => _values.Count;
+    public int Count
+    {
+        get
+        {
+            RenderBound();
+            return _values.Count;
+        }
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(Check(key));
+    public bool HasKey(string key) => _values.ContainsKey(Render(key));
 
     /// <summary>The kind a key holds, or null when it is absent.</summary>
-    public PreferenceKind? KindOf(string key) => _values.TryGetValue(Check(key), out var v) ? v.Kind : null;
+    public PreferenceKind? KindOf(string key) => _values.TryGetValue(Render(key), out var v) ? v.Kind : null;
 
     /// <summary>The int under a key; the default when it is absent or holds another kind.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
@@ -45,7 +55,18 @@ public sealed partial class PreferenceStore
 
     /// <summary>The string under a key; the default when it is absent or holds another kind.</summary>
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(Check(key), out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+        _values.TryGetValue(Render(key), out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+
+    /// <summary>
+    /// Binds a key to a string made when it is read or saved, for a value that changes every frame:
+    /// the store always answers the current value, and nothing is built per frame. Setting or deleting
+    /// the key ends the binding.
+    /// </summary>
+    public void BindString(string key, Func<string> render)
+    {
+        _bound[Check(key)] = render ?? throw new ArgumentNullException(nameof(render));
+        _changed = true;
+    }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
@@ -56,26 +77,48 @@ public sealed partial class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(Check(key)))
+        if (_values.Remove(Check(key)) | _bound.Remove(key))
         {
-            HasUnsavedChanges = true;
+            _changed = true;
         }
     }
 
     public void DeleteAll()
     {
-        if (_values.Count > 0)
+        if (_values.Count > 0 || _bound.Count > 0)
         {
             _values.Clear();
-            HasUnsavedChanges = true;
+            _bound.Clear();
+            _changed = true;
         }
     }
 
     private static string Check(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
+    /// <summary>Brings a bound key's value up to date; returns the key.</summary>
+    private string Render(string key)
+    {
+        if (_bound.TryGetValue(Check(key), out var render))
+        {
+            _values[key] = PreferenceValue.Of(render());
+        }
+
+        return key;
+    }
+
+    /// <summary>Brings every bound value up to date (before a save or a count).</summary>
+    private void RenderBound()
+    {
+        foreach (var (key, render) in _bound)
+        {
+            _values[key] = PreferenceValue.Of(render());
+        }
+    }
+
     private void Set(string key, PreferenceValue value)
     {
         Check(key);
+        _bound.Remove(key);
 
         // Values written every frame are usually unchanged; only a real change makes the store dirty.
         if (_values.TryGetValue(key, out var old) && old.SameAs(value))
@@ -84,6 +127,6 @@ public sealed partial class PreferenceStore
         }
 
         _values[key] = value;
-        HasUnsavedChanges = true;
+        _changed = true;
     }
 }

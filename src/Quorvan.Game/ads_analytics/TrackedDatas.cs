@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Storage;
 
@@ -29,6 +30,11 @@ public sealed partial class TrackedDatas
         return 1;
     }
 
-    /// <summary>Stores the record as JSON under <see cref="StudioAnalytics.playerPrefKey"/> (in memory only).</summary>
-    public void Save(PreferenceStore prefs) => prefs.SetString(StudioAnalytics.playerPrefKey, ToJson());
+    /// <summary>
+    /// Stores the record as JSON under <see cref="StudioAnalytics.playerPrefKey"/> (in memory only). The
+    /// store makes the JSON when it is read or written to disk, so a save every frame builds nothing.
+    /// </summary>
+    public void Save(PreferenceStore prefs) => prefs.BindString(StudioAnalytics.playerPrefKey, _toJson ??= ToJson);
+
+    private Func<string>? _toJson;
 }

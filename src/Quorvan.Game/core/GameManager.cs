@@ -31,14 +31,19 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
         var states = StateTransitionManager.Instance!;
         if (step <= 2)
         {
-            // The guided first run drives the states itself. Until it is built, a fresh save
-            // opens like a finished one (below).
+            // The guided first run drives the states itself.
             if (newOnboardingManager != null)
             {
                 return;
             }
+
+            // Until it is built, a fresh save goes straight to play, as the guided run would once the
+            // first box is on the grid.
+            states.SetState(States.InGame);
+            return;
         }
-        else if (step == 3)
+
+        if (step == 3)
         {
             states.SetState(States.InGame);
             return;

@@ -9,12 +9,27 @@ public sealed class ProgramTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void A_headless_run_of_the_built_game_plays_its_frames_and_quits_normally()
+    public void A_headless_run_of_the_built_game_plays_its_frames_and_saves_the_preferences_as_it_quits()
     {
-        var (code, output, error) = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", _data]);
+        var (code, output, error) = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", _data]);
         Assert.True(code == 0, error);
-        Assert.Contains("Headless run ended after 10 frames.", output, StringComparison.Ordinal);
+        Assert.Contains("Headless run ended after 200 frames.", output, StringComparison.Ordinal);
         Assert.Equal(string.Empty, error);
+
+        // The quit reaches the game: its preferences are on disk, and the services wrote their log.
+        var prefs = Path.Combine(_data, "prefs.json");
+        Assert.True(File.Exists(prefs), "no prefs.json after the quit");
+        Assert.Contains("Studio.TrackedDatas", File.ReadAllText(prefs), StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_data, "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void A_headless_demo_runs_without_touching_the_players_data()
+    {
+        var (code, output, error) = GameProcess.Run(["--headless", "--demo", "--frames", "5", "--data-dir", _data]);
+        Assert.True(code == 0, error);
+        Assert.Contains("Headless run ended after 5 frames.", output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(_data));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_window_draws_the_demo_with_the_marker_where_the_engine_camera_puts_it()
+    public void The_window_draws_the_demo_world_and_interface_where_the_engine_lays_them_out()
     {
         // A relative screenshot path is taken from the working folder.
         var (code, _, error) = GameProcess.Run(["--demo", "--frames", "8", "--screenshot", "demo.png", "--size", "540x960", "--data-dir", _dir], workingDirectory: _dir);
@@ -24,24 +24,27 @@ public sealed class WindowTests : IDisposable
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
-        var colours = new HashSet<(byte, byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 16)
-        {
-            for (var x = 0; x < image.Width; x += 16)
-            {
-                colours.Add(image[x, y]);
-            }
-        }
-
-        Assert.True(colours.Count > 20, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(Colours(image) > 20, $"only {Colours(image)} colours: the frame looks blank");
 
         // The marker glows flat magenta at the pixel the engine's camera says, on the right half,
         // and the interface's button shows its colour where the interface laid it out.
-        var (marker, button) = DemoLayout();
-        Assert.True(marker.X > 270f);
-        AssertColour(DemoScene.MarkerColor, image, (int)marker.X, (int)marker.Y);
+        var layout = DemoLayout();
+        Assert.True(layout.Marker.X > 270f);
+        AssertColour(DemoScene.MarkerColor, image, (int)layout.Marker.X, (int)layout.Marker.Y);
         AssertColour(DemoScene.DaySky, image, 4, 4);
-        AssertColour(DemoScene.ButtonColor, image, (int)button.X, (int)button.Y);
+        AssertColour(DemoScene.ButtonColor, image, (int)layout.Button.X, (int)layout.Button.Y);
+
+        // The world-space bar faces the camera over its tile: its fill's always-full left end shows there.
+        AssertColour(DemoScene.BarColor, image, (int)layout.Bar.X, (int)layout.Bar.Y);
+
+        // The list's rows run on far below its view, but show only inside it.
+        var list = layout.List;
+        var x = (int)(list.X + (list.Width * 0.5f));
+        AssertColour(DemoScene.RowColor, image, x, (int)list.Y + 20);
+        foreach (var below in new[] { 3, 12 })
+        {
+            Assert.False(IsColour(DemoScene.RowColor, image, x, (int)list.YMax + below), $"a row shows {below} px below the scroll view");
+        }
     }
 
     [WindowFact]
@@ -49,7 +52,7 @@ public sealed class WindowTests : IDisposable
     {
         Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
         var shot = Path.Combine(_dir, "clicked.png");
-        var (_, button) = DemoLayout();
+        var button = DemoLayout().Button;
 
         // Enough frames for the click to land well before the last one.
         using var game = GameProcess.Start(["--demo", "--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
@@ -68,6 +71,24 @@ public sealed class WindowTests : IDisposable
         AssertColour(DemoScene.DuskSky, after, 4, 4);
     }
 
+    [WindowFact]
+    public void The_game_opens_in_the_window_with_its_state_hud_drawn()
+    {
+        var shot = Path.Combine(_dir, "game.png");
+        var (code, _, error) = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", _dir]);
+        Assert.True(code == 0, error);
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The game has little to show yet: sky, ground and the HUD, but each in its place.
+        Assert.True(Colours(image) > 4, $"only {Colours(image)} colours: the frame looks blank");
+        Assert.NotEqual(image[270, 20], image[270, 600]);
+
+        // The state label's dark panel sits at the top centre, beside its text.
+        var (r, g, b, _) = image[170, 55];
+        Assert.True(Math.Max(r, Math.Max(g, b)) < 100, $"pixel (170, 55) is ({r}, {g}, {b}), not the HUD's dark panel");
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "closing the window did not save the preferences");
+    }
+
     [Fact]
     public void An_unwritable_screenshot_path_is_one_line_and_a_failing_exit()
     {
@@ -78,24 +99,54 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("cannot write the screenshot", line, StringComparison.Ordinal);
     }
 
-    /// <summary>Where the demo puts the marker and a point of the button's face (clear of its label) in a 540×960 window.</summary>
-    private static (Vector3 Marker, Vector2 Button) DemoLayout()
+    /// <summary>
+    /// Where the demo puts, in a 540×960 window: the marker, a point of the button's face (clear of its
+    /// label), a point near the left end of the world bar's fill and the scroll view's box.
+    /// </summary>
+    private static (Vector3 Marker, Vector2 Button, Vector3 Bar, UIRect List) DemoLayout()
     {
         using var host = GameHost.CreateForTests();
         host.Screen.Resize(540, 960);
         var demo = DemoScene.Build(host);
         host.Step();
-        var rect = RectTransform.Of(demo.Button.GameObject).ScreenRect;
-        return (demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position), new Vector2(rect.X + (rect.Width * 0.08f), rect.Center.Y));
+        var button = RectTransform.Of(demo.Button.GameObject).ScreenRect;
+        var list = RectTransform.Of(host.World.Find("Turret list")!).ScreenRect;
+
+        var canvas = host.World.Find("Tile bar")!.GetComponent<Canvas>()!;
+        var fill = RectTransform.Of(canvas.Transform.Find("Bar")!.Find("Fill")!.GameObject).CanvasRect;
+        var onBar = Vector3.Transform(new Vector3(fill.X + (fill.Width * 0.08f), fill.Center.Y, 0f), canvas.CanvasToWorld);
+        return (
+            demo.Camera.WorldToScreenPoint(demo.Marker.Transform.Position),
+            new Vector2(button.X + (button.Width * 0.08f), button.Center.Y),
+            demo.Camera.WorldToScreenPoint(onBar),
+            list);
+    }
+
+    /// <summary>How many colours a coarse sampling of the picture finds.</summary>
+    private static int Colours(PngImage image)
+    {
+        var colours = new HashSet<(byte, byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 16)
+        {
+            for (var x = 0; x < image.Width; x += 16)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        return colours.Count;
     }
 
     private static void AssertColour(EngineColor expected, PngImage image, int x, int y)
     {
         var (r, g, b, _) = image[x, y];
-        var want = (R: Byte(expected.R), G: Byte(expected.G), B: Byte(expected.B));
-        Assert.True(
-            Math.Abs(r - want.R) <= 2 && Math.Abs(g - want.G) <= 2 && Math.Abs(b - want.B) <= 2,
-            $"pixel ({x}, {y}) is ({r}, {g}, {b}), wanted {want}");
+        Assert.True(IsColour(expected, image, x, y), $"pixel ({x}, {y}) is ({r}, {g}, {b}), wanted {expected}");
+    }
+
+    private static bool IsColour(EngineColor expected, PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image[x, y];
+        return Math.Abs(r - Byte(expected.R)) <= 2 && Math.Abs(g - Byte(expected.G)) <= 2 && Math.Abs(b - Byte(expected.B)) <= 2;
 
         static int Byte(float v) => (int)MathF.Round(v * 255f);
     }

@@ -98,6 +98,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_bound_string_answers_its_current_value_is_saved_current_and_ends_when_set()
+    {
+        var store = new PreferenceStore(_log);
+        store.Load(FilePath);
+        var seconds = 1;
+        store.BindString("record", () => "played " + seconds);
+        seconds = 5;
+        Assert.Equal("played 5", store.GetString("record"));
+        Assert.True(store.HasUnsavedChanges);
+
+        seconds = 9;
+        Assert.True(store.Save());
+        var reloaded = new PreferenceStore(_log);
+        reloaded.Load(FilePath);
+        Assert.Equal("played 9", reloaded.GetString("record"));
+
+        store.SetString("record", "fixed");
+        seconds = 12;
+        Assert.Equal("fixed", store.GetString("record"));
+    }
+
+    [Fact]
     public void A_hand_edited_file_with_a_byte_order_mark_loads()
     {
         File.WriteAllText(FilePath, "{\"ints\":{\"Area_3\":1}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));

@@ -123,6 +123,19 @@ public sealed class StudioAnalyticsTests
     }
 
     [Fact]
+    public void Keeping_the_record_current_every_frame_allocates_nothing()
+    {
+        using var run = Launch(stored: null, Monday);
+        run.Services.BecomeReady();
+        run.Host.RunFrames(120, 0.01f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunFrames(300, 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var record = System.Text.Json.JsonDocument.Parse(run.Host.Prefs.GetString(StudioAnalytics.playerPrefKey));
+        Assert.InRange(record.RootElement.GetProperty("timePlayed").GetSingle(), 4.15f, 4.25f);
+    }
+
+    [Fact]
     public void Play_time_stops_while_time_is_frozen()
     {
         using var run = Launch(stored: null, Monday);

@@ -64,7 +64,7 @@ public sealed class BootTests
         { 11, 4, 0f, true, States.InGame },
         { 11, 1, 12.5f, true, States.InGame },
         { 7, 1, 0f, true, States.Menu },
-        { 0, 1, 0f, false, States.Menu },
+        { 0, 1, 0f, false, States.InGame },
     };
 
     [Theory]
@@ -100,6 +100,7 @@ public sealed class BootTests
     public void The_menu_is_reached_without_a_visible_camera_blend()
     {
         using var host = GameHost.CreateForTests();
+        SaveManager.saveContainer.progression.onboardingStep = 11;
         host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();

@@ -15,6 +15,9 @@ public sealed class StateHudTests
         using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, VariantId = "A" };
         GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+
+        // A player past the guided run, between runs.
+        SaveManager.saveContainer.progression.onboardingStep = 11;
         host.RunFrames(2);
 
         // The remote values arrive late: the line is built again with the tokens they bring.
