@@ -38,16 +38,16 @@ public sealed class SettingsManager : Behaviour
     {
         var canvas = UIFactory.Canvas(world, "Settings", SortingOrder);
         var settings = canvas.GameObject.AddComponent<SettingsManager>();
-        var button = UIFactory.Button(canvas.Transform, "SettingsButton", Texts.Settings, new Vector2(260f, 90f), PanelColor);
+        var button = UIFactory.Button(canvas.Transform, "SettingsButton", Texts.Settings, new Vector2(200f, 80f), PanelColor);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(170f, -110f);
+        rect.AnchoredPosition = new Vector2(130f, -230f);
         button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 40f;
         button.OnClick += settings.OnSettingsClick;
 
         // The toggle hangs under the button and slides down from behind it.
-        var holder = UIFactory.Element(button.Transform, "ToggleHolder", new Vector2(260f, 90f));
+        var holder = UIFactory.Element(button.Transform, "ToggleHolder", new Vector2(200f, 80f));
         holder.AnchoredPosition = new Vector2(0f, -20f);
         var toggle = UIFactory.Toggle(holder.Transform, "SoundToggle", new Vector2(80f, 80f), PanelColor, Accent);
         toggle.Checkmark!.RectTransform.SizeDelta = new Vector2(48f, 48f);

@@ -12,6 +12,9 @@ public static partial class GridSceneBuilder
 {
     public const int InterfaceSortingOrder = 5;
 
+    // The strip sits between the slots and the version line at the foot of the screen.
+    private const float StripHeight = 150f;
+
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
     private static readonly Color RewardColor = Color.FromHex("#F2B233");
@@ -25,10 +28,10 @@ public static partial class GridSceneBuilder
         var canvas = UIFactory.Canvas(world, "Grid Interface", InterfaceSortingOrder);
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
-        var money = UIFactory.Image(canvas.Transform, "Money", new Vector2(330f, 110f), PanelColor, cornerRadius: 55f);
+        var money = UIFactory.Image(canvas.Transform, "Money", new Vector2(320f, 96f), PanelColor, cornerRadius: 48f);
         money.RaycastTarget = false;
-        Pin(money.RectTransform, new Vector2(0f, 0f), new Vector2(200f, 70f));
-        var moneyText = UIFactory.Text(money.Transform, "Label", string.Empty, new Vector2(330f, 110f), 52f);
+        Pin(money.RectTransform, new Vector2(0f, 0f), new Vector2(190f, StripHeight));
+        var moneyText = UIFactory.Text(money.Transform, "Label", string.Empty, new Vector2(320f, 96f), 52f);
         moneyText.RectTransform.Stretch();
         moneyText.Alignment = TextAnchor.MiddleCenter;
         moneyText.RaycastTarget = false;
@@ -38,21 +41,21 @@ public static partial class GridSceneBuilder
         buttonGo.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var spawnButton = buttonGo.AddComponent<SpawnButton>();
 
-        var buy = UIFactory.Button(canvas.Transform, "Buy", string.Empty, new Vector2(340f, 110f), AccentColor);
+        var buy = UIFactory.Button(canvas.Transform, "Buy", string.Empty, new Vector2(330f, 96f), AccentColor);
         buy.Colors = ButtonTint;
-        Pin(RectTransform.Of(buy.GameObject), new Vector2(1f, 0f), new Vector2(-200f, 70f));
+        Pin(RectTransform.Of(buy.GameObject), new Vector2(1f, 0f), new Vector2(-190f, StripHeight));
         var price = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         price.Color = Color.FromHex("#1E2430");
         spawnButton.button = buy;
         spawnButton.priceText = price;
 
-        var rewarded = UIFactory.Button(canvas.Transform, "RewardedBox", string.Empty, new Vector2(300f, 110f), RewardColor);
+        var rewarded = UIFactory.Button(canvas.Transform, "RewardedBox", string.Empty, new Vector2(300f, 96f), RewardColor);
         rewarded.Colors = ButtonTint;
-        Pin(RectTransform.Of(rewarded.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, 70f));
+        Pin(RectTransform.Of(rewarded.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, StripHeight));
         spawnButton.RVButton = rewarded;
         for (var t = 0; t < scene.Spawn.TierCount; t++)
         {
-            var offer = UIFactory.Text(rewarded.Transform, "Offer " + t, string.Format(CultureInfo.InvariantCulture, Texts.RewardedBoxOffer, t + 1), new Vector2(300f, 110f), 44f);
+            var offer = UIFactory.Text(rewarded.Transform, "Offer " + t, string.Format(CultureInfo.InvariantCulture, Texts.RewardedBoxOffer, t + 1), new Vector2(300f, 96f), 44f);
             offer.RectTransform.Stretch();
             offer.Alignment = TextAnchor.MiddleCenter;
             offer.RaycastTarget = false;
