@@ -20,7 +20,7 @@ internal sealed class GridFixture : IDisposable
 {
     public const int TwoTileTier = 2;
 
-    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null)
+    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null)
     {
         Host = GameHost.CreateForTests();
         SaveManager.NewContainer();
@@ -29,6 +29,7 @@ internal sealed class GridFixture : IDisposable
         camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 40f;
         Scene = GridSceneBuilder.Build(Host.World, Content(needConnectionToExit));
+        build?.Invoke(Scene);
         Host.Step();
     }
 
