@@ -12,7 +12,7 @@ internal sealed class EconomyFixture : IDisposable
 {
     private readonly GridFixture _grid;
 
-    public EconomyFixture(Action<SaveContainer>? save = null, Action<ScriptedPublisherServices>? services = null)
+    public EconomyFixture(Action<SaveContainer>? save = null, Action<ScriptedPublisherServices>? services = null, bool withCore = false)
     {
         Services = new ScriptedPublisherServices { ServicesReady = true };
         services?.Invoke(Services);
@@ -22,7 +22,15 @@ internal sealed class EconomyFixture : IDisposable
                 PublisherServices.Install(Services);
                 save?.Invoke(SaveManager.saveContainer);
             },
-            build: scene => Ui = GridSceneBuilder.BuildInterface(scene.Toy.GameObject.World, scene));
+            build: scene =>
+            {
+                var world = scene.Toy.GameObject.World;
+                Ui = GridSceneBuilder.BuildInterface(world, scene);
+                if (withCore)
+                {
+                    Core = CoreSceneBuilder.Build(world, scene);
+                }
+            });
     }
 
     public ScriptedPublisherServices Services { get; }
@@ -38,6 +46,9 @@ internal sealed class EconomyFixture : IDisposable
     public SpawnManager Spawn => _grid.Scene.Spawn;
 
     public UIManager Ui { get; private set; } = null!;
+
+    /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
+    public CoreScene Core { get; private set; } = null!;
 
     public SpawnButton Button => Ui.spawnButton!;
 
