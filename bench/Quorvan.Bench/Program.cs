@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineScenario.Run,
         ["save"] = SaveScenario.Run,
         ["grid-tap"] = GridTapScenario.Run,
+        ["play-tap"] = PlayTapScenario.Run,
     };
 
     public static int Main(string[] args)
