@@ -34,6 +34,7 @@ public sealed class DebugConsole : Behaviour
         for (var i = 0; i < actions.Count; i++)
         {
             var button = UIFactory.Button(background.Transform, actions[i].Name, actions[i].Name, new Vector2(520f, 110f), Accent);
+            button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = Panel with { A = 1f };
             RectTransform.Of(button.GameObject).AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 190f - (i * 130f));
             button.OnClick += actions[i].Run;
         }

@@ -18,6 +18,7 @@ public sealed class SettingsManager : Behaviour
 
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color Accent = Color.FromHex("#5DD5FF");
+    private static readonly Color BoxColor = Color.FromHex("#3A4354");
 
     public Toggle? soundToggle;
     public RectTransform? soundToggleRect;
@@ -46,16 +47,20 @@ public sealed class SettingsManager : Behaviour
         button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 40f;
         button.OnClick += settings.OnSettingsClick;
 
-        // The toggle hangs under the button and slides down from behind it.
+        // The toggle hangs under the button and slides down from behind it: a dark pill with a check box and its label.
         var holder = UIFactory.Element(button.Transform, "ToggleHolder", new Vector2(200f, 80f));
-        holder.AnchoredPosition = new Vector2(0f, -20f);
-        var toggle = UIFactory.Toggle(holder.Transform, "SoundToggle", new Vector2(80f, 80f), PanelColor, Accent);
-        toggle.Checkmark!.RectTransform.SizeDelta = new Vector2(48f, 48f);
-        var toggleRect = RectTransform.Of(toggle.GameObject);
-        toggleRect.AnchoredPosition = new Vector2(-80f, 0f);
-        var label = UIFactory.Text(toggle.Transform, "Label", Texts.SoundToggle, new Vector2(160f, 80f), 40f);
-        label.RectTransform.AnchoredPosition = new Vector2(130f, 0f);
-        label.Alignment = TextAnchor.MiddleLeft;
+        var pill = UIFactory.Image(holder.Transform, "SoundToggle", new Vector2(200f, 80f), PanelColor, cornerRadius: 24f);
+        var toggle = pill.GameObject.AddComponent<Toggle>();
+        var box = UIFactory.Image(pill.Transform, "Box", new Vector2(52f, 52f), BoxColor, cornerRadius: 10f);
+        box.RaycastTarget = false;
+        box.RectTransform.AnchoredPosition = new Vector2(-58f, 0f);
+        var mark = UIFactory.Image(box.Transform, "Checkmark", new Vector2(34f, 34f), Accent, cornerRadius: 6f);
+        mark.RaycastTarget = false;
+        toggle.Checkmark = mark;
+        var toggleRect = pill.RectTransform;
+        var label = UIFactory.Text(pill.Transform, "Label", Texts.SoundToggle, new Vector2(120f, 80f), 36f);
+        label.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
+        label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
         settings.soundToggle = toggle;
         settings.soundToggleRect = toggleRect;
