@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
@@ -12,7 +13,7 @@ internal sealed class EconomyFixture : IDisposable
 {
     private readonly GridFixture _grid;
 
-    public EconomyFixture(Action<SaveContainer>? save = null, Action<ScriptedPublisherServices>? services = null, bool withCore = false)
+    public EconomyFixture(Action<SaveContainer>? save = null, Action<ScriptedPublisherServices>? services = null, bool withCore = false, GameContent? content = null)
     {
         Services = new ScriptedPublisherServices { ServicesReady = true };
         services?.Invoke(Services);
@@ -30,7 +31,8 @@ internal sealed class EconomyFixture : IDisposable
                 {
                     Core = CoreSceneBuilder.Build(world, scene);
                 }
-            });
+            },
+            content: content);
     }
 
     public ScriptedPublisherServices Services { get; }

@@ -20,7 +20,7 @@ internal sealed class GridFixture : IDisposable
 {
     public const int TwoTileTier = 2;
 
-    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null)
+    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null, GameContent? content = null)
     {
         Host = GameHost.CreateForTests();
         SaveManager.NewContainer();
@@ -28,7 +28,7 @@ internal sealed class GridFixture : IDisposable
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 40f;
-        Scene = GridSceneBuilder.Build(Host.World, Content(needConnectionToExit));
+        Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit));
         build?.Invoke(Scene);
         Host.Step();
     }
