@@ -70,6 +70,9 @@ public sealed partial class ToyManager : SingleInstanceBehaviour<ToyManager>
         UIManager.Instance?.spawnButton?.Refresh();
         spawnManager?.ClearSlots();
         gridManager?.ClearGrid();
+
+        // Every box has gone back to the pool; left listed, they would count twice once the pool hands them out again.
+        AmmoBoxManager.Instance?.ResetAmmoBoxInfo();
         IsDraggingObject = false;
     }
 

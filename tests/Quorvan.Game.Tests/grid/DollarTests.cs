@@ -252,5 +252,10 @@ public sealed class DollarTests
         Assert.Empty(f.Grid.Grid.PlacedObjects);
         Assert.False(f.Toy.IsDraggingObject);
         Assert.Equal("BUY 1", f.Button.priceText!.Value);
+
+        // The boxes in play are only the new ones: a box bought after the reset counts once.
+        Assert.Equal(0, f.Scene.Ammo.currentAmmoBoxCount);
+        f.Spawn.SpawnObjectOnClick();
+        Assert.Equal(1, f.Scene.Ammo.currentAmmoBoxCount);
     }
 }
