@@ -144,6 +144,7 @@ public sealed partial class SpawnManager
         }
     }
 
+    /// <summary>A box standing in a slot, listed among the ammo boxes; the caller says when it is spawned.</summary>
     private GridObject? SpawnInto(Type type, int tier, Slot slot)
     {
         var box = Spawn(type, tier, slot.Transform.Position, slot.Transform);

@@ -52,15 +52,12 @@ public sealed partial class SpawnManager : SingleInstanceBehaviour<SpawnManager>
             return null;
         }
 
-        var box = Spawn(type, tier, slot.Transform.Position, slot.Transform);
-        if (box == null)
+        var box = SpawnInto(type, tier, slot);
+        if (box != null)
         {
-            return null;
+            ObjectSpawned?.Invoke();
         }
 
-        box.CurrentSlot = slot;
-        box.SetState(State.Slot);
-        Added(box);
         return box;
     }
 
