@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 
@@ -6,7 +7,25 @@ namespace Quorvan.Engine.Hosting;
 
 public sealed partial class GameHost
 {
+    private readonly List<Action<Vector2>> _playAreaHandlers = new();
+    private Action<Vector2>[] _playAreaSnapshot = [];
+    private bool _playAreaChanged;
     private GameObject? _pressedObject;
+
+    /// <summary>A press that no interface element took, after any collider under it had its pointer-down.</summary>
+    public event Action<Vector2> PlayAreaPressed
+    {
+        add
+        {
+            _playAreaHandlers.Add(value);
+            _playAreaChanged = true;
+        }
+
+        remove
+        {
+            _playAreaChanged |= _playAreaHandlers.Remove(value);
+        }
+    }
 
     /// <summary>Layers whose colliders take pointer presses.</summary>
     public int PointerLayerMask { get; set; } = Layers.DefaultRaycastLayers;
@@ -97,17 +116,19 @@ public sealed partial class GameHost
 
     private void RaisePlayAreaPressed(Vector2 position)
     {
-        var handlers = PlayAreaPressed;
-        if (handlers == null)
+        // A snapshot kept until the handlers change: a press allocates nothing, and a handler may
+        // subscribe or leave during the call.
+        if (_playAreaChanged)
         {
-            return;
+            _playAreaSnapshot = _playAreaHandlers.ToArray();
+            _playAreaChanged = false;
         }
 
-        foreach (var handler in handlers.GetInvocationList())
+        foreach (var handler in _playAreaSnapshot)
         {
             try
             {
-                ((Action<Vector2>)handler)(position);
+                handler(position);
             }
             catch (Exception e)
             {

@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 using Quorvan.Engine.Audio;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Effects;
@@ -133,8 +132,6 @@ public sealed partial class GameHost : IDisposable
     /// <summary>True once the app was asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>A press that no interface element took, after any collider under it had its pointer-down.</summary>
-    public event Action<Vector2>? PlayAreaPressed;
 
     /// <summary>Runs one frame on the real clock: the step is the time since the previous frame.</summary>
     public void Frame()
