@@ -12,14 +12,14 @@ public static partial class CombatSceneBuilder
     private static readonly string[] BulletColours = ["#5FA8D3", "#3FBFA0", "#9BD255", "#F2D03B"];
     private static readonly string[] TokenColours = ["#E8483B", "#F2B233", "#3FBF6A"];
 
-    private static ObjectTemplate BulletTemplate(int tier) => new($"Bullet {tier}", go =>
+    internal static ObjectTemplate BulletTemplate(int tier) => new($"Bullet {tier}", go =>
     {
         go.AddComponent<Bullet>();
         var size = 0.16f + (0.03f * tier);
         Shape(go, "Shell", PrimitiveShape.Cylinder, M(BulletColours[tier - 1]), Vector3.Zero, new Vector3(size, size * 1.4f, size));
     }) { StartsActive = false };
 
-    private static ObjectTemplate ShotTemplate() => new("Shot", go =>
+    internal static ObjectTemplate ShotTemplate() => new("Shot", go =>
     {
         go.Layer = CombatLayers.Shot;
         var r = go.AddComponent<MeshRenderer>();
@@ -39,7 +39,7 @@ public static partial class CombatSceneBuilder
 
     private const float BulletToFireSpeed = 2f;
 
-    private static ObjectTemplate EnemyTemplate(EnemyTierLook look, ObjectTemplate revenue, Engine.Framework.ObjectPool pool) => new($"Enemy {look.Tier}", go =>
+    internal static ObjectTemplate EnemyTemplate(EnemyTierLook look, ObjectTemplate? revenue, Engine.Framework.ObjectPool? pool) => new($"Enemy {look.Tier}", go =>
     {
         go.Tag = CombatLayers.EnemyTag;
         go.Layer = CombatLayers.Enemy;
@@ -88,7 +88,7 @@ public static partial class CombatSceneBuilder
         enemy.revenuePool = pool;
     }) { StartsActive = false };
 
-    private static ObjectTemplate RevenueTemplate() => new("Kill Revenue", go =>
+    internal static ObjectTemplate RevenueTemplate() => new("Kill Revenue", go =>
     {
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -9,7 +9,7 @@ public static partial class CombatSceneBuilder
     private static readonly string[] ModelColours = ["#888888", "#6C7A89", "#3F6B4A", "#8A6A45", "#6B4FA0", "#7FC8E8", "#D9622B"];
     private static readonly string[] RarityColours = ["#55FF00", "#00AAFF", "#FF00FF"];
 
-    private static ObjectTemplate TurretVisualTemplate(TurretType type) => new("Turret " + type.EventName, go =>
+    internal static ObjectTemplate TurretVisualTemplate(TurretType type) => new("Turret " + type.EventName, go =>
     {
         var visual = go.AddComponent<TurretVisual>();
         var body = M(ModelColours[(int)type.model]);
