@@ -11,6 +11,7 @@ public static class Program
         ["engine"] = EngineScenario.Run,
         ["save"] = SaveScenario.Run,
         ["grid-tap"] = GridTapScenario.Run,
+        ["combat"] = CombatScenario.Run,
     };
 
     public static int Main(string[] args)

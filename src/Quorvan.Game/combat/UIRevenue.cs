@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Globalization;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.UI;
@@ -16,14 +17,32 @@ public sealed class UIRevenue : PoolableBehaviour
     private float _timer;
     private System.Numerics.Vector3 _spawnStart;
 
+    // Kill prices are a handful of whole numbers: their labels are made once and kept.
+    private static readonly Dictionary<float, string> s_labels = new();
+
     public bool IsShowing => _timer > 0f;
+
+    /// <summary>"+N" in the general number form (a whole value shows no decimals).</summary>
+    public static string Label(float value)
+    {
+        if (!s_labels.TryGetValue(value, out var label))
+        {
+            label = string.Format(CultureInfo.InvariantCulture, Texts.RevenueGain, value);
+            if (s_labels.Count < 256)
+            {
+                s_labels[value] = label;
+            }
+        }
+
+        return label;
+    }
 
     public void Spawn(System.Numerics.Vector3 position, float value)
     {
         Transform.Position = position;
         if (damageText != null)
         {
-            damageText.Value = string.Format(CultureInfo.InvariantCulture, Texts.RevenueGain, value);
+            damageText.Value = Label(value);
         }
 
         _spawnStart = position;
