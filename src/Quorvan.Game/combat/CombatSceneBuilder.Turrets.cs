@@ -15,7 +15,7 @@ public static partial class CombatSceneBuilder
         var body = M(ModelColours[(int)type.model]);
         var dark = M("#2B2F36");
         Shape(go, "Base", PrimitiveShape.Cylinder, dark, new Vector3(0f, 0.2f, 0f), new Vector3(1.1f, 0.2f, 1.1f));
-        Shape(go, "Rarity Ring", PrimitiveShape.Cylinder, M(RarityColours[(int)type.rarity], emissive: true), new Vector3(0f, 0.42f, 0f), new Vector3(1.15f, 0.04f, 1.15f));
+        Shape(go, "Rarity Ring", PrimitiveShape.Cylinder, M(RarityColours[(int)type.rarity], emissive: true), new Vector3(0f, 0.2f, 0f), new Vector3(1.16f, 0.17f, 1.16f));
         visual.loadingPosition = Empty(go, "Loading", new Vector3(0.3f, 0.7f, -0.4f)).Transform;
         var twin = type.model == Model.MultiTarget;
         if (twin)

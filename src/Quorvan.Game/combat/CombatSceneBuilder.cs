@@ -20,7 +20,8 @@ public static partial class CombatSceneBuilder
     public const float TurretSpacing = 2.3f;
     public const int EnemiesPerTier = 12;
 
-    public static readonly Vector3 FirstStackerPosition = new(4.15f, 0.15f, -3.9f);
+    /// <summary>Where the grid's pile stands when the grid has no bill case to stand beside.</summary>
+    public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
 
     public static CombatScene Build(SceneWorld world, StateTransitionManager? states) => Build(world, states, ContentLoader.Shipped);
@@ -33,7 +34,10 @@ public static partial class CombatSceneBuilder
         new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
         var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
 
-        var first = BuildStacker(root, "First Stacker", FirstStackerPosition, new Vector3(0.3f, 0.3f, 0f));
+        // The grid's pile stands just past the bill case at the end of the exit pipe.
+        var billCase = world.Find("Bill Stack");
+        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Transform.Position + new Vector3(0.05f, 0.15f, 0.95f);
+        var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
         var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
         var belt = BuildBelt(root, first, last);
         var generator = WireGenerator(world, first);
@@ -83,13 +87,15 @@ public static partial class CombatSceneBuilder
 
     private static ConveyorBelt BuildBelt(GameObject root, Stacker first, Stacker last)
     {
+        var from = first.Transform.Position;
+        var to = last.Transform.Position;
         Vector3[] points =
         [
-            FirstStackerPosition + new Vector3(0.55f, 0.25f, 0.45f),
-            new(4.85f, 0.45f, -2.2f),
-            new(4.9f, 0.45f, -0.4f),
-            new(4.4f, 0.45f, 0.9f),
-            LastStackerPosition + new Vector3(0.35f, 0.3f, 0.35f),
+            from + new Vector3(0.3f, 0.25f, 0.45f),
+            new(from.X + 0.35f, 0.45f, Lerp(from.Z, to.Z, 0.35f)),
+            new(from.X + 0.45f, 0.45f, Lerp(from.Z, to.Z, 0.75f)),
+            new(to.X + 0.7f, 0.45f, to.Z + 0.2f),
+            to + new Vector3(0.35f, 0.3f, 0.3f),
         ];
         var spline = new PathSpline(points);
         var go = Empty(root, "Conveyor", Vector3.Zero);
@@ -112,11 +118,13 @@ public static partial class CombatSceneBuilder
         return belt;
     }
 
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
     private static BulletGenerator WireGenerator(SceneWorld world, Stacker first)
     {
         // The grid makes the generator (its boxes call it); the battlefield gives it bullets and a pile.
         var generator = BulletGenerator.Instance ?? new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
-        generator.Transform.Position = FirstStackerPosition + new Vector3(0f, 0.3f, -0.5f);
+        generator.Transform.Position = first.Transform.Position + new Vector3(0f, 0.3f, -0.5f);
         generator.firstStacker = first;
         for (var t = 1; t <= 4; t++)
         {
