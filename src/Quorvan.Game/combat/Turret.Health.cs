@@ -7,6 +7,8 @@ public sealed partial class Turret
 {
     public const float BarGlide = 0.3f;
 
+    private float _barMax;
+
     /// <summary>Lowers health; a turret brought to zero dies. Returns whether it is dead.</summary>
     public bool TakeDamage(float damage)
     {
@@ -34,14 +36,14 @@ public sealed partial class Turret
     /// <summary>After an upgrade or a health power-up: the gain in maximum health is added to the current health.</summary>
     public void UpdateHealthBar()
     {
-        if (!GameObject.ActiveInHierarchy || IsDead || IsVoid || healthBar == null)
+        if (!GameObject.ActiveInHierarchy || IsDead || IsVoid)
         {
             return;
         }
 
         var max = MaxHealth;
-        var gain = max - healthBar.maxValue;
-        healthBar.maxValue = max;
+        var gain = max - _barMax;
+        SetBarMax(max);
         CurrentHealth += gain;
         ShowHealth();
     }
@@ -79,8 +81,12 @@ public sealed partial class Turret
         IsDead = false;
     }
 
+    /// <summary>The maximum the health bar shows.</summary>
+    public float BarMaximum => _barMax;
+
     private void SetBarMax(float max)
     {
+        _barMax = max;
         if (healthBar != null)
         {
             healthBar.maxValue = max;
