@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 
 namespace Quorvan.Game.Combat;
@@ -24,7 +25,8 @@ public sealed class TestEnemySpawner : Behaviour
 
     protected override void Update()
     {
-        if (slots == null || !slots.AnyAlive())
+        // Only during a run: in the menu the turrets' saved health must not be worn down.
+        if (slots == null || !slots.AnyAlive() || StateTransitionManager.Instance?.CurrentState != States.InGame)
         {
             return;
         }
