@@ -66,10 +66,11 @@ public static partial class CombatSceneBuilder
 
         BuildDefendLine(root);
         var spawner = BuildSpawner(world, slots, pool, data);
-        slots.EquipAll();
+        // Shown from the start; a turret found at zero health stays down until a new run begins.
+        slots.EquipAll(newRun: false);
         if (states != null)
         {
-            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll());
+            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretSlots.IsNewRun()));
         }
 
         return new CombatScene(generator, first, last, belt, slots, spawner, pool);

@@ -33,8 +33,11 @@ public sealed class TurretSlots : Behaviour
         EnemyEvents.turretHealthHandler = _onAttacked;
     }
 
-    /// <summary>Gives every place the type equipped in its slot; a save with none gets the starting turret.</summary>
-    public void EquipAll()
+    /// <summary>
+    /// Gives every place the type equipped in its slot; a save with none gets the starting turret. A new
+    /// run also heals the turrets found at zero; a resumed run keeps them as they were.
+    /// </summary>
+    public void EquipAll(bool newRun)
     {
         var p = SaveManager.saveContainer.progression;
         if (p.turretsEquiped[0] == TurretType.NoTurret && p.turretsEquiped[1] == TurretType.NoTurret && p.turretsEquiped[2] == TurretType.NoTurret)
@@ -51,8 +54,18 @@ public sealed class TurretSlots : Behaviour
             }
 
             turret.InitTurretType(catalog.Get(p.turretsEquiped[i]));
-            turret.ResetHealth();
+            if (newRun)
+            {
+                turret.ResetHealth();
+            }
         }
+    }
+
+    /// <summary>Whether the saved run is at its very start (wave 1, no time played).</summary>
+    public static bool IsNewRun()
+    {
+        var p = SaveManager.saveContainer.progression;
+        return p.currentWave == 1 && p.currentWaveTimer <= 0f;
     }
 
     public bool AnyAlive()

@@ -50,4 +50,32 @@ public sealed class BattlefieldSceneTests
         Assert.Equal(enemy.killPrice, earned);
         Assert.Equal(turret.MaxHealth, turret.CurrentHealth);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_turret_saved_at_zero_health_is_healed_by_a_new_run_and_stays_down_in_a_resumed_one(int wave, bool down)
+    {
+        using var host = GameHost.CreateForTests();
+        SaveManager.NewContainer();
+        var p = SaveManager.saveContainer.progression;
+        p.onboardingStep = 18;
+        p.currentWave = wave;
+        p.turretsEquiped[0] = TurretSlots.StartingTurret;
+        p.turretsOwnedDic[TurretSlots.StartingTurret] = new TurretSaveData { currentHealth = 0f };
+        MainGameScene.Build(host.World);
+        host.Step();
+
+        // A saved run under way opens in the run by itself.
+        if (StateTransitionManager.Instance!.CurrentState != States.InGame)
+        {
+            StateTransitionManager.Instance.SetState(States.InGame);
+        }
+
+        host.RunFor(0.5f);
+        Assert.Equal(States.InGame, StateTransitionManager.Instance.CurrentState);
+        var turret = host.World.FindFirst<TurretSlots>()!.turrets[0]!;
+        Assert.Equal(down, turret.IsDead);
+        Assert.Equal(down ? 0f : turret.MaxHealth, turret.CurrentHealth);
+    }
 }
