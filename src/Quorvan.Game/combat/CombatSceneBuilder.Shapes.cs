@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
@@ -48,7 +49,22 @@ public static partial class CombatSceneBuilder
         return bar;
     }
 
-    private static Material M(string hex, bool emissive = false) => new(Color.FromHex(hex), emissive);
+    // One material per look, shared by every copy, so the window can draw like shapes together.
+    private static readonly Dictionary<(string Hex, bool Emissive, float Alpha), Material> s_materials = new();
 
-    private static readonly Material Back = M("#1E2430");
+    static CombatSceneBuilder() => Statics.Register(static () => s_materials.Clear());
+
+    private static Material M(string hex, bool emissive = false, float alpha = 1f)
+    {
+        var key = (hex, emissive, alpha);
+        if (!s_materials.TryGetValue(key, out var material))
+        {
+            material = new Material(Color.FromHex(hex) with { A = alpha }, emissive);
+            s_materials[key] = material;
+        }
+
+        return material;
+    }
+
+    private static Material Back => M("#1E2430");
 }

@@ -68,13 +68,13 @@ public static partial class CombatSceneBuilder
         string[] statusColours = ["#FF7A1A", "#9EE7FF", "#FFF35C", "#7BE04A"];
         for (var i = 0; i < 4; i++)
         {
-            var fx = Shape(go, "Status " + (DamageType)(i + 1), PrimitiveShape.Sphere, new Material(Color.FromHex(statusColours[i]) with { A = 0.45f }, emissive: true), new Vector3(0f, 0.5f, 0f), new Vector3(0.9f));
+            var fx = Shape(go, "Status " + (DamageType)(i + 1), PrimitiveShape.Sphere, M(statusColours[i], emissive: true, alpha: 0.45f), new Vector3(0f, 0.5f, 0f), new Vector3(0.9f));
             fx.SetActive(false);
             enemy.statusEffects[i] = fx;
         }
 
         enemy.instakillFX = Flash(go, "Instakill", PrimitiveShape.Sphere, M("#FF2DD1", emissive: true), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), 0.3f);
-        enemy.deathFX = Flash(go, "Death Puff", PrimitiveShape.Sphere, new Material(Color.FromHex("#DDDDDD") with { A = 0.6f }), new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.3f, 1.1f), 0.6f);
+        enemy.deathFX = Flash(go, "Death Puff", PrimitiveShape.Sphere, M("#DDDDDD", alpha: 0.6f), new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.3f, 1.1f), 0.6f);
         enemy.healthBar = Bar(go, new Vector3(0f, 1.55f, 0f), 0.8f, M("#E8483B"));
         var collider = go.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, 0.5f, 0f);
@@ -127,7 +127,7 @@ public static partial class CombatSceneBuilder
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Sphere;
-        r.Material = new Material(Color.FromHex("#B46BFF") with { A = 0.6f }, emissive: true);
+        r.Material = M("#B46BFF", emissive: true, alpha: 0.6f);
         go.Transform.LocalScale = new Vector3(0.9f);
         go.AddComponent<AutoDisable>().lifetime = 0.3f;
     }) { StartsActive = false };
@@ -138,7 +138,7 @@ public static partial class CombatSceneBuilder
         string[] colours = ["#FF7A1A", "#9EE7FF", "#FFF35C", "#7BE04A"];
         for (var i = 0; i < 4; i++)
         {
-            effect.novas[i] = Flash(go, "Nova " + (DeathType)(i + 1), PrimitiveShape.Cylinder, new Material(Color.FromHex(colours[i]) with { A = 0.5f }, emissive: true), new Vector3(0f, 0.05f, 0f), new Vector3(4f, 0.05f, 4f), 0.5f);
+            effect.novas[i] = Flash(go, "Nova " + (DeathType)(i + 1), PrimitiveShape.Cylinder, M(colours[i], emissive: true, alpha: 0.5f), new Vector3(0f, 0.05f, 0f), new Vector3(4f, 0.05f, 4f), 0.5f);
         }
     });
 }
