@@ -180,4 +180,26 @@ public sealed class EnemyTests
         Assert.All(ring, s => Assert.Equal(100f, s.setup.damage));
         Assert.Equal(12, ring.Select(s => System.MathF.Round(System.MathF.Atan2(s.Transform.Forward.X, s.Transform.Forward.Z) * 180f / System.MathF.PI)).Distinct().Count());
     }
+
+    [Fact]
+    public void The_field_stops_restarts_reslows_and_clears_its_enemies_together()
+    {
+        using var f = new CombatFixture();
+        var a = f.Enemy(Vector3.Zero);
+        var b = f.Enemy(new Vector3(3f, 0f, 0f));
+        var removed = 0;
+        EnemyPool.onActiveEnemyRemoved += () => removed++;
+        EnemyPool.StopAllEnemies();
+        Assert.All(new[] { a, b }, e => Assert.Equal(0f, e.agent!.Speed));
+        f.Progression.slowDebuffUpgradeIndex = 2;
+        EnemyPool.SlowDebuffAllEnemies();
+        EnemyPool.StartAllEnemies();
+        Assert.All(new[] { a, b }, e => Assert.Equal(e.speed * 0.85f, e.agent!.Speed, 4));
+
+        a.TakeDamage(100f, 0, null, DamageType.standard, DeathType.standard, false);
+        Assert.Equal(1, removed);
+        EnemyPool.RemoveAllActiveEnemies();
+        Assert.Empty(EnemyPool.activeEnemies);
+        Assert.False(b.GameObject.ActiveSelf);
+    }
 }
