@@ -12,6 +12,7 @@ public static class Program
         ["save"] = SaveScenario.Run,
         ["grid-tap"] = GridTapScenario.Run,
         ["play-tap"] = PlayTapScenario.Run,
+        ["combat"] = CombatScenario.Run,
     };
 
     public static int Main(string[] args)

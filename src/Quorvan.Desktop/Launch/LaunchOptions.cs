@@ -13,7 +13,7 @@ public sealed record LaunchOptions
     public const int MaxSide = 8192;
 
     /// <summary>The benchmark scenarios <c>--bench</c> knows.</summary>
-    public static readonly IReadOnlyList<string> BenchScenarios = ["stress", "startup"];
+    public static readonly IReadOnlyList<string> BenchScenarios = ["stress", "startup", "combat"];
 
     public const string Usage = """
         usage: Quorvan [options]
@@ -27,7 +27,7 @@ public sealed record LaunchOptions
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE
           --size WxH             window size in pixels (default 540x960)
           --msaa                 smooth edges with multisampling (slow on software GL)
-          --bench SCENARIO       measure drawing: stress or startup
+          --bench SCENARIO       measure drawing: stress, startup or combat
           --help                 show this text
         """;
 

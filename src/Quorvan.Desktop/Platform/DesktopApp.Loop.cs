@@ -14,7 +14,7 @@ internal sealed unsafe partial class DesktopApp
         lastLine = null;
         var watcher = new WindowStateWatcher(_host);
         var clock = _host.Clock;
-        var stats = _options.Bench == "stress" ? new FrameStats(BenchMeasuredFrames) : null;
+        var stats = _options.Bench is "stress" or "combat" ? new FrameStats(BenchMeasuredFrames) : null;
         var frames = 0;
         var presentedAt = clock.Now;
         long allocatedAtWarmup = 0;
@@ -86,8 +86,8 @@ internal sealed unsafe partial class DesktopApp
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"stress: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
-                    lastLine = stats.Summary("stress");
+                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
+                    lastLine = stats.Summary(_options.Bench!);
                     _host.Quit();
                     break;
                 }

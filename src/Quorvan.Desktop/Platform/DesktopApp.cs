@@ -128,7 +128,7 @@ internal sealed partial class DesktopApp : IDisposable
     /// <summary>The game sets its frame rate; the window paces to it (the drawing benchmark runs flat out).</summary>
     private void FollowFrameRate()
     {
-        var rate = _options.Bench == "stress" ? 0 : _host.Time.TargetFrameRate;
+        var rate = _options.Bench is "stress" or "combat" ? 0 : _host.Time.TargetFrameRate;
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;

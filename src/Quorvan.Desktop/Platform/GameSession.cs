@@ -5,6 +5,7 @@ using Quorvan.Desktop.Launch;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 
@@ -32,6 +33,14 @@ internal sealed class GameSession : IDisposable
         {
             host.Time.TargetFrameRate = DemoFrameRate;
             StressScene.Build(host);
+            return new GameSession(null);
+        }
+
+        if (options.Bench == "combat")
+        {
+            // The battlefield at full load, in view of the in-game camera.
+            host.Time.TargetFrameRate = DemoFrameRate;
+            CombatLoadScene.Build(host, nearZ: 8f, depth: 24f);
             return new GameSession(null);
         }
 

@@ -14,4 +14,9 @@ public record struct TurretType
         this.model = model;
         this.rarity = rarity;
     }
+
+    /// <summary>The turret's name inside design events, e.g. Sniper_Rare.</summary>
+    public readonly string EventName => model + "_" + rarity;
+
+    public override readonly string ToString() => "[" + model + ", " + rarity + "]";
 }

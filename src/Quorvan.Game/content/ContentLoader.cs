@@ -24,7 +24,8 @@ public static partial class ContentLoader
     {
         var grid = ParseGrid(Read(folder, GridFile));
         var boxes = ParseBoxes(Read(folder, BoxesFile));
-        return new GameContent(grid, boxes);
+        var combat = ParseCombat(Read(folder, TurretsFile), Read(folder, EnemiesFile));
+        return new GameContent(grid, boxes, combat);
     }
 
     /// <summary>Checks content given as text, file by file (for tests and tools).</summary>

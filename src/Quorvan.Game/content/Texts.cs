@@ -31,6 +31,9 @@ public static class Texts
     // Game states, until the screens of each state exist.
     public const string StateLabel = "State: {0}";
 
+    // Combat.
+    public const string RevenueGain = "+{0}";
+
     /// <summary>Every text above, for the font coverage check.</summary>
     public static IEnumerable<string> All()
     {

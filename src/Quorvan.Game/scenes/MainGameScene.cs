@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 
@@ -30,6 +31,8 @@ public static class MainGameScene
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
+
+        CombatSceneBuilder.Build(world, states);
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;

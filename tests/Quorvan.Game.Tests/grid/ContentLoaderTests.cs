@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using Quorvan.Game.Content;
@@ -40,6 +41,12 @@ public sealed class ContentLoaderTests
         Assert.Equal("boxes.json", missing.File);
 
         File.WriteAllText(Path.Combine(folder.Path, ContentLoader.BoxesFile), Boxes);
+        Assert.Equal("turrets.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        // The battlefield's files as shipped.
+        var shipped = Path.Combine(AppContext.BaseDirectory, ContentLoader.FolderName);
+        File.Copy(Path.Combine(shipped, ContentLoader.TurretsFile), Path.Combine(folder.Path, ContentLoader.TurretsFile));
+        File.Copy(Path.Combine(shipped, ContentLoader.EnemiesFile), Path.Combine(folder.Path, ContentLoader.EnemiesFile));
         var content = ContentLoader.Load(folder.Path);
         Assert.Equal(2, content.Boxes.TierCount);
         Assert.Equal(new[] { (0, 0), (1, 0) }, content.Boxes.Lists[0].Tiers[1].Units.ToArray());

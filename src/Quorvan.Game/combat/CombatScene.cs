@@ -1,0 +1,13 @@
+using Quorvan.Engine.Framework;
+
+namespace Quorvan.Game.Combat;
+
+/// <summary>The battlefield of the main scene, as built.</summary>
+public sealed record CombatScene(
+    BulletGenerator Generator,
+    Stacker FirstStacker,
+    Stacker LastStacker,
+    ConveyorBelt Belt,
+    TurretSlots Slots,
+    TestEnemySpawner Spawner,
+    ObjectPool Pool);

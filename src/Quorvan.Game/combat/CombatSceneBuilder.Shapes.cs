@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Game.Combat;
+
+public static partial class CombatSceneBuilder
+{
+    private static GameObject Shape(GameObject parent, string name, PrimitiveShape shape, Material material, Vector3 localPosition, Vector3 localScale, Vector3 euler = default)
+    {
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = localScale;
+        go.Transform.LocalRotation = MathX.FromEuler(euler);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = material;
+        return go;
+    }
+
+    private static GameObject Empty(GameObject parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(parent.World, name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = localPosition;
+        return go;
+    }
+
+    /// <summary>A flash or puff that switches itself off after <paramref name="life"/> seconds.</summary>
+    private static GameObject Flash(GameObject parent, string name, PrimitiveShape shape, Material material, Vector3 localPosition, Vector3 localScale, float life)
+    {
+        var go = Shape(parent, name, shape, material, localPosition, localScale);
+        go.AddComponent<AutoDisable>().lifetime = life;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static HealthBar Bar(GameObject parent, Vector3 localPosition, float width, Material fillMaterial)
+    {
+        var go = Empty(parent, "Health Bar", localPosition);
+        Shape(go, "Back", PrimitiveShape.Cube, Back, Vector3.Zero, new Vector3(width + 0.06f, 0.04f, 0.16f));
+        var fill = Shape(go, "Fill", PrimitiveShape.Cube, fillMaterial, new Vector3(0f, 0.01f, -0.01f), new Vector3(width, 0.05f, 0.12f));
+        var bar = go.AddComponent<HealthBar>();
+        bar.fill = fill.Transform;
+        bar.width = width;
+        return bar;
+    }
+
+    // One material per look, shared by every copy, so the window can draw like shapes together.
+    private static readonly Dictionary<(string Hex, bool Emissive, float Alpha), Material> s_materials = new();
+
+    static CombatSceneBuilder() => Statics.Register(static () => s_materials.Clear());
+
+    private static Material M(string hex, bool emissive = false, float alpha = 1f)
+    {
+        var key = (hex, emissive, alpha);
+        if (!s_materials.TryGetValue(key, out var material))
+        {
+            material = new Material(Color.FromHex(hex) with { A = alpha }, emissive);
+            s_materials[key] = material;
+        }
+
+        return material;
+    }
+
+    private static Material Back => M("#1E2430");
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Quorvan.Engine.Navigation;
+using Quorvan.Engine.Physics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+
+namespace Quorvan.Game.Combat;
+
+public static partial class CombatSceneBuilder
+{
+    private static readonly string[] BulletColours = ["#5FA8D3", "#3FBFA0", "#9BD255", "#F2D03B"];
+    private static readonly string[] TokenColours = ["#E8483B", "#F2B233", "#3FBF6A"];
+
+    internal static ObjectTemplate BulletTemplate(int tier) => new($"Bullet {tier}", go =>
+    {
+        go.AddComponent<Bullet>();
+        var size = 0.16f + (0.03f * tier);
+        Shape(go, "Shell", PrimitiveShape.Cylinder, M(BulletColours[tier - 1]), Vector3.Zero, new Vector3(size, size * 1.4f, size));
+    }) { StartsActive = false };
+
+    internal static ObjectTemplate ShotTemplate() => new("Shot", go =>
+    {
+        go.Layer = CombatLayers.Shot;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Sphere;
+        r.Material = M("#FFE27A", emissive: true);
+        go.Transform.LocalScale = new Vector3(0.18f);
+
+        // The trigger reaches back over the last tick's path, so a fast shot cannot skip an enemy.
+        var c = go.AddComponent<CapsuleCollider>();
+        c.IsTrigger = true;
+        c.Direction = 2;
+        c.Radius = 0.9f;
+        c.Height = (BulletToFireSpeed / 0.18f) + 1.8f;
+        c.Center = new Vector3(0f, 0f, -BulletToFireSpeed / 0.18f / 2f);
+        go.AddComponent<BulletToFire>();
+    }) { StartsActive = false };
+
+    private const float BulletToFireSpeed = 2f;
+
+    internal static ObjectTemplate EnemyTemplate(EnemyTierLook look, ObjectTemplate? revenue, Engine.Framework.ObjectPool? pool) => new($"Enemy {look.Tier}", go =>
+    {
+        go.Tag = CombatLayers.EnemyTag;
+        go.Layer = CombatLayers.Enemy;
+        go.Transform.LocalScale = new Vector3(look.Size);
+        var enemy = go.AddComponent<Enemy>();
+        enemy.Tier = look.Tier;
+        enemy.speed = look.Speed;
+        enemy.killPrice = look.KillPrice;
+        enemy.scale = look.Size;
+        var body = Shape(go, "Body", PrimitiveShape.Capsule, M(TokenColours[0]), new Vector3(0f, 0.5f, 0f), new Vector3(0.55f, 0.5f, 0.55f));
+        Shape(go, "Eyes", PrimitiveShape.Cube, M("#1E2430"), new Vector3(0f, 0.78f, -0.24f), new Vector3(0.34f, 0.08f, 0.08f));
+        enemy.body = body.GetComponent<MeshRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            enemy.tokenMaterials[i] = M(TokenColours[i]);
+        }
+
+        enemy.deadMaterial = M("#4A4A4A");
+        enemy.hitMaterial = M("#FFFFFF", emissive: true);
+        enemy.tokenMarks[0] = Shape(go, "Mark Damage", PrimitiveShape.Cube, M("#FFFFFF"), new Vector3(0f, 1.25f, 0f), new Vector3(0.2f), new Vector3(45f, 0f, 45f));
+        enemy.tokenMarks[1] = Shape(go, "Mark FireRate", PrimitiveShape.Cone, M("#FFFFFF"), new Vector3(0f, 1.25f, 0f), new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0f, 0f, 180f));
+        var cross = Empty(go, "Mark Health", new Vector3(0f, 1.25f, 0f));
+        Shape(cross, "Bar", PrimitiveShape.Cube, M("#FFFFFF"), Vector3.Zero, new Vector3(0.28f, 0.09f, 0.09f));
+        Shape(cross, "Stem", PrimitiveShape.Cube, M("#FFFFFF"), Vector3.Zero, new Vector3(0.09f, 0.28f, 0.09f));
+        enemy.tokenMarks[2] = cross;
+        string[] statusColours = ["#FF7A1A", "#9EE7FF", "#FFF35C", "#7BE04A"];
+        for (var i = 0; i < 4; i++)
+        {
+            var fx = Shape(go, "Status " + (DamageType)(i + 1), PrimitiveShape.Sphere, M(statusColours[i], emissive: true, alpha: 0.45f), new Vector3(0f, 0.5f, 0f), new Vector3(0.9f));
+            fx.SetActive(false);
+            enemy.statusEffects[i] = fx;
+        }
+
+        enemy.instakillFX = Flash(go, "Instakill", PrimitiveShape.Sphere, M("#FF2DD1", emissive: true), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), 0.3f);
+        enemy.deathFX = Flash(go, "Death Puff", PrimitiveShape.Sphere, M("#DDDDDD", alpha: 0.6f), new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.3f, 1.1f), 0.6f);
+        enemy.healthBar = Bar(go, new Vector3(0f, 1.55f, 0f), 0.8f, M("#E8483B"));
+        var collider = go.AddComponent<CapsuleCollider>();
+        collider.Center = new Vector3(0f, 0.5f, 0f);
+        collider.Radius = 0.3f;
+        collider.Height = 1f;
+        enemy.bodyCollider = collider;
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = look.Speed;
+        enemy.agent = agent;
+        enemy.uiRevenue = revenue;
+        enemy.revenuePool = pool;
+    }) { StartsActive = false };
+
+    internal static ObjectTemplate RevenueTemplate() => new("Kill Revenue", go =>
+    {
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(160f, 80f);
+        canvas.WorldScale = 0.012f;
+        canvas.SortingOrder = 20;
+        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 48f);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.Color = Color.FromHex("#9BE15D");
+        go.AddComponent<UIRevenue>().damageText = text;
+    });
+
+    private static ObjectTemplate ShellTemplate() => new("Shell", go =>
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Cylinder;
+        r.Material = M("#D9A441");
+        go.Transform.LocalScale = new Vector3(0.06f, 0.1f, 0.06f);
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 0.05f;
+        body.StopAtGround = true;
+    }) { StartsActive = false };
+
+    private static ObjectTemplate HitTemplate() => new("Hit", go =>
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Sphere;
+        r.Material = M("#FFF6C8", emissive: true);
+        go.Transform.LocalScale = new Vector3(0.35f);
+        go.AddComponent<AutoDisable>().lifetime = 0.12f;
+    }) { StartsActive = false };
+
+    private static ObjectTemplate DisablingTemplate() => new("Disabling", go =>
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Sphere;
+        r.Material = M("#B46BFF", emissive: true, alpha: 0.6f);
+        go.Transform.LocalScale = new Vector3(0.9f);
+        go.AddComponent<AutoDisable>().lifetime = 0.3f;
+    }) { StartsActive = false };
+
+    private static ObjectTemplate DeathEffectTemplate() => new("Death Nova", go =>
+    {
+        var effect = go.AddComponent<EnemyDeathEffect>();
+        string[] colours = ["#FF7A1A", "#9EE7FF", "#FFF35C", "#7BE04A"];
+        for (var i = 0; i < 4; i++)
+        {
+            effect.novas[i] = Flash(go, "Nova " + (DeathType)(i + 1), PrimitiveShape.Cylinder, M(colours[i], emissive: true, alpha: 0.5f), new Vector3(0f, 0.05f, 0f), new Vector3(4f, 0.05f, 4f), 0.5f);
+        }
+    });
+}

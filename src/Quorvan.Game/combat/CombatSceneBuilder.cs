@@ -1,0 +1,190 @@
+using System.Numerics;
+using Quorvan.Engine.Framework;
+using Quorvan.Engine.Physics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
+
+namespace Quorvan.Game.Combat;
+
+/// <summary>
+/// Builds the battlefield above the grid: the piles and the conveyor up the right side, the three
+/// turret places, the defend line, the enemies and the effects, and wires them to the bullet generator.
+/// </summary>
+public static partial class CombatSceneBuilder
+{
+    public const float TurretRowZ = 1.6f;
+    public const float DefendLineZ = 3.2f;
+    public const float TurretSpacing = 2.3f;
+    public const int EnemiesPerTier = 12;
+
+    /// <summary>Where the grid's pile stands when the grid has no bill case to stand beside.</summary>
+    public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
+    public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
+
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states) => Build(world, states, ContentLoader.Shipped);
+
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content)
+    {
+        CombatLayers.Define();
+        var data = content.Combat ?? ContentLoader.Shipped.Combat!;
+        var root = new GameObject(world, "Battlefield");
+        new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
+        var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
+
+        // The grid's pile stands just past the bill case at the end of the exit pipe.
+        var billCase = world.Find("Bill Stack");
+        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Transform.Position + new Vector3(0.05f, 0.15f, 0.95f);
+        var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
+        var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
+        var belt = BuildBelt(root, first, last);
+        var generator = WireGenerator(world, first);
+
+        new GameObject(world, "BulletHitFX").AddComponent<BulletHitFX>().hitTemplate = HitTemplate();
+        new GameObject(world, "EnemyDisablingFX").AddComponent<EnemyDisablingFX>().template = DisablingTemplate();
+        var deaths = new GameObject(world, "EnemyDeathEffectManager");
+        deaths.SetActive(false);
+        var deathManager = deaths.AddComponent<EnemyDeathEffectManager>();
+        deathManager.deathEffectTemplate = DeathEffectTemplate();
+        deaths.SetActive(true);
+
+        var slots = new GameObject(world, "Turret Slots").AddComponent<TurretSlots>();
+        foreach (var so in TurretData.All(data))
+        {
+            slots.catalog.Add(so);
+        }
+
+        var shot = ShotTemplate();
+        for (var i = 0; i < 3; i++)
+        {
+            var turret = BuildTurretPlace(root, i, shot, last, slots.catalog);
+            slots.turrets[i] = turret;
+            deathManager.turrets[i] = turret;
+        }
+
+        BuildDefendLine(root);
+        var spawner = BuildSpawner(world, slots, pool, data);
+        // Shown from the start; a turret found at zero health stays down until a new run begins.
+        slots.EquipAll(newRun: false);
+        if (states != null)
+        {
+            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretSlots.IsNewRun()));
+        }
+
+        return new CombatScene(generator, first, last, belt, slots, spawner, pool);
+    }
+
+    private static Stacker BuildStacker(GameObject root, string name, Vector3 position, Vector3 size)
+    {
+        var go = Empty(root, name, position);
+        Shape(go, "Tray", PrimitiveShape.Cube, M("#4B525C"), new Vector3(size.X, -0.08f, 0f), new Vector3(1.1f, 0.06f, 0.5f));
+        var stacker = go.AddComponent<Stacker>();
+        stacker.stackingObjectSize = size;
+        stacker.startingPositionOffset = new Vector3(0f, 0.05f, 0f);
+        return stacker;
+    }
+
+    private static ConveyorBelt BuildBelt(GameObject root, Stacker first, Stacker last)
+    {
+        var from = first.Transform.Position;
+        var to = last.Transform.Position;
+        Vector3[] points =
+        [
+            from + new Vector3(0.3f, 0.25f, 0.45f),
+            new(from.X + 0.35f, 0.45f, Lerp(from.Z, to.Z, 0.35f)),
+            new(from.X + 0.45f, 0.45f, Lerp(from.Z, to.Z, 0.75f)),
+            new(to.X + 0.7f, 0.45f, to.Z + 0.2f),
+            to + new Vector3(0.35f, 0.3f, 0.3f),
+        ];
+        var spline = new PathSpline(points);
+        var go = Empty(root, "Conveyor", Vector3.Zero);
+        var beltMaterial = M("#2E3440");
+        const int Segments = 14;
+        for (var i = 0; i < Segments; i++)
+        {
+            var a = spline.EvaluateAtDistance(spline.Length * i / Segments);
+            var b = spline.EvaluateAtDistance(spline.Length * (i + 1) / Segments);
+            var mid = (a + b) * 0.5f;
+            var d = b - a;
+            var yaw = System.MathF.Atan2(d.X, d.Z) * 180f / System.MathF.PI;
+            Shape(go, "Belt", PrimitiveShape.Cube, beltMaterial, mid - new Vector3(0f, 0.1f, 0f), new Vector3(0.45f, 0.06f, d.Length() + 0.05f), new Vector3(0f, yaw, 0f));
+        }
+
+        var belt = go.AddComponent<ConveyorBelt>();
+        belt.spline = spline;
+        belt.firstStacker = first;
+        belt.lastStacker = last;
+        return belt;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    private static BulletGenerator WireGenerator(SceneWorld world, Stacker first)
+    {
+        // The grid makes the generator (its boxes call it); the battlefield gives it bullets and a pile.
+        var generator = BulletGenerator.Instance ?? new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+        generator.Transform.Position = first.Transform.Position + new Vector3(0f, 0.3f, -0.5f);
+        generator.firstStacker = first;
+        for (var t = 1; t <= 4; t++)
+        {
+            generator.bulletTemplates[t - 1] = BulletTemplate(t);
+        }
+
+        return generator;
+    }
+
+    private static Turret BuildTurretPlace(GameObject root, int index, ObjectTemplate shot, Stacker last, TurretCatalog catalog)
+    {
+        var position = new Vector3((index - 1) * TurretSpacing, 0f, TurretRowZ);
+        Shape(root, "Turret Pad " + index, PrimitiveShape.Cylinder, M("#5B6470"), position + new Vector3(0f, 0.03f, 0f), new Vector3(1.5f, 0.03f, 1.5f));
+        var go = Empty(root, "Turret " + index, position);
+        go.SetActive(false);
+        var turret = go.AddComponent<Turret>();
+        turret.turretIndex = index;
+        turret.shotTemplate = shot;
+        turret.lastStacker = last;
+        var selectorGo = Empty(go, "Visual", Vector3.Zero);
+        var selector = selectorGo.AddComponent<TurretVisualSelector>();
+        foreach (var so in catalog.All)
+        {
+            selector.visualList.Add((so.type, TurretVisualTemplate(so.type)));
+        }
+
+        turret.VisualSelector = selector;
+        turret.healthBar = Bar(go, new Vector3(0f, 1.9f, -0.2f), 1.2f, M("#3FBF6A"));
+        return turret;
+    }
+
+    private static void BuildDefendLine(GameObject root)
+    {
+        var go = Empty(root, "Defend Line", new Vector3(0f, 0.5f, DefendLineZ));
+        go.Layer = CombatLayers.DefendLine;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(16f, 1f, 0.4f);
+        go.AddComponent<DefendLine>();
+        Shape(go, "Stripe", PrimitiveShape.Cube, M("#E8483B", emissive: true), new Vector3(0f, -0.48f, 0f), new Vector3(11f, 0.02f, 0.12f));
+    }
+
+    private static TestEnemySpawner BuildSpawner(SceneWorld world, TurretSlots slots, ObjectPool pool, CombatContent data)
+    {
+        var go = new GameObject(world, "Test Enemy Spawner");
+        var spawner = go.AddComponent<TestEnemySpawner>();
+        spawner.slots = slots;
+        var revenue = RevenueTemplate();
+        pool.Prefill(revenue, 24);
+        foreach (var look in data.EnemyTiers)
+        {
+            var template = EnemyTemplate(look, revenue, pool);
+            for (var i = 0; i < EnemiesPerTier; i++)
+            {
+                var e = world.Instantiate(template, go.Transform);
+                spawner.enemies[look.Tier - 1].Add(e.GetComponent<Enemy>()!);
+            }
+        }
+
+        return spawner;
+    }
+}

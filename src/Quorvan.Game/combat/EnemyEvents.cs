@@ -1,0 +1,41 @@
+using System;
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Game.Combat;
+
+/// <summary>The shared enemy notifications: an enemy died, an enemy reached the defend line, dollars earned.</summary>
+public static class EnemyEvents
+{
+    static EnemyEvents() => Statics.Register(static () =>
+    {
+        onEnemyDied = null;
+        onEnemyAttacked = null;
+        onDollarsEarned = null;
+        turretHealthHandler = null;
+    });
+
+    public static event Action<Enemy, DamageType, DeathType>? onEnemyDied;
+
+    public static event Action<Enemy, DamageType>? onEnemyAttacked;
+
+    /// <summary>A killed enemy's price, for the dollar purse (with the "EnemyKilled" gameplay source).</summary>
+    public static event Action<float>? onDollarsEarned;
+
+    /// <summary>The turrets' health keeper; told first of every enemy that reaches the defend line.</summary>
+    public static Action<Enemy, DamageType>? turretHealthHandler;
+
+    public static void OnEnemyDied(Enemy enemy, DamageType damageType, DeathType deathType)
+    {
+        EnemyPool.Remove(enemy);
+        onEnemyDied?.Invoke(enemy, damageType, deathType);
+    }
+
+    public static void OnEnemyAttacked(Enemy enemy, DamageType damageType)
+    {
+        EnemyPool.Remove(enemy);
+        turretHealthHandler?.Invoke(enemy, damageType);
+        onEnemyAttacked?.Invoke(enemy, damageType);
+    }
+
+    public static void OnDollarsEarned(float amount) => onDollarsEarned?.Invoke(amount);
+}

@@ -1,0 +1,21 @@
+using Quorvan.Engine.Scene;
+
+namespace Quorvan.Game.Combat;
+
+/// <summary>The parts of one turret model's look that the turret turns, fires from and shows.</summary>
+public sealed class TurretVisual : Behaviour
+{
+    public GameObject? gunner;
+    public GameObject? explosion;
+    public Transform? rotatingPoint;
+    public Transform? bulletPos;
+    public Transform? loadingPosition;
+    public MuzzleFX? muzzleFX;
+    public ShellFX? shellFX;
+
+    // The twin-barrelled model's right barrel and both turning parts.
+    public Transform? rotatingPoint_Left;
+    public Transform? rotatingPoint_Right;
+    public MuzzleFX? secondCanon_muzzleFX;
+    public Transform? secondCanon_bulletPos;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Type = Quorvan.Game.Core.Type;
+
+namespace Quorvan.Game.Tests.Combat;
+
+/// <summary>The battlefield inside the real main scene, fed by taps on a box at the exit.</summary>
+public sealed class BattlefieldSceneTests
+{
+    [Fact]
+    public void Taps_on_a_connected_box_feed_the_belt_and_the_starting_turret_shoots_an_enemy_down()
+    {
+        using var host = GameHost.CreateForTests(seed: 5);
+        SaveManager.NewContainer();
+        SaveManager.saveContainer.progression.onboardingStep = 18;
+        MainGameScene.Build(host.World);
+        host.Step();
+        StateTransitionManager.Instance!.SetState(States.InGame);
+        host.RunFor(0.5f);
+
+        var spawner = host.World.FindFirst<TestEnemySpawner>()!;
+        spawner.Enabled = false;
+        var slots = spawner.slots!;
+        var turret = slots.turrets[0]!;
+        Assert.Equal(TurretSlots.StartingTurret, turret.type);
+        Assert.False(slots.turrets[1]!.GameObject.ActiveSelf);
+
+        // The second box tier hands out tier-1 bullets.
+        var box = (ButtonObject)SpawnManager.Instance!.SpawnOnGrid(Type.BaseButton, 1, GridManager.Instance!.ExitTile!)!;
+        Assert.Equal(1, box.bulletTier);
+        host.RunFrames(6);
+        var enemy = spawner.Spawn(1, Economy.Token.Health, new Vector3(0f, 0f, 30f))!;
+        var earned = 0f;
+        EnemyEvents.onDollarsEarned += a => earned += a;
+
+        var toy = host.World.FindFirst<ToyManager>()!;
+        for (var i = 0; i < 20; i++)
+        {
+            toy.OnTap();
+            host.RunFor(0.1f);
+        }
+
+        host.RunFor(9f);
+        Assert.True(BulletGenerator.Instance!.ActiveBullets.Count > 0);
+        Assert.True(enemy.IsDead);
+        Assert.Equal(enemy.killPrice, earned);
+        Assert.Equal(turret.MaxHealth, turret.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void A_turret_saved_at_zero_health_is_healed_by_a_new_run_and_stays_down_in_a_resumed_one(int wave, bool down)
+    {
+        using var host = GameHost.CreateForTests();
+        SaveManager.NewContainer();
+        var p = SaveManager.saveContainer.progression;
+        p.onboardingStep = 18;
+        p.currentWave = wave;
+        p.turretsEquiped[0] = TurretSlots.StartingTurret;
+        p.turretsOwnedDic[TurretSlots.StartingTurret] = new TurretSaveData { currentHealth = 0f };
+        MainGameScene.Build(host.World);
+        host.Step();
+
+        // A saved run under way opens in the run by itself.
+        if (StateTransitionManager.Instance!.CurrentState != States.InGame)
+        {
+            StateTransitionManager.Instance.SetState(States.InGame);
+        }
+
+        host.RunFor(0.5f);
+        Assert.Equal(States.InGame, StateTransitionManager.Instance.CurrentState);
+        var turret = host.World.FindFirst<TurretSlots>()!.turrets[0]!;
+        Assert.Equal(down, turret.IsDead);
+        Assert.Equal(down ? 0f : turret.MaxHealth, turret.CurrentHealth);
+    }
+}
