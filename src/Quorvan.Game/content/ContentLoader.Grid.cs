@@ -69,7 +69,8 @@ public static partial class ContentLoader
         {
             var path = $"{listPath}tiers[{t}].";
             var bullets = Int(f, tier, path, "bulletPerClick", 1);
-            var bulletTier = Int(f, tier, path, "bulletTier", 0);
+            // The generator makes bullets of tiers 1 to 4.
+            var bulletTier = Int(f, tier, path, "bulletTier", 1, 4);
             var yOffset = Float(f, tier, path, "yOffset", 0f, minExcluded: false);
             var units = new List<(int, int)>();
             var u = 0;

@@ -33,6 +33,7 @@ public static class MainGameScene
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
 
         CombatSceneBuilder.Build(world, states);
+        new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;

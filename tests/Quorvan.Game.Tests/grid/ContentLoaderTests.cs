@@ -12,8 +12,8 @@ public sealed class ContentLoaderTests
 
     private const string Boxes = """
         { "lists": [ { "type": "BaseButton", "spawnPercentage": 1, "tiers": [
-          { "bulletPerClick": 1, "bulletTier": 0, "yOffset": 0.1, "units": [[0, 0]] },
-          { "bulletPerClick": 2, "bulletTier": 1, "yOffset": 0.1, "units": [[0, 0], [1, 0]] } ] } ] }
+          { "bulletPerClick": 1, "bulletTier": 1, "yOffset": 0.1, "units": [[0, 0]] },
+          { "bulletPerClick": 2, "bulletTier": 2, "yOffset": 0.1, "units": [[0, 0], [1, 0]] } ] } ] }
         """;
 
     [Fact]
@@ -25,10 +25,12 @@ public sealed class ContentLoaderTests
         var tiers = content.Boxes.Lists[0].Tiers;
         Assert.True(tiers.Count >= 8);
         Assert.Contains(tiers, t => t.Units.Count == 2);
+        Assert.Equal(1, tiers[0].BulletTier);
+        Assert.Equal(4, tiers[^1].BulletTier);
         for (var i = 1; i < tiers.Count; i++)
         {
             Assert.True(tiers[i].BulletPerClick > tiers[i - 1].BulletPerClick);
-            Assert.True(tiers[i].BulletTier > tiers[i - 1].BulletTier);
+            Assert.InRange(tiers[i].BulletTier, tiers[i - 1].BulletTier, 4);
         }
     }
 
@@ -61,6 +63,7 @@ public sealed class ContentLoaderTests
     [InlineData("grid.json", "(file)", "\"slots\": 4 }", "\"slots\": 4", "not valid JSON")]
     [InlineData("boxes.json", "lists[0].type", "BaseButton", "Cannon", "one of BaseButton, None")]
     [InlineData("boxes.json", "lists[0].tiers[1].bulletPerClick", "\"bulletPerClick\": 2", "\"bulletPerClick\": 0", "at least 1")]
+    [InlineData("boxes.json", "lists[0].tiers[1].bulletTier", "\"bulletTier\": 2", "\"bulletTier\": 5", "from 1 to 4")]
     [InlineData("boxes.json", "lists[0].tiers[1].units[1]", "[1, 0]", "[1]", "pair of whole numbers")]
     [InlineData("boxes.json", "lists[0].tiers[1].units[1]", "[1, 0]", "[0, 0]", "repeats the tile")]
     [InlineData("boxes.json", "lists[0].tiers[0].units[0]", "[[0, 0]]", "[[1, 0]]", "anchor")]
