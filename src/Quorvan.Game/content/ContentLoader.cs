@@ -24,7 +24,7 @@ public static partial class ContentLoader
     {
         var grid = ParseGrid(Read(folder, GridFile));
         var boxes = ParseBoxes(Read(folder, BoxesFile));
-        return new GameContent(grid, boxes);
+        return new GameContent(grid, boxes) { Chapters = ParseChapters(Read(folder, ChaptersFile)) };
     }
 
     /// <summary>Checks content given as text, file by file (for tests and tools).</summary>

@@ -4,6 +4,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Scenes;
 
@@ -30,6 +31,7 @@ public static class MainGameScene
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
+        WorldsSceneBuilder.Build(world, references, states);
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
