@@ -40,6 +40,10 @@ public sealed class ContentLoaderTests
         Assert.Equal("boxes.json", missing.File);
 
         File.WriteAllText(Path.Combine(folder.Path, ContentLoader.BoxesFile), Boxes);
+        Assert.Equal("chapters.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        var shipped = Path.Combine(System.AppContext.BaseDirectory, ContentLoader.FolderName, ContentLoader.ChaptersFile);
+        File.Copy(shipped, Path.Combine(folder.Path, ContentLoader.ChaptersFile));
         var content = ContentLoader.Load(folder.Path);
         Assert.Equal(2, content.Boxes.TierCount);
         Assert.Equal(new[] { (0, 0), (1, 0) }, content.Boxes.Lists[0].Tiers[1].Units.ToArray());
