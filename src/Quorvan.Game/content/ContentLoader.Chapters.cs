@@ -147,7 +147,7 @@ public static partial class ContentLoader
     // Exactly one number per enemy tier.
     private static float[] Numbers(JsonElement parent, string path, string name, float max, bool whole)
     {
-        var list = Array(ChaptersFile, parent, path, name, EnemyTiers);
+        var list = Array(ChaptersFile, parent, path, name, 0);
         if (list.GetArrayLength() != EnemyTiers)
         {
             throw new ContentException(ChaptersFile, path + name, $"has {list.GetArrayLength()} entries, needs one per enemy tier ({EnemyTiers})");
