@@ -37,10 +37,20 @@ public sealed class Island : Behaviour
         unlockAnimationPivot.LocalRotateTo(start + new Vector3(0f, 360f, 0f), 1f, RotateMode.Beyond360);
     }
 
-    protected override void Awake() => GetComponentsInChildren(renderers, includeInactive: true);
+    protected override void Awake()
+    {
+        renderers.Clear();
+        GetComponentsInChildren(renderers, includeInactive: true);
+    }
 
     private void Apply(Material? material, Material? sandbags)
     {
+        // An island made under a hidden row has not woken yet; its look must still be settable.
+        if (renderers.Count == 0)
+        {
+            GetComponentsInChildren(renderers, includeInactive: true);
+        }
+
         foreach (var renderer in renderers)
         {
             var chosen = renderer.GameObject.Name == SandBagsName ? sandbags : material;

@@ -31,6 +31,10 @@ public static partial class WorldsSceneBuilder
         manager.islands3DList.Add((Chapter.Theme.City, IslandTemplate(Chapter.Theme.City, "#9B9C98", "#C2A36A", locked, lockedBags)));
         manager.islands3DList.Add((Chapter.Theme.Snow, IslandTemplate(Chapter.Theme.Snow, "#E4EEF4", "#A89A82", locked, lockedBags)));
         manager.islands3DList.Add((Chapter.Theme.Autumn, IslandTemplate(Chapter.Theme.Autumn, "#C8642A", "#9C8460", locked, lockedBags)));
+
+        // Woken once so the templates are known even if play opens before the menu is ever shown.
+        root.SetActive(true);
+        root.SetActive(false);
         return manager;
     }
 
