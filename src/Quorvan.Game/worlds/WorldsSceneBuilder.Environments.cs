@@ -15,6 +15,9 @@ public static partial class WorldsSceneBuilder
         (-6.8f, 18f, 1f), (-9f, 21.5f, 1.2f), (-7f, 25f, 1.1f),
         (6.4f, 3.5f, 0.9f), (6.8f, 8f, 1f), (6.2f, 12.5f, 0.9f), (8.4f, 16f, 1.1f),
         (7f, 20f, 1.1f), (9.4f, 24f, 1.2f), (6.8f, 27.5f, 1f),
+
+        // Only a wide window sees these.
+        (-14f, 6f, 1.3f), (-17f, 14f, 1.5f), (-13f, 20f, 1.2f), (15f, 5f, 1.3f), (13.5f, 12f, 1.2f), (17f, 19f, 1.5f),
     ];
 
     private delegate void PropBuilder(Transform parent, Vector3 position, float size, int index);
@@ -31,12 +34,16 @@ public static partial class WorldsSceneBuilder
     private static ObjectTemplate Environment(Chapter.Theme theme, string sky, string ambient, string ground, PropBuilder prop, string ridge)
     {
         var ridgeMaterial = M(ridge);
+        var outskirts = M(ground);
         return new ObjectTemplate(EnvironmentName(theme), go =>
         {
             var look = go.AddComponent<EnvironmentLook>();
             look.skyColor = Color.FromHex(sky);
             look.ambientColor = Color.FromHex(ambient);
             look.groundColor = Color.FromHex(ground);
+
+            // A wide window sees past the battlefield's ground: the land goes on, just below it.
+            Shape(go.Transform, "Outskirts", PrimitiveShape.Plane, outskirts, new Vector3(0f, -0.05f, 10f), new Vector3(14f, 1f, 10f));
             for (var i = 0; i < s_propSpots.Length; i++)
             {
                 var (x, z, size) = s_propSpots[i];
