@@ -25,12 +25,24 @@ public sealed class IslandSeparator : Behaviour
 
     protected override void Start() => Arrange();
 
-    // The world's hierarchy counter moves on any reparenting or destroy; only then is the row re-laid.
+    // The world's hierarchy counter moves on any reparenting or destroy anywhere; the row is re-laid
+    // only when one of its own islands is then off its place.
     protected override void LateUpdate()
     {
-        if (GameObject.World.HierarchyVersion != _arrangedVersion)
+        var version = GameObject.World.HierarchyVersion;
+        if (version == _arrangedVersion)
         {
-            Arrange();
+            return;
+        }
+
+        _arrangedVersion = version;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).LocalPosition != DistanceBetweenIslands * i * Vector3.UnitX)
+            {
+                Arrange();
+                return;
+            }
         }
     }
 }
