@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using Quorvan.Game.Combat;
@@ -107,17 +106,5 @@ public static partial class ContentLoader
         }
 
         return v.GetString()!;
-    }
-
-    private static T EnumField<T>(string f, JsonElement parent, string path, string name)
-        where T : struct, Enum
-    {
-        var v = Field(f, parent, path, name);
-        if (v.ValueKind != JsonValueKind.String || !Enum.TryParse<T>(v.GetString(), ignoreCase: false, out var value) || !Enum.IsDefined(value))
-        {
-            throw new ContentException(f, path + name, "must be one of " + string.Join(", ", Enum.GetNames<T>()));
-        }
-
-        return value;
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Text.Json;
 
 namespace Quorvan.Game.Content;
@@ -72,5 +73,19 @@ public static partial class ContentLoader
         }
 
         return value;
+    }
+
+    /// <summary>An enumeration value by its name (a number in quotes is refused).</summary>
+    private static T EnumField<T>(string file, JsonElement parent, string path, string name)
+        where T : struct, Enum
+    {
+        var value = Field(file, parent, path, name);
+        if (value.ValueKind != JsonValueKind.String || !Enum.TryParse<T>(value.GetString(), ignoreCase: false, out var result)
+            || !Enum.IsDefined(result) || int.TryParse(value.GetString(), out _))
+        {
+            throw new ContentException(file, path + name, "must be one of " + string.Join(", ", Enum.GetNames<T>()));
+        }
+
+        return result;
     }
 }

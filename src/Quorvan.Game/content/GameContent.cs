@@ -1,4 +1,8 @@
 namespace Quorvan.Game.Content;
 
 /// <summary>All of the game's data, loaded and checked once at start.</summary>
-public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatContent? Combat = null);
+public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatContent? Combat = null)
+{
+    /// <summary>The worlds in order; none unless the content has a chapters file.</summary>
+    public ChaptersContent Chapters { get; init; } = ChaptersContent.None;
+}

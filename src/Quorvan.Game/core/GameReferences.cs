@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Core;
 
@@ -13,6 +14,9 @@ public sealed class GameReferences : Behaviour
     public CameraRig? CameraController;
     public Light? InGameDirectionalLight;
     public Vector3 UIRotation;
+    public ChapterManager? ChapterManager;
+    public IslandManager? IslandManager;
+    public EnvironmentManager? EnvironmentManager;
 
     static GameReferences() => Statics.Register(static () => Instance = null);
 

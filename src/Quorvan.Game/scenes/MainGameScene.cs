@@ -5,6 +5,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Scenes;
 
@@ -31,6 +32,7 @@ public static class MainGameScene
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
+        WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();

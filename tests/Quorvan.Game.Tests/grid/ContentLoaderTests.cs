@@ -49,6 +49,9 @@ public sealed class ContentLoaderTests
         var shipped = Path.Combine(AppContext.BaseDirectory, ContentLoader.FolderName);
         File.Copy(Path.Combine(shipped, ContentLoader.TurretsFile), Path.Combine(folder.Path, ContentLoader.TurretsFile));
         File.Copy(Path.Combine(shipped, ContentLoader.EnemiesFile), Path.Combine(folder.Path, ContentLoader.EnemiesFile));
+        Assert.Equal("chapters.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        File.Copy(Path.Combine(shipped, ContentLoader.ChaptersFile), Path.Combine(folder.Path, ContentLoader.ChaptersFile));
         var content = ContentLoader.Load(folder.Path);
         Assert.Equal(2, content.Boxes.TierCount);
         Assert.Equal(new[] { (0, 0), (1, 0) }, content.Boxes.Lists[0].Tiers[1].Units.ToArray());
