@@ -49,7 +49,6 @@ public static class CombatLoadScene
         var content = ContentLoader.Shipped;
         GridSceneBuilder.Build(host.World, content);
         var combat = CombatSceneBuilder.Build(host.World, null, content);
-        combat.Spawner.Enabled = false;
         CombatHooks.isSpeedUp = static () => true;
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();

@@ -9,5 +9,6 @@ public sealed record CombatScene(
     Stacker LastStacker,
     ConveyorBelt Belt,
     TurretSlots Slots,
-    TestEnemySpawner Spawner,
+    EnemyGenerator Waves,
+    EnemyReserve Reserve,
     ObjectPool Pool);

@@ -65,7 +65,8 @@ public static partial class CombatSceneBuilder
         }
 
         BuildDefendLine(root);
-        var spawner = BuildSpawner(world, slots, pool, data);
+        var reserve = BuildReserve(world, pool, data);
+        var waves = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
         if (states != null)
@@ -73,7 +74,7 @@ public static partial class CombatSceneBuilder
             states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretSlots.IsNewRun()));
         }
 
-        return new CombatScene(generator, first, last, belt, slots, spawner, pool);
+        return new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);
     }
 
     private static Stacker BuildStacker(GameObject root, string name, Vector3 position, Vector3 size)
@@ -168,23 +169,18 @@ public static partial class CombatSceneBuilder
         Shape(go, "Stripe", PrimitiveShape.Cube, M("#E8483B", emissive: true), new Vector3(0f, -0.48f, 0f), new Vector3(11f, 0.02f, 0.12f));
     }
 
-    private static TestEnemySpawner BuildSpawner(SceneWorld world, TurretSlots slots, ObjectPool pool, CombatContent data)
+    private static EnemyReserve BuildReserve(SceneWorld world, ObjectPool pool, CombatContent data)
     {
-        var go = new GameObject(world, "Test Enemy Spawner");
-        var spawner = go.AddComponent<TestEnemySpawner>();
-        spawner.slots = slots;
+        var go = new GameObject(world, "EnemyPool");
+        var reserve = go.AddComponent<EnemyReserve>();
         var revenue = RevenueTemplate();
         pool.Prefill(revenue, 24);
         foreach (var look in data.EnemyTiers)
         {
-            var template = EnemyTemplate(look, revenue, pool);
-            for (var i = 0; i < EnemiesPerTier; i++)
-            {
-                var e = world.Instantiate(template, go.Transform);
-                spawner.enemies[look.Tier - 1].Add(e.GetComponent<Enemy>()!);
-            }
+            reserve.templates[look.Tier - 1] = EnemyTemplate(look, revenue, pool);
         }
 
-        return spawner;
+        reserve.spawnPositions = [new(-3.6f, 0f, 22f), new(-1.8f, 0f, 22.5f), new(0f, 0f, 22f), new(1.8f, 0f, 22.5f), new(3.6f, 0f, 22f)];
+        return reserve;
     }
 }

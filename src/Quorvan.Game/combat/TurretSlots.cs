@@ -81,6 +81,21 @@ public sealed class TurretSlots : Behaviour
         return false;
     }
 
+    /// <summary>The health left on every place's turret.</summary>
+    public float HealthSum()
+    {
+        var sum = 0f;
+        foreach (var t in turrets)
+        {
+            if (t != null && !t.IsVoid && t.GameObject.ActiveInHierarchy)
+            {
+                sum += t.CurrentHealth;
+            }
+        }
+
+        return sum;
+    }
+
     /// <summary>A random living turret; slot 0 when none is left.</summary>
     public Turret? RandomTarget()
     {

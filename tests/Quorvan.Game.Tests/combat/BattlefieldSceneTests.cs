@@ -22,9 +22,10 @@ public sealed class BattlefieldSceneTests
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(0.5f);
 
-        var spawner = host.World.FindFirst<TestEnemySpawner>()!;
-        spawner.Enabled = false;
-        var slots = spawner.slots!;
+        // The waves are held so the one enemy below is alone on the field.
+        var waves = host.World.FindFirst<EnemyGenerator>()!;
+        waves.StopWaves(false);
+        var slots = waves.turrets!;
         var turret = slots.turrets[0]!;
         Assert.Equal(TurretSlots.StartingTurret, turret.type);
         Assert.False(slots.turrets[1]!.GameObject.ActiveSelf);
@@ -33,7 +34,13 @@ public sealed class BattlefieldSceneTests
         var box = (ButtonObject)SpawnManager.Instance!.SpawnOnGrid(Type.BaseButton, 1, GridManager.Instance!.ExitTile!)!;
         Assert.Equal(1, box.bulletTier);
         host.RunFrames(6);
-        var enemy = spawner.Spawn(1, Economy.Token.Health, new Vector3(0f, 0f, 30f))!;
+        var enemy = waves.enemyPool!.Tier(1)[0];
+        enemy.AttributeRandomToken(Economy.Token.Health);
+        enemy.Transform.Position = new Vector3(0f, 0f, 30f);
+        enemy.agent?.Warp(enemy.Transform.Position);
+        enemy.GameObject.SetActive(true);
+        enemy.Target = slots.turrets[0];
+        EnemyPool.Add(enemy);
         var earned = 0f;
         EnemyEvents.onDollarsEarned += a => earned += a;
 

@@ -1,0 +1,96 @@
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Combat;
+
+public static partial class CombatSceneBuilder
+{
+    /// <summary>Seconds the lost run's field stays on screen before the menu comes back.</summary>
+    public const float FailToMenuSeconds = 2.5f;
+
+    /// <summary>
+    /// The wave runner, its strip and meter. Entering a run starts its first wave (the saved one when a
+    /// run is resumed); the last turret falling ends the run.
+    /// </summary>
+    public static EnemyGenerator BuildWaves(SceneWorld world, EnemyReserve reserve, TurretSlots slots, StateTransitionManager? states)
+    {
+        var go = new GameObject(world, "EnemyGenerator");
+        var generator = go.AddComponent<EnemyGenerator>();
+        generator.enemyPool = reserve;
+        generator.turrets = slots;
+        reserve.enemyGenerator = generator;
+
+        var chapters = GameReferences.Instance?.ChapterManager;
+        if (chapters != null)
+        {
+            generator.currentChapter = chapters.CurrentChapter;
+            chapters.onChapterChanged += c => generator.currentChapter = c;
+        }
+
+        generator.waveBar = BuildWaveBar(world, generator);
+        generator.waveBarWindow = generator.waveBar.GameObject;
+        generator.waveBarWindow.SetActive(false);
+        generator.waveCountdownWindow = Hidden(world, "Wave Countdown");
+        generator.newWaveWindow = Hidden(world, "New Wave");
+        generator.waveCompletedWindow = Hidden(world, "Wave Completed");
+        generator.confetti = Hidden(world, "Confetti");
+
+        new GameObject(world, "FPS").AddComponent<FPS>().generator = generator;
+        new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>().generator = generator;
+
+        CombatHooks.onTurretDestroyed += _ =>
+        {
+            if (slots.AnyAlive() || !generator.RunActive)
+            {
+                return;
+            }
+
+            generator.ResetWaveInfo();
+            if (states != null)
+            {
+                states.SetState(States.Fail);
+
+                // Until the end-of-run screen exists, the lost run hands back to the menu after a moment.
+                states.SetState(States.Menu, FailToMenuSeconds);
+            }
+        };
+
+        if (states != null)
+        {
+            var machine = states.stateMachineManager;
+            machine.OnEnter(states.statesBank.inGameState, _ =>
+            {
+                generator.inGame = true;
+                if (!generator.RunActive)
+                {
+                    generator.StartWave(true);
+                }
+            });
+            machine.OnExit(states.statesBank.inGameState, _ => generator.inGame = false);
+        }
+
+        return generator;
+    }
+
+    private static WaveBar BuildWaveBar(SceneWorld world, EnemyGenerator generator)
+    {
+        var go = new GameObject(world, "Wave Bar");
+        var bar = go.AddComponent<WaveBar>();
+        for (var i = 0; i < bar.elements.Length; i++)
+        {
+            var element = new GameObject(world, "Wave Mark " + i).AddComponent<WaveBarElement>();
+            element.Transform.SetParent(go.Transform, false);
+            element.waveTotal = () => generator.WaveTotal;
+            bar.elements[i] = element;
+        }
+
+        return bar;
+    }
+
+    private static GameObject Hidden(SceneWorld world, string name)
+    {
+        var go = new GameObject(world, name);
+        go.SetActive(false);
+        return go;
+    }
+}
