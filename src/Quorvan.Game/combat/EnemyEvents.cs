@@ -12,6 +12,7 @@ public static class EnemyEvents
         onEnemyAttacked = null;
         onDollarsEarned = null;
         turretHealthHandler = null;
+        countKill = null;
     });
 
     public static event Action<Enemy, DamageType, DeathType>? onEnemyDied;
@@ -24,14 +25,22 @@ public static class EnemyEvents
     /// <summary>The turrets' health keeper; told first of every enemy that reaches the defend line.</summary>
     public static Action<Enemy, DamageType>? turretHealthHandler;
 
+    /// <summary>
+    /// The wave's count of enemies dealt with; told before the enemy leaves the field, so the kill that
+    /// ends a wave is counted in that wave and not in the next one.
+    /// </summary>
+    public static Action? countKill;
+
     public static void OnEnemyDied(Enemy enemy, DamageType damageType, DeathType deathType)
     {
+        countKill?.Invoke();
         EnemyPool.Remove(enemy);
         onEnemyDied?.Invoke(enemy, damageType, deathType);
     }
 
     public static void OnEnemyAttacked(Enemy enemy, DamageType damageType)
     {
+        countKill?.Invoke();
         EnemyPool.Remove(enemy);
         turretHealthHandler?.Invoke(enemy, damageType);
         onEnemyAttacked?.Invoke(enemy, damageType);

@@ -55,14 +55,13 @@ public sealed partial class EnemyGenerator : Behaviour
     public event Action? onWaveFinished;
 
     private readonly Action _checkRemaining;
-    private readonly Action<Enemy, DamageType, DeathType> _countDeath;
-    private readonly Action<Enemy, DamageType> _countAttack;
+    private readonly Action _countKill;
 
     public EnemyGenerator()
     {
         _checkRemaining = CheckEnemiesRemaining;
-        _countDeath = (_, _, _) => Progression.currentWaveEnemiesKilled++;
-        _countAttack = (_, _) => Progression.currentWaveEnemiesKilled++;
+        // An enemy through the defend line counts like a kill.
+        _countKill = static () => Progression.currentWaveEnemiesKilled++;
     }
 
     public int EnemiesSpawnedThisWave { get; set; }
@@ -105,15 +104,13 @@ public sealed partial class EnemyGenerator : Behaviour
 
     protected override void Start()
     {
-        EnemyEvents.onEnemyDied += _countDeath;
-        EnemyEvents.onEnemyAttacked += _countAttack;
+        EnemyEvents.countKill += _countKill;
     }
 
     protected override void OnDestroy()
     {
         EnemyPool.onActiveEnemyRemoved -= _checkRemaining;
-        EnemyEvents.onEnemyDied -= _countDeath;
-        EnemyEvents.onEnemyAttacked -= _countAttack;
+        EnemyEvents.countKill -= _countKill;
     }
 
     /// <summary>Starts wave <see cref="WaveCount"/>; <paramref name="countdown"/> marks a run's first wave.</summary>
