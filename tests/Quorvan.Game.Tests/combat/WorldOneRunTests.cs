@@ -1,0 +1,52 @@
+using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Type = Quorvan.Game.Core.Type;
+
+namespace Quorvan.Game.Tests.Combat;
+
+/// <summary>World 1 played headless by a simple player who keeps a box at the exit and taps the toy.</summary>
+public sealed class WorldOneRunTests
+{
+    private static (int Wave, int Runs, States? State) Play(int seed, float seconds)
+    {
+        using var host = GameHost.CreateForTests(seed);
+        SaveManager.NewContainer();
+        SaveManager.saveContainer.progression.onboardingStep = 18;
+        MainGameScene.Build(host.World);
+        host.Step();
+        var states = StateTransitionManager.Instance!;
+        states.SetState(States.InGame);
+        var waves = host.World.FindFirst<EnemyGenerator>()!;
+        var toy = host.World.FindFirst<ToyManager>()!;
+        var bestWave = 1;
+        var ended = false;
+        for (var t = 0f; t < seconds && !ended; t += 0.1f)
+        {
+            var exit = GridManager.Instance!.ExitTile!;
+            if (exit.GridObject == null)
+            {
+                SpawnManager.Instance!.SpawnOnGrid(Type.BaseButton, 1, exit);
+            }
+
+            toy.OnTap();
+            host.RunFor(0.1f);
+            bestWave = System.Math.Max(bestWave, waves.WaveCount);
+            ended = states.CurrentState == States.Menu;
+        }
+
+        return (bestWave, SaveManager.saveContainer.progression.runCount, states.CurrentState);
+    }
+
+    [Fact]
+    public void A_run_of_world_one_goes_through_its_waves_to_its_end_and_the_same_seed_plays_it_the_same_way()
+    {
+        var first = Play(seed: 11, seconds: 900f);
+        // The lone starting turret holds a few waves, then falls; the lost run hands back to the menu.
+        Assert.True(first.Wave >= 3, "wave reached: " + first);
+        Assert.Equal((1, States.Menu), (first.Runs, first.State));
+        Assert.Equal(first, Play(seed: 11, seconds: 900f));
+    }
+}
