@@ -36,6 +36,7 @@ public static partial class CombatSceneBuilder
         generator.confetti = Hidden(world, "Confetti");
 
         new GameObject(world, "FPS").AddComponent<FPS>().generator = generator;
+        WaveHud.Build(world, generator);
         new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>().generator = generator;
 
         CombatHooks.onTurretDestroyed += _ =>
