@@ -8,7 +8,7 @@ public sealed record CombatScene(
     Stacker FirstStacker,
     Stacker LastStacker,
     ConveyorBelt Belt,
-    TurretSlots Slots,
+    TurretManager Slots,
     EnemyGenerator Waves,
     EnemyReserve Reserve,
     ObjectPool Pool);

@@ -12,7 +12,7 @@ public static partial class CombatSceneBuilder
     /// The wave runner, its strip and meter. Entering a run starts its first wave (the saved one when a
     /// run is resumed); the last turret falling ends the run.
     /// </summary>
-    public static EnemyGenerator BuildWaves(SceneWorld world, EnemyReserve reserve, TurretSlots slots, StateTransitionManager? states)
+    public static EnemyGenerator BuildWaves(SceneWorld world, EnemyReserve reserve, TurretManager slots, StateTransitionManager? states)
     {
         var go = new GameObject(world, "EnemyGenerator");
         var generator = go.AddComponent<EnemyGenerator>();
@@ -39,22 +39,11 @@ public static partial class CombatSceneBuilder
         WaveHud.Build(world, generator);
         new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>().generator = generator;
 
-        CombatHooks.onTurretDestroyed += _ =>
-        {
-            if (slots.AnyAlive() || !generator.RunActive)
-            {
-                return;
-            }
-
-            generator.ResetWaveInfo();
-            if (states != null)
-            {
-                states.SetState(States.Fail);
-
-                // Until the end-of-run screen exists, the lost run hands back to the menu after a moment.
-                states.SetState(States.Menu, FailToMenuSeconds);
-            }
-        };
+        var health = new GameObject(world, "TurretHealth").AddComponent<TurretHealth>();
+        health.turretManager = slots;
+        health.enemyGenerator = generator;
+        health.states = states;
+        health.failToMenuSeconds = FailToMenuSeconds;
 
         if (states != null)
         {

@@ -50,7 +50,7 @@ public static partial class CombatSceneBuilder
         deathManager.deathEffectTemplate = DeathEffectTemplate();
         deaths.SetActive(true);
 
-        var slots = new GameObject(world, "Turret Slots").AddComponent<TurretSlots>();
+        var slots = new GameObject(world, "Turret Slots").AddComponent<TurretManager>();
         foreach (var so in TurretData.All(data))
         {
             slots.catalog.Add(so);
@@ -71,7 +71,7 @@ public static partial class CombatSceneBuilder
         slots.EquipAll(newRun: false);
         if (states != null)
         {
-            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretSlots.IsNewRun()));
+            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretManager.IsNewRun()));
         }
 
         return new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);

@@ -37,7 +37,7 @@ public sealed partial class EnemyGenerator : Behaviour
     public string newWaveText = string.Empty;
 
     /// <summary>The turret places whose health decides whether the field can still be cleared.</summary>
-    public TurretSlots? turrets;
+    public TurretManager? turrets;
 
     public bool m_spawn;
     public Chapter? currentChapter;

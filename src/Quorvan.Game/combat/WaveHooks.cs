@@ -44,16 +44,16 @@ public static class WaveHooks
     public static Action? openChestRecap;
 
     /// <summary>Where the second and the third turret places unlock, set by the turret manager.</summary>
-    public static ChapterWavePair secondTurretWave = new(1, 10);
-    public static ChapterWavePair thirdTurretWave = new(2, 15);
+    public static ChapterWavePair secondTurretWave = new(1, 1);
+    public static ChapterWavePair thirdTurretWave = new(1, 1);
 
     /// <summary>Opens a turret place (index 1 or 2) at the given wave.</summary>
     public static Action<int, int>? unlockTurret;
 
     private static void Reset()
     {
-        secondTurretWave = new(1, 10);
-        thirdTurretWave = new(2, 15);
+        secondTurretWave = new(1, 1);
+        thirdTurretWave = new(1, 1);
         unlockTurret = null;
         respawnCurrentRunTokens = null;
         resetRunGains = null;

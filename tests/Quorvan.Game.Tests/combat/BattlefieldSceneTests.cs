@@ -27,7 +27,7 @@ public sealed class BattlefieldSceneTests
         waves.StopWaves(false);
         var slots = waves.turrets!;
         var turret = slots.turrets[0]!;
-        Assert.Equal(TurretSlots.StartingTurret, turret.type);
+        Assert.Equal(TurretManager.StartingTurret, turret.type);
         Assert.False(slots.turrets[1]!.GameObject.ActiveSelf);
 
         // The second box tier hands out tier-1 bullets.
@@ -68,8 +68,8 @@ public sealed class BattlefieldSceneTests
         var p = SaveManager.saveContainer.progression;
         p.onboardingStep = 18;
         p.currentWave = wave;
-        p.turretsEquiped[0] = TurretSlots.StartingTurret;
-        p.turretsOwnedDic[TurretSlots.StartingTurret] = new TurretSaveData { currentHealth = 0f };
+        p.turretsEquiped[0] = TurretManager.StartingTurret;
+        p.turretsOwnedDic[TurretManager.StartingTurret] = new TurretSaveData { currentHealth = 0f };
         MainGameScene.Build(host.World);
         host.Step();
 
@@ -81,7 +81,7 @@ public sealed class BattlefieldSceneTests
 
         host.RunFor(0.5f);
         Assert.Equal(States.InGame, StateTransitionManager.Instance.CurrentState);
-        var turret = host.World.FindFirst<TurretSlots>()!.turrets[0]!;
+        var turret = host.World.FindFirst<TurretManager>()!.turrets[0]!;
         Assert.Equal(down, turret.IsDead);
         Assert.Equal(down ? 0f : turret.MaxHealth, turret.CurrentHealth);
     }

@@ -21,7 +21,7 @@ public sealed class WaveTests
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
             var pile = F.Stacker(new System.Numerics.Vector3(5f, 0f, 0f));
             Turret = F.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 0.001f, 12f, pile);
-            var slots = new GameObject(F.World, "Slots").AddComponent<TurretSlots>();
+            var slots = new GameObject(F.World, "Slots").AddComponent<TurretManager>();
             slots.turrets[0] = Turret;
             Reserve = new GameObject(F.World, "EnemyPool").AddComponent<EnemyReserve>();
             Reserve.perTier = 12;

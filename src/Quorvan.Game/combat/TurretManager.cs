@@ -4,33 +4,27 @@ using Quorvan.Game.Core;
 namespace Quorvan.Game.Combat;
 
 /// <summary>
-/// The three turret places as the fight sees them: gives each its equipped type, picks a living turret
-/// for an enemy to walk to, and hurts a turret when an enemy reaches the defend line. Until the turret
-/// manager exists it also equips the starting turret on a save that has none.
+/// The three turret places: gives each its equipped type when a run starts, picks a living turret for
+/// an enemy to walk to, and knows where the second and third places unlock.
 /// </summary>
-public sealed class TurretSlots : Behaviour
+public sealed partial class TurretManager : Behaviour
 {
-    /// <summary>Health an enemy takes off its turret when it reaches the line.</summary>
-    public float damageDealPerEnemy = 4f;
-
     public readonly Turret?[] turrets = new Turret?[3];
     public TurretCatalog catalog = new();
 
     public static readonly TurretType StartingTurret = new(Model.Classic, Rarity.Common);
 
     private readonly System.Func<Turret?> _randomTarget;
-    private readonly System.Action<Enemy, DamageType> _onAttacked;
 
-    public TurretSlots()
+    public TurretManager()
     {
         _randomTarget = RandomTarget;
-        _onAttacked = OnEnemyAttacked;
     }
 
     protected override void Awake()
     {
         CombatHooks.randomTarget = _randomTarget;
-        EnemyEvents.turretHealthHandler = _onAttacked;
+        ParseUnlockConditions(DVR.TURRETS_UNLOCK_CONDITIONS, GameReferences.Instance?.ChapterManager is { } chapters ? chapters.WaveNumber : null, Host.Log);
     }
 
     /// <summary>
@@ -123,19 +117,5 @@ public sealed class TurretSlots : Behaviour
         }
 
         return turrets[0];
-    }
-
-    private void OnEnemyAttacked(Enemy enemy, DamageType damageType)
-    {
-        var target = enemy.Target;
-        if (target == null || target.IsVoid || target.IsDead)
-        {
-            return;
-        }
-
-        if (target.TakeDamage(damageDealPerEnemy))
-        {
-            CombatHooks.onTurretDestroyed?.Invoke(target);
-        }
     }
 }

@@ -1,0 +1,118 @@
+using System;
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Combat;
+
+public sealed partial class TurretManager
+{
+    /// <summary>Where the second place unlocks; (1, 1) until a setting is read.</summary>
+    public static ChapterWavePair SecondTurretWave
+    {
+        get => WaveHooks.secondTurretWave;
+        set => WaveHooks.secondTurretWave = value;
+    }
+
+    /// <summary>Where the third place unlocks; (1, 1) until a setting is read.</summary>
+    public static ChapterWavePair ThirdTurretWave
+    {
+        get => WaveHooks.thirdTurretWave;
+        set => WaveHooks.thirdTurretWave = value;
+    }
+
+    /// <summary>
+    /// Reads "world,wave,world,wave" for the second and third places. A bad value logs why and keeps
+    /// both points as they were.
+    /// </summary>
+    public static bool ParseUnlockConditions(string value, Func<int, int>? waveNumber, Log log)
+    {
+        var text = value.Trim();
+        var head = "Error while parsing the Tessary value [" + text + "]: ";
+        var parts = text.Split(',');
+        if (parts.Length != 4)
+        {
+            log.Error(head + "only " + parts.Length + " elements found.");
+            return false;
+        }
+
+        Span<int> n = stackalloc int[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
+            {
+                log.Error("Error while parsing element " + i + " (" + parts[i] + ") of the Tessary value [" + text + "]: invalid input.");
+                return false;
+            }
+
+            if (n[i] < 1)
+            {
+                log.Error("Error while parsing element " + i + " (" + parts[i] + ") of the Tessary value [" + text + "]: all values must be positive.");
+                return false;
+            }
+        }
+
+        var second = new ChapterWavePair(n[0], n[1]);
+        var third = new ChapterWavePair(n[2], n[3]);
+        if (third <= second)
+        {
+            log.Error(head + "the second turret must be unlocked strictly before the third turret.");
+            return false;
+        }
+
+        if (waveNumber != null)
+        {
+            var firstWaves = waveNumber(n[0]);
+            var secondWaves = waveNumber(n[2]);
+            if (firstWaves == -1 || secondWaves == -1)
+            {
+                return false;
+            }
+
+            if (n[1] > firstWaves)
+            {
+                log.Error(head + "the wave to unlock second turret is greater than the number of waves in the chapter " + n[0]);
+                return false;
+            }
+
+            if (n[3] > secondWaves)
+            {
+                log.Error(head + "the wave to unlock third turret is greater than the number of waves in the chapter " + n[2]);
+                return false;
+            }
+        }
+
+        SecondTurretWave = second;
+        ThirdTurretWave = third;
+        return true;
+    }
+
+    /// <summary>Opens a place at the wave completion that first reaches its point.</summary>
+    public void UnlockTurret(int turretIndex, int currentWave)
+    {
+        var p = SaveManager.saveContainer.progression;
+        StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:SlotUnlocked:" + (turretIndex + 1) + ":World_" + p.currentChapterNumber + "_Wave_" + currentWave);
+    }
+
+    /// <summary>Gives the player a turret, straight into the first open and empty place when there is one.</summary>
+    public void AddTurret(TurretType type)
+    {
+        var p = SaveManager.saveContainer.progression;
+        if (p.turretsOwnedDic.ContainsKey(type))
+        {
+            Host.Log.Warning("Turret " + type + " is already owned.");
+            return;
+        }
+
+        p.turretsOwnedDic[type] = new TurretSaveData();
+        StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:Acquired:" + type.EventName + ":World_" + p.currentChapterNumber);
+        if (p.bestChapterWave >= SecondTurretWave && p.turretsEquiped[1] == TurretType.NoTurret)
+        {
+            p.turretsEquiped[1] = type;
+        }
+        else if (p.bestChapterWave >= ThirdTurretWave && p.turretsEquiped[2] == TurretType.NoTurret)
+        {
+            p.turretsEquiped[2] = type;
+        }
+    }
+}
