@@ -39,6 +39,7 @@ public static partial class CombatSceneBuilder
         WaveHud.Build(world, generator);
         new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>().generator = generator;
 
+        new GameObject(world, "ShootingEnabler").AddComponent<ShootingEnabler>().turrets = slots.turrets;
         var health = new GameObject(world, "TurretHealth").AddComponent<TurretHealth>();
         health.turretManager = slots;
         health.enemyGenerator = generator;

@@ -4,6 +4,7 @@ using System.Globalization;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 using Quorvan.Game.Worlds;
@@ -16,9 +17,9 @@ namespace Quorvan.Game.Combat;
 /// </summary>
 public sealed partial class EnemyGenerator : Behaviour
 {
-    public const string CountdownPrefix = "回合开始 <color=#5DD5FF>";
-    public const string CountdownSuffix = "秒";
-    public const string NewWavePrefix = "WAVE ";
+    public const string CountdownPrefix = Texts.WaveCountdownPrefix;
+    public const string CountdownSuffix = Texts.WaveCountdownSuffix;
+    public const string NewWavePrefix = Texts.NewWavePrefix;
     public const float CountdownSeconds = 3f;
 
     /// <summary>The countdown banner at a run's first wave; the wave-number banner otherwise.</summary>

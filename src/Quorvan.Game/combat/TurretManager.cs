@@ -24,6 +24,7 @@ public sealed partial class TurretManager : Behaviour
     protected override void Awake()
     {
         CombatHooks.randomTarget = _randomTarget;
+        WaveHooks.unlockTurret = UnlockTurret;
         ParseUnlockConditions(DVR.TURRETS_UNLOCK_CONDITIONS, GameReferences.Instance?.ChapterManager is { } chapters ? chapters.WaveNumber : null, Host.Log);
     }
 

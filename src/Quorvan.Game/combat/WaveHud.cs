@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Content;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Combat;
@@ -14,8 +15,8 @@ public sealed class WaveHud : Behaviour
 {
     public const int SortingOrder = 6;
     public const float MarkSpacing = 140f;
-    public const string CompletedText = "WAVE CLEARED";
-    public const string ChestText = "CHEST";
+    public const string CompletedText = Texts.WaveCleared;
+    public const string ChestText = Texts.WaveChest;
 
     private static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color Past = Color.FromHex("#8A93A0");

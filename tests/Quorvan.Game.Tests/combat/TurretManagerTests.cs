@@ -106,4 +106,18 @@ public sealed class TurretManagerTests
         Assert.True(f.Progression.turretsOwnedDic.ContainsKey(won));
         Assert.Equal(place, System.Array.IndexOf(f.Progression.turretsEquiped, won));
     }
+
+    [Fact]
+    public void A_locked_place_shows_where_it_opens_and_cannot_be_tapped_until_unlocked()
+    {
+        using var f = new CombatFixture();
+        var go = new GameObject(f.World, "Pedestal");
+        var pedestal = go.AddComponent<TurretPedestal>();
+        pedestal.pedestalCollider = go.AddComponent<Engine.Physics.BoxCollider>();
+        pedestal.Lock(2, 15);
+        Assert.Equal("解锁要\n<color=#E97F00>领域 2\n回合 15</color>", pedestal.lockedText);
+        Assert.False(pedestal.pedestalCollider.Enabled);
+        pedestal.Unlock();
+        Assert.True(pedestal.pedestalCollider.Enabled);
+    }
 }
