@@ -3,6 +3,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Combat;
@@ -28,6 +29,7 @@ public sealed class WaveHud : Behaviour
     private Image _banner = null!;
     private Text _bannerText = null!;
     private Image _strip = null!;
+    private Button _play = null!;
     private readonly Text[] _marks = new Text[5];
     private string? _shownBanner;
     private readonly WaveBarElement.Mark[] _shownIcons = new WaveBarElement.Mark[5];
@@ -41,7 +43,7 @@ public sealed class WaveHud : Behaviour
         hud._generator = generator;
         hud._banner = UIFactory.Image(canvas.Transform, "Banner", new Vector2(640f, 110f), Panel, cornerRadius: 55f);
         hud._banner.RaycastTarget = false;
-        Pin(hud._banner.RectTransform, new Vector2(0f, -240f));
+        Pin(hud._banner.RectTransform, new Vector2(0f, -540f));
         hud._bannerText = UIFactory.Text(hud._banner.Transform, "Label", string.Empty, new Vector2(640f, 110f), 56f);
         hud._bannerText.RectTransform.Stretch();
         hud._bannerText.Alignment = TextAnchor.MiddleCenter;
@@ -60,6 +62,14 @@ public sealed class WaveHud : Behaviour
         }
 
         hud._strip.GameObject.SetActive(false);
+
+        // Stand-in until the menu screen exists: in the menu, one button starts the next run.
+        hud._play = UIFactory.Button(canvas.Transform, "Stand-in Play", Texts.StandInPlay, new Vector2(420f, 130f), Color.FromHex("#3FBF6A"));
+        var playRect = hud._play.GameObject.GetComponent<RectTransform>()!;
+        playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        playRect.AnchoredPosition = new Vector2(0f, 120f);
+        hud._play.OnClick += static () => StateTransitionManager.Instance?.SetState(States.InGame);
+        hud._play.GameObject.SetActive(false);
         return hud;
     }
 
@@ -75,6 +85,12 @@ public sealed class WaveHud : Behaviour
             _shownBanner = banner;
             _banner.GameObject.SetActive(banner != null);
             _bannerText.Value = banner ?? string.Empty;
+        }
+
+        var inMenu = StateTransitionManager.Instance?.CurrentState == States.Menu;
+        if (_play.GameObject.ActiveSelf != inMenu)
+        {
+            _play.GameObject.SetActive(inMenu);
         }
 
         var bar = g.waveBar;

@@ -48,6 +48,9 @@ public static class Texts
     public const string WaveCleared = "WAVE CLEARED";
     public const string WaveChest = "CHEST";
 
+    // Until the menu has its own play button.
+    public const string StandInPlay = "PLAY";
+
     // A locked turret place: the requirement, then the world and the wave in orange.
     public const string PedestalUnlockRequirement = "解锁要";
     public const string PedestalWorldPrefix = "<color=#E97F00>领域 ";
