@@ -35,6 +35,14 @@ public sealed partial class TurretManager : Behaviour
     public void EquipAll(bool newRun)
     {
         var p = SaveManager.saveContainer.progression;
+
+        // A new player owns the starting turret at full health and has it in the first place.
+        if (p.turretsOwnedDic.Count == 0)
+        {
+            p.turretsOwnedDic[StartingTurret] = new TurretSaveData { currentHealth = catalog.Get(StartingTurret)?.Health(0) ?? -1f };
+            p.turretsEquiped[0] = StartingTurret;
+        }
+
         if (p.turretsEquiped[0] == TurretType.NoTurret && p.turretsEquiped[1] == TurretType.NoTurret && p.turretsEquiped[2] == TurretType.NoTurret)
         {
             p.turretsEquiped[0] = StartingTurret;
