@@ -10,7 +10,7 @@ namespace Quorvan.Game.Tests.Combat;
 /// <summary>World 1 played headless by a simple player who keeps a box at the exit and taps the toy.</summary>
 public sealed class WorldOneRunTests
 {
-    private static (int Wave, int Runs, States? State) Play(int seed, float seconds)
+    private static (int Wave, int Runs, States? State, bool Replayed) Play(int seed, float seconds)
     {
         using var host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
@@ -37,7 +37,15 @@ public sealed class WorldOneRunTests
             ended = states.CurrentState == States.Menu;
         }
 
-        return (bestWave, SaveManager.saveContainer.progression.runCount, states.CurrentState);
+        var state = states.CurrentState;
+        var runs = SaveManager.saveContainer.progression.runCount;
+
+        // From the menu the next run starts afresh: wave 1, the turret healed, a second run counted.
+        states.SetState(States.InGame);
+        host.RunFor(5f);
+        var turret = host.World.FindFirst<TurretManager>()!.turrets[0]!;
+        var replayed = waves.m_spawn && waves.WaveCount == 1 && !turret.IsDead && SaveManager.saveContainer.progression.runCount == runs + 1;
+        return (bestWave, runs, state, replayed);
     }
 
     [Fact]
@@ -46,7 +54,7 @@ public sealed class WorldOneRunTests
         var first = Play(seed: 11, seconds: 900f);
         // The lone starting turret holds a few waves, then falls; the lost run hands back to the menu.
         Assert.True(first.Wave >= 3, "wave reached: " + first);
-        Assert.Equal((1, States.Menu), (first.Runs, first.State));
+        Assert.Equal((1, States.Menu, true), (first.Runs, first.State, first.Replayed));
         Assert.Equal(first, Play(seed: 11, seconds: 900f));
     }
 }
