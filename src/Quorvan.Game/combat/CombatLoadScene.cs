@@ -49,6 +49,9 @@ public static class CombatLoadScene
         var content = ContentLoader.Shipped;
         GridSceneBuilder.Build(host.World, content);
         var combat = CombatSceneBuilder.Build(host.World, null, content);
+
+        // The load brings its own 400 walkers; the wave reserve would only double them.
+        combat.Reserve.perTier = 0;
         CombatHooks.isSpeedUp = static () => true;
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();
