@@ -192,4 +192,30 @@ public sealed class WaveTests
         bar.SetBar(2f);
         Assert.Equal(-170f, bar.AnchoredX);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Completing_wave_two_offers_power_ups_before_wave_three_while_waves_one_and_three_go_straight_on(int wave, bool offered)
+    {
+        using var field = new Field(30, 4, 4, 4, 4, 4);
+        var g = field.Generator;
+        var asked = new List<int>();
+        WaveHooks.openPowerUpWindow = next =>
+        {
+            asked.Add(next);
+            return next > 1 && next % 2 == 1;
+        };
+        field.F.Progression.currentWave = wave;
+        g.StartWave(false);
+        field.F.Host.RunFor(1f);
+        g.inGame = true;
+        g.SetWaveCount(wave);
+        field.F.Host.RunFor(4f);
+
+        Assert.Equal([wave + 1], asked);
+        Assert.Equal(wave + 1, g.WaveCount);
+        Assert.Equal(!offered, g.m_spawn);
+    }
 }
