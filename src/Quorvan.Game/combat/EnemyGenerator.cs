@@ -239,7 +239,7 @@ public sealed partial class EnemyGenerator : Behaviour
         }
     }
 
-    public float TurretHealthSum() => turrets?.HealthSum() ?? 0f;
+    public float TurretHealthSum() => turrets?.CurrentHealthSum() ?? 0f;
 
     /// <summary>The share of the wave's time played, in whole percent.</summary>
     public int Progress()

@@ -115,4 +115,41 @@ public sealed partial class TurretManager
             p.turretsEquiped[2] = type;
         }
     }
+
+    /// <summary>Developer tool: gives the player a turret of that model and rarity.</summary>
+    public void DEBUG_AddTurret(Model model, Rarity rarity) => AddTurret(new TurretType(model, rarity));
+
+    /// <summary>Holds or releases every place's fire (pause and power-up choice).</summary>
+    public void SetAllTurretsCanShoot(bool canShoot)
+    {
+        foreach (var t in turrets)
+        {
+            if (t != null)
+            {
+                t.canShoot = canShoot;
+            }
+        }
+    }
+
+    /// <summary>Redraws every health bar after the maximum changed.</summary>
+    public void UpdateAllTurretsHealth()
+    {
+        foreach (var t in turrets)
+        {
+            t?.UpdateHealthBar();
+        }
+    }
+
+    /// <summary>The data of every owned type, in the save's order, written into the caller's list.</summary>
+    public void OwnedTurretDataAssets(System.Collections.Generic.List<TurretSO> into)
+    {
+        into.Clear();
+        foreach (var type in SaveManager.saveContainer.progression.turretsOwnedDic.Keys)
+        {
+            if (catalog.Get(type) is { } so)
+            {
+                into.Add(so);
+            }
+        }
+    }
 }

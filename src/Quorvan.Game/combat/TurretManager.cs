@@ -85,7 +85,7 @@ public sealed partial class TurretManager : Behaviour
     }
 
     /// <summary>The health left on every place's turret.</summary>
-    public float HealthSum()
+    public float CurrentHealthSum()
     {
         var sum = 0f;
         foreach (var t in turrets)
