@@ -27,72 +27,9 @@ public sealed class TurretSO
         _ => " <color=#55FF00>(Common)",
     } + "</color>";
 
-    public static float DamageModifier(TurretType t) => t.rarity switch
-    {
-        Rarity.Rare => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_RARE_DAMAGE,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_RARE_DAMAGE,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_RARE_DAMAGE,
-            Model.Freeze => DVR.MODIFIER_ICE_RARE_DAMAGE,
-            Model.Fire => DVR.MODIFIER_FIRE_RARE_DAMAGE,
-            _ => DVR.MODIFIER_CLASSIC_RARE_DAMAGE,
-        }),
-        Rarity.Epic => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_EPIC_DAMAGE,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_EPIC_DAMAGE,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_EPIC_DAMAGE,
-            Model.Freeze => DVR.MODIFIER_ICE_EPIC_DAMAGE,
-            Model.Fire => DVR.MODIFIER_FIRE_EPIC_DAMAGE,
-            _ => DVR.MODIFIER_CLASSIC_EPIC_DAMAGE,
-        }),
-        _ => 1f,
-    };
+    public static float DamageModifier(TurretType t) => (float)(DVR.TurretModifier(t.model, t.rarity, TurretStat.Damage) ?? 1.0);
 
-    public static float FireRateModifier(TurretType t) => t.rarity switch
-    {
-        Rarity.Rare => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_RARE_FIRERATE,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_RARE_FIRERATE,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_RARE_FIRERATE,
-            Model.Freeze => DVR.MODIFIER_ICE_RARE_FIRERATE,
-            Model.Fire => DVR.MODIFIER_FIRE_RARE_FIRERATE,
-            _ => DVR.MODIFIER_CLASSIC_RARE_FIRERATE,
-        }),
-        Rarity.Epic => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_EPIC_FIRERATE,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_EPIC_FIRERATE,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_EPIC_FIRERATE,
-            Model.Freeze => DVR.MODIFIER_ICE_EPIC_FIRERATE,
-            Model.Fire => DVR.MODIFIER_FIRE_EPIC_FIRERATE,
-            _ => DVR.MODIFIER_CLASSIC_EPIC_FIRERATE,
-        }),
-        _ => 0f,
-    };
+    public static float FireRateModifier(TurretType t) => (float)(DVR.TurretModifier(t.model, t.rarity, TurretStat.FireRate) ?? 0.0);
 
-    public static float HealthModifier(TurretType t) => t.rarity switch
-    {
-        Rarity.Rare => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_RARE_HEALTH,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_RARE_HEALTH,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_RARE_HEALTH,
-            Model.Freeze => DVR.MODIFIER_ICE_RARE_HEALTH,
-            Model.Fire => DVR.MODIFIER_FIRE_RARE_HEALTH,
-            _ => DVR.MODIFIER_CLASSIC_RARE_HEALTH,
-        }),
-        Rarity.Epic => (float)(t.model switch
-        {
-            Model.Sniper => DVR.MODIFIER_SNIPER_EPIC_HEALTH,
-            Model.Riffle => DVR.MODIFIER_RIFFLE_EPIC_HEALTH,
-            Model.MultiTarget => DVR.MODIFIER_MULTITARGET_EPIC_HEALTH,
-            Model.Freeze => DVR.MODIFIER_ICE_EPIC_HEALTH,
-            Model.Fire => DVR.MODIFIER_FIRE_EPIC_HEALTH,
-            _ => DVR.MODIFIER_CLASSIC_EPIC_HEALTH,
-        }),
-        _ => 0f,
-    };
+    public static float HealthModifier(TurretType t) => (float)(DVR.TurretModifier(t.model, t.rarity, TurretStat.Health) ?? 0.0);
 }

@@ -1,4 +1,5 @@
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
@@ -39,6 +40,23 @@ public sealed class DVRTests
         Assert.Equal(30, DVR.WORLD_2_BASE_ENEMY_HEALTH);
         Assert.Equal(3.5, DVR.MODIFIER_ICE_EPIC_DAMAGE);
         Assert.Equal(2.25, DVR.MODIFIER_FIRE_EPIC_DAMAGE);
+    }
+
+    [Theory]
+    [InlineData(Model.Freeze, Rarity.Epic, TurretStat.Damage, "F_MODIFIER_ICE_EPIC_DAMAGE", 2.25)]
+    [InlineData(Model.Riffle, Rarity.Rare, TurretStat.FireRate, "F_MODIFIER_RIFFLE_RARE_FIRERATE", 0.5)]
+    [InlineData(Model.MultiTarget, Rarity.Epic, TurretStat.Health, "F_MODIFIER_MULTITARGET_EPIC_HEALTH", 20.0)]
+    [InlineData(Model.None, Rarity.Rare, TurretStat.Damage, "F_MODIFIER_CLASSIC_RARE_DAMAGE", 1.5)]
+    public void A_turret_modifier_reads_its_own_key_with_the_default_of_its_rarity_and_stat(Model model, Rarity rarity, TurretStat stat, string key, double fallback)
+    {
+        using var host = GameHost.CreateForTests();
+        var services = new ScriptedPublisherServices();
+        PublisherServices.Install(services);
+        Assert.Equal(fallback, DVR.TurretModifier(model, rarity, stat));
+
+        services.RemoteValues[key] = 7.5;
+        Assert.Equal(7.5, DVR.TurretModifier(model, rarity, stat));
+        Assert.Null(DVR.TurretModifier(model, Rarity.Common, stat));
     }
 
     [Fact]
