@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 
@@ -16,6 +17,12 @@ public sealed class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
 
     /// <summary>Entry L: the chance in percent of a chance-type power-up at level L.</summary>
     public float[] upgradeChances = DefaultUpgradeChances;
+
+    /// <summary>Every power-up that exists in the game, each type at most once.</summary>
+    public UpgradeElementSO[] powerUps = [];
+
+    /// <summary>The data of each type, filled from <see cref="powerUps"/> when the manager wakes.</summary>
+    public readonly Dictionary<PowerUpTypes, UpgradeElementSO> powerUpsDictionary = [];
 
     /// <summary>True while the power-up window is open.</summary>
     public bool windowActive;
@@ -76,6 +83,42 @@ public sealed class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
     public static int BonusTokenDrop(int levelOffset) => Level(PowerUpTypes.tokenBoost) + levelOffset;
 
     public static int BerserkerBoostAttack(int levelOffset) => 2 * (Level(PowerUpTypes.berserkerAttack) + levelOffset);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var so in powerUps)
+        {
+            powerUpsDictionary.TryAdd(so.upgradeType, so);
+        }
+    }
+
+    /// <summary>Every type above level 0, in list order, with its data and level (the pause list shows them).</summary>
+    public void ActivePowerups(List<(UpgradeElementSO PowerUp, int Level)> into)
+    {
+        into.Clear();
+        for (var type = PowerUpTypes.piercingShot; type <= PowerUpTypes.berserkerSpeed; type++)
+        {
+            var level = Level(type);
+            if (level > 0 && powerUpsDictionary.TryGetValue(type, out var so))
+            {
+                into.Add((so, level));
+            }
+        }
+    }
+
+    /// <summary>The power-ups a world unlocks, in list order (the world-unlock popup shows them).</summary>
+    public void NewPowerUps(int worldNumber, List<UpgradeElementSO> into)
+    {
+        into.Clear();
+        foreach (var so in powerUps)
+        {
+            if (so.ChapterToUnlock == worldNumber)
+            {
+                into.Add(so);
+            }
+        }
+    }
 
     /// <summary>Developer cheat: sets a level, clamped to the table.</summary>
     public static void SetPowerUp(PowerUpTypes type, int value) =>

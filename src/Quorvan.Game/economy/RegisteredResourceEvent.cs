@@ -1,0 +1,19 @@
+using Quorvan.Game.Services;
+
+namespace Quorvan.Game.Economy;
+
+/// <summary>One key of the summed resource flows and what it has gathered since the last send.</summary>
+public sealed class RegisteredResourceEvent(ResourceFlowType flow, string currency, string itemType, string itemId)
+{
+    public ResourceFlowType ressourceFlowType = flow;
+    public string currency = currency;
+    public string itemType = itemType;
+    public string itemId = itemId;
+    public float ammount;
+
+    public bool Matches(ResourceFlowType flow, string currency, string itemType, string itemId) =>
+        ressourceFlowType == flow
+        && string.Equals(this.currency, currency, System.StringComparison.Ordinal)
+        && string.Equals(this.itemType, itemType, System.StringComparison.Ordinal)
+        && string.Equals(this.itemId, itemId, System.StringComparison.Ordinal);
+}
