@@ -7,7 +7,7 @@ namespace Quorvan.Game.Content;
 /// Every text the game shows, in one place, so the shipped font can be checked to cover each character.
 /// Texts with "{0}" are formats filled in at run time (the numbers are ASCII digits).
 /// </summary>
-public static class Texts
+public static partial class Texts
 {
     // The publisher's simulated ads and consent screen.
     public const string Advertisement = "Advertisement";
