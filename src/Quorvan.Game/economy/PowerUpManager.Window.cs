@@ -179,6 +179,9 @@ public sealed partial class PowerUpManager
         _closing = false;
         EnemyPool.StartAllEnemies();
         Turrets()?.SetAllTurretsCanShoot(true);
+
+        // The coming wave would switch the taps back on too; nothing else in the scene does it yet.
+        BulletGenerator.Instance?.StartBulletGeneration();
         Waves()?.FinishWave();
     }
 

@@ -33,10 +33,11 @@ public static class PowerUpSceneBuilder
 
     public static PowerUpManager Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
 
-    public static PowerUpManager Build(SceneWorld world, GameContent content)
+    public static PowerUpManager Build(SceneWorld world, GameContent content) => Build(world, content.PowerUps);
+
+    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data)
     {
         var manager = PowerUpManager.Instance ?? new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
-        var data = content.PowerUps;
         manager.SetPowerUps([.. data.PowerUps]);
         manager.upgradeChances = data.UpgradeChances;
 
