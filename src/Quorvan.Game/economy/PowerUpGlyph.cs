@@ -61,7 +61,7 @@ public sealed class PowerUpGlyph : Behaviour
                 SetMark(look.Mark, White, new Vector2(0.14f, 0f), look.Mark.Length > 2 ? 0.26f : 0.34f);
                 break;
             case PowerUpFamily.Element:
-                _back.Color = Color.FromHex("#263040");
+                _back.Color = Color.FromHex("#455066");
                 Bullet(_a, look.Accent, new Vector2(0f, -0.14f), 0.22f, 0.46f);
                 Circle(_b, look.Accent, new Vector2(0f, 0.2f), 0.34f);
                 Circle(_c, White, new Vector2(0.05f, 0.25f), 0.1f);

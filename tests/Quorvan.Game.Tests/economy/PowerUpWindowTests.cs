@@ -179,4 +179,23 @@ public sealed class PowerUpWindowTests
         Assert.True(card.maxedUI!.ActiveSelf);
         Assert.False(card.videoButton.Interactable);
     }
+
+    [Fact]
+    public void The_developer_key_ends_an_odd_wave_as_the_next_even_one_so_the_choice_opens()
+    {
+        using var field = new PowerUpField((attackBoost, 1));
+        var g = field.Generator;
+        g.StartWave(false);
+        g.inGame = true;
+        field.F.Host.RunFor(1f);
+        field.F.Host.PressKey(Engine.Input.KeyCode.O);
+        field.F.Host.RunFor(4f);
+        Assert.False(PowerUpManager.WindowActive);
+
+        Quorvan.Game.Core.DevMode.Enabled = true;
+        field.F.Host.PressKey(Engine.Input.KeyCode.O);
+        field.F.Host.RunFor(4f);
+        Assert.True(PowerUpManager.WindowActive);
+        Assert.Equal(3, g.WaveCount);
+    }
 }
