@@ -1,13 +1,14 @@
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Type = Quorvan.Game.Core.Type;
 
 namespace Quorvan.Game.Tests.Combat;
 
-/// <summary>World 1 played headless by a simple player who keeps a box at the exit and taps the toy.</summary>
+/// <summary>World 1 played headless by a simple player who keeps a box at the exit, taps the toy and takes the first power-up.</summary>
 public sealed class WorldOneRunTests
 {
     private static (int Wave, int Runs, States? State, bool Replayed) Play(int seed, float seconds)
@@ -29,6 +30,12 @@ public sealed class WorldOneRunTests
             if (exit.GridObject == null)
             {
                 SpawnManager.Instance!.SpawnOnGrid(Type.BaseButton, 1, exit);
+            }
+
+            // Between waves the player takes the first card offered.
+            if (PowerUpManager.WindowActive)
+            {
+                PowerUpManager.Instance!.powerUpElements[0].upgradeButton!.Press();
             }
 
             toy.OnTap();
