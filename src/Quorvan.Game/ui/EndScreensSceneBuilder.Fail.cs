@@ -12,6 +12,9 @@ public static partial class EndScreensSceneBuilder
 {
     public static readonly Vector2 FailPanelSize = new(940f, 1480f);
 
+    /// <summary>Height the chest's turret card takes in the panel.</summary>
+    public const float TurretRoom = 360f;
+
     /// <summary>
     /// The end-of-run window: a banner (lost or won), the chest's turret, the run's tokens, and two
     /// columns, what the collect button gives and what the video gives.
@@ -34,8 +37,22 @@ public static partial class EndScreensSceneBuilder
         fail.FailBanner = Banner(p, "Fail Banner", Texts.RunLost, Lost, Color.White);
         fail.WinBanner = Banner(p, "Win Banner", Texts.RunWon, Won, Ink);
 
+        var body = UIFactory.Element(p, "Body", Vector2.Zero);
+        var b = body.Transform;
+
+        // Without a turret to show, the panel closes up over the turret's place.
+        var fullBanner = RectTransform.Of(fail.FailBanner).AnchoredPosition;
+        fail.onTurretShown += shown =>
+        {
+            var lift = shown ? 0f : TurretRoom;
+            panel.RectTransform.SizeDelta = FailPanelSize - new Vector2(0f, lift);
+            body.AnchoredPosition = new Vector2(0f, lift * 0.5f);
+            RectTransform.Of(fail.FailBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
+            RectTransform.Of(fail.WinBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
+        };
+
         // The chest's turret: a card with the turret drawn in shapes, its rarity pill and its title.
-        fail.turretImage = Box(p, "Turret Image", new Vector2(520f, 330f), Card, new Vector2(0f, 355f), radius: 36f);
+        fail.turretImage = Box(b, "Turret Image", new Vector2(520f, 330f), Card, new Vector2(0f, 355f), radius: 36f);
         var t = fail.turretImage.Transform;
         Label(t, "Won", Texts.TurretWon, new Vector2(480f, 60f), 40f, new Vector2(0f, 125f));
         Box(t, "Base", new Vector2(120f, 50f), Color.FromHex("#8A93A0"), new Vector2(0f, -45f), radius: 12f).RaycastTarget = false;
@@ -48,28 +65,28 @@ public static partial class EndScreensSceneBuilder
         fail.turretName = Label(t, "Turret Name", string.Empty, new Vector2(500f, 64f), 40f, new Vector2(0f, -120f));
         fail.turretImage.GameObject.SetActive(false);
 
-        Label(p, "Tokens Title", Texts.RunTokensTitle, new Vector2(800f, 70f), 48f, new Vector2(0f, 130f));
+        Label(b, "Tokens Title", Texts.RunTokensTitle, new Vector2(800f, 70f), 48f, new Vector2(0f, 130f));
         var kinds = new[] { Texts.TokenIconDamage, Texts.TokenIconFireRate, Texts.TokenIconHealth };
         var plain = new Text[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 280f;
-            Label(p, "Run Icon " + i, kinds[i], new Vector2(70f, 70f), 56f, new Vector2(x - 60f, 40f));
-            plain[i] = Label(p, "Run Count " + i, string.Empty, new Vector2(150f, 80f), 60f, new Vector2(x + 40f, 40f), TextAnchor.MiddleLeft);
+            Label(b, "Run Icon " + i, kinds[i], new Vector2(70f, 70f), 56f, new Vector2(x - 60f, 40f));
+            plain[i] = Label(b, "Run Count " + i, string.Empty, new Vector2(150f, 80f), 60f, new Vector2(x + 40f, 40f), TextAnchor.MiddleLeft);
         }
 
         (fail.tokenDamage_WithoutRVText, fail.tokenFireRate_WithoutRVText, fail.tokenHealth_WithoutRVText) = (plain[0], plain[1], plain[2]);
 
-        var gain = Column(p, "Collect Column", -215f, kinds, Color.White);
+        var gain = Column(b, "Collect Column", -215f, kinds, Color.White);
         (fail.tokaneDamageText, fail.tokaneFireRateText, fail.tokaneHealthText) = (gain[0], gain[1], gain[2]);
-        var multiplied = Column(p, "Video Column", 215f, kinds, Accent);
+        var multiplied = Column(b, "Video Column", 215f, kinds, Accent);
         (fail.tokenDamage_WithRVText, fail.tokenFireRate_WithRVText, fail.tokenHealth_WithRVText) = (multiplied[0], multiplied[1], multiplied[2]);
 
         var buttonSize = new Vector2(400f, 130f);
-        Button(p, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
-        var video = Button(p, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        Button(b, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
+        var video = Button(b, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.DefaultRVButton = video.GameObject;
-        var wheel = Button(p, "Multiplier RV Button", Texts.MultiplierWheelSoon, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        var wheel = Button(b, "Multiplier RV Button", Texts.MultiplierWheelSoon, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.MultiplierRVButton = wheel.GameObject;
 
         fail.failWindow.SetActive(false);

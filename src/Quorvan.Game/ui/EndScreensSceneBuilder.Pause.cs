@@ -58,7 +58,7 @@ public static partial class EndScreensSceneBuilder
 
         Label(p, "Power-ups Title", Texts.PausePowerUpsTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 260f));
         // A clipping view whose content is the icon grid; the grid's height is set when the screen opens.
-        var view = Box(p, "Power-ups", new Vector2(780f, 520f), Card, new Vector2(0f, -20f), radius: 30f);
+        var view = Box(p, "Power-ups", new Vector2(780f, 520f), Well, new Vector2(0f, -20f), radius: 30f);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var content = UIFactory.Element(view.Transform, "Content", Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);

@@ -21,8 +21,9 @@ public static partial class EndScreensSceneBuilder
     /// <summary>One slot a power-up type in the pause screen's grid.</summary>
     public const int PowerUpSlots = 24;
 
-    internal static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.95f };
+    internal static readonly Color Panel = Color.FromHex("#1E2430");
     internal static readonly Color Card = Color.FromHex("#2B3445");
+    internal static readonly Color Well = Color.FromHex("#12161E");
     internal static readonly Color Backdrop = Color.FromHex("#0B0E14") with { A = 0.6f };
     internal static readonly Color Accent = Color.FromHex("#5DD5FF");
     internal static readonly Color Ink = Color.FromHex("#1E2430");

@@ -70,6 +70,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
 
     public FailUIManager() => _onRewarded = (_, _) => EarnCoinWithRV();
 
+    /// <summary>Raised as the screen opens: true when it shows a turret, so the layout can make room.</summary>
+    public event Action<bool>? onTurretShown;
+
     /// <summary>True when the video offer runs as a wheel.</summary>
     public static bool NewTokenMultiplierRV => DVR.NEW_TOKEN_MULTIPLIER_RV;
 
@@ -135,6 +138,8 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
             turretImage.GameObject.SetActive(false);
             turretToDrop = null;
         }
+
+        onTurretShown?.Invoke(turretImage.GameObject.ActiveSelf);
     }
 
     /// <summary>The video button: asks for the multiplying video.</summary>
