@@ -92,13 +92,13 @@ public static partial class EndScreensSceneBuilder
     private static GameObject BuildQuitPopup(Transform canvas, QuitPopup quit)
     {
         var backdrop = Backdrop_(canvas, "Quit Popup");
-        var panel = Box(backdrop.Transform, "Panel", new Vector2(820f, 560f), Panel, Vector2.Zero, radius: 48f);
+        var panel = Box(backdrop.Transform, "Panel", new Vector2(820f, 500f), Card, Vector2.Zero, radius: 48f);
         var p = panel.Transform;
-        Label(p, "Title", Texts.QuitTitle, new Vector2(760f, 100f), 64f, new Vector2(0f, 180f));
-        var body = Label(p, "Body", Texts.QuitBody, new Vector2(720f, 110f), 40f, new Vector2(0f, 60f));
+        Label(p, "Title", Texts.QuitTitle, new Vector2(760f, 100f), 64f, new Vector2(0f, 150f));
+        var body = Label(p, "Body", Texts.QuitBody, new Vector2(720f, 110f), 40f, new Vector2(0f, 40f));
         body.Wrapping = true;
-        Button(p, "Quit Confirm", Texts.QuitConfirm, new Vector2(330f, 120f), Lost, new Vector2(-185f, -150f), quit.OnClick_Quit);
-        Button(p, "Quit Cancel", Texts.QuitCancel, new Vector2(330f, 120f), Accent, new Vector2(185f, -150f), quit.Close, Ink);
+        Button(p, "Quit Confirm", Texts.QuitConfirm, new Vector2(330f, 120f), Lost, new Vector2(-185f, -140f), quit.OnClick_Quit);
+        Button(p, "Quit Cancel", Texts.QuitCancel, new Vector2(330f, 120f), Accent, new Vector2(185f, -140f), quit.Close, Ink);
         backdrop.GameObject.SetActive(false);
         return backdrop.GameObject;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Quorvan.Engine.Framework;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
@@ -17,7 +18,7 @@ namespace Quorvan.Game.UI;
 /// button exists only while a wave runs after the guided first run; Esc and leaving the window open
 /// it too.
 /// </summary>
-public sealed class PauseUIManager : Behaviour
+public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 {
     /// <summary>Past this guided-run step the player may pause.</summary>
     public const int LastOnboardingStep = 10;
@@ -61,6 +62,7 @@ public sealed class PauseUIManager : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         PauseScreen.GetComponentsInChildren(powerUpIcons, includeInactive: true);
         UpdateTokenDisplay();
         PauseButton.SetActive(false);
@@ -84,6 +86,8 @@ public sealed class PauseUIManager : Behaviour
             _subscribed.onWaveCompleted -= _onWaveCompleted;
             _subscribed = null;
         }
+
+        base.OnDestroy();
     }
 
     protected override void Update()
