@@ -5,7 +5,6 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
-using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Scenes;
@@ -41,7 +40,7 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        EndScreensSceneBuilder.Build(world, states);
+        UI.EndScreensSceneBuilder.Build(world, states);
 
         // Until the menus exist, the screen names the state and shows the version line.
         StateHud.Build(world);
