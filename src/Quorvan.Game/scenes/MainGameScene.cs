@@ -41,6 +41,7 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
+        UI.EndScreensSceneBuilder.Build(world, states);
 
         // Until the menus exist, the screen names the state and shows the version line.
         StateHud.Build(world);
