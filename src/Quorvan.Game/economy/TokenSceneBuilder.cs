@@ -21,6 +21,9 @@ public static class TokenSceneBuilder
     public static readonly Vector2 RespawnMin = new(-3.5f, 4.5f);
     public static readonly Vector2 RespawnMax = new(3.5f, 12f);
 
+    // Big enough to read at a glance from the turrets' camera, small beside an enemy.
+    private const float Size = 1.35f;
+
     public static TokenManager Build(SceneWorld world)
     {
         // The purse survives scene loads: a rebuilt scene finds the one already there.
@@ -67,9 +70,9 @@ public static class TokenSceneBuilder
         return new ObjectTemplate("Token FireRate", go =>
         {
             Piece(go, Token.FireRate);
-            Part(go, material, new Vector3(0.03f, 0.37f, 0f), new Vector3(0.11f, 0.28f, 0.12f), -28f);
-            Part(go, material, new Vector3(0.0f, 0.26f, 0f), new Vector3(0.22f, 0.07f, 0.12f), 0f);
-            Part(go, material, new Vector3(-0.03f, 0.14f, 0f), new Vector3(0.11f, 0.28f, 0.12f), -28f);
+            Part(go, material, new Vector3(0.07f, 0.44f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
+            Part(go, material, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.09f, 0.12f), 0f);
+            Part(go, material, new Vector3(-0.07f, 0.16f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
         });
     }
 
@@ -92,8 +95,8 @@ public static class TokenSceneBuilder
     {
         var go = new GameObject(root.World, "Shape");
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
-        go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalScale = localScale;
+        go.Transform.LocalPosition = localPosition * Size;
+        go.Transform.LocalScale = localScale * Size;
         go.Transform.LocalRotation = MathX.FromEuler(0f, 0f, roll);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Cube;
