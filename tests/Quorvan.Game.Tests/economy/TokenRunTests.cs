@@ -1,9 +1,12 @@
 using System.Linq;
 using System.Numerics;
+using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
 using Quorvan.Game.Worlds;
@@ -103,9 +106,10 @@ public sealed class TokenRunTests
             Assert.Equal(k, run.OnField);
             run.CompleteWave();
 
-            // Banked and flown off the field before the next wave.
+            // Banked and flown off the field, back into the pool, before the next wave.
             Assert.Equal(0, run.WaveGain);
             Assert.Equal(0, run.OnField);
+            Assert.Equal(0, run.Manager.pool!.CountOut());
         }
 
         Assert.Equal(4, run.Generator.WaveCount);
@@ -149,5 +153,35 @@ public sealed class TokenRunTests
         Assert.True(sent > calls.FindLastIndex(c => c.StartsWith("Design Wave:", System.StringComparison.Ordinal)));
         Assert.Single(calls, c => c.StartsWith("Resource", System.StringComparison.Ordinal));
         Assert.Empty(ResourceEventsInterface.li_registeredResourceEvent);
+    }
+
+    [Fact]
+    public void In_the_main_scene_a_kill_drops_its_kind_onto_the_field_and_the_wave_end_pays_out_its_dollars_and_gathers()
+    {
+        using var host = GameHost.CreateForTests(3);
+        SaveManager.NewContainer();
+        SaveManager.saveContainer.progression.onboardingStep = 18;
+        var services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
+        PublisherServices.Install(services);
+        MainGameScene.Build(host.World);
+        host.Step();
+        StateTransitionManager.Instance!.SetState(States.InGame);
+        host.RunFor(8f);
+
+        var enemy = EnemyPool.activeEnemies.First(e => !e.IsDead);
+        enemy.tokenDropRate = 101f;
+        enemy.tokenDropQuantity = 2;
+        var manager = TokenManager.Instance!;
+        enemy.Die();
+        Assert.Equal(2, manager.TokensOnField(enemy.token)!.Count);
+        Assert.Equal(2, TokenManager.WaveGain(enemy.token));
+        Assert.DoesNotContain(services.Calls, c => c.StartsWith("Resource", System.StringComparison.Ordinal));
+
+        host.World.FindFirst<EnemyGenerator>()!.WaveCompleted();
+        Assert.Contains($"Resource Source Dollar {enemy.killPrice} gameplay EnemyKilled", services.Calls);
+        Assert.Equal(2, TokenManager.RunGain(enemy.token));
+        host.RunFor(4f);
+        Assert.Empty(manager.TokensOnField(enemy.token)!);
+        Assert.Equal(0, manager.pool!.CountOut());
     }
 }
