@@ -59,7 +59,7 @@ public static class TokenSceneBuilder
         return new ObjectTemplate("Token Damage", go =>
         {
             Piece(go, Token.Damage);
-            Part(go, material, new Vector3(0f, 0.27f, 0f), new Vector3(0.3f, 0.3f, 0.12f), 45f);
+            Shape(go, material, new Vector3(0f, 0.27f, 0f), new Vector3(0.3f, 0.3f, 0.12f), 45f);
         });
     }
 
@@ -70,9 +70,9 @@ public static class TokenSceneBuilder
         return new ObjectTemplate("Token FireRate", go =>
         {
             Piece(go, Token.FireRate);
-            Part(go, material, new Vector3(0.07f, 0.44f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
-            Part(go, material, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.09f, 0.12f), 0f);
-            Part(go, material, new Vector3(-0.07f, 0.16f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
+            Shape(go, material, new Vector3(0.07f, 0.44f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
+            Shape(go, material, new Vector3(0f, 0.3f, 0f), new Vector3(0.3f, 0.09f, 0.12f), 0f);
+            Shape(go, material, new Vector3(-0.07f, 0.16f, 0f), new Vector3(0.13f, 0.3f, 0.12f), -25f);
         });
     }
 
@@ -83,15 +83,15 @@ public static class TokenSceneBuilder
         return new ObjectTemplate("Token Health", go =>
         {
             Piece(go, Token.Health);
-            Part(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.38f, 0.13f, 0.13f), 0f);
-            Part(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.13f, 0.38f, 0.13f), 0f);
+            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.38f, 0.13f, 0.13f), 0f);
+            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.13f, 0.38f, 0.13f), 0f);
         });
     }
 
     private static void Piece(GameObject go, Token kind) => go.AddComponent<TokenPiece>().kind = kind;
 
     // The pivot stays on the ground, so a token tweened to height 0 rests on the field instead of in it.
-    private static void Part(GameObject root, Material material, Vector3 localPosition, Vector3 localScale, float roll)
+    private static void Shape(GameObject root, Material material, Vector3 localPosition, Vector3 localScale, float roll)
     {
         var go = new GameObject(root.World, "Shape");
         go.Transform.SetParent(root.Transform, worldPositionStays: false);
