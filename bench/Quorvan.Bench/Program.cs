@@ -13,6 +13,7 @@ public static class Program
         ["grid-tap"] = GridTapScenario.Run,
         ["play-tap"] = PlayTapScenario.Run,
         ["combat"] = CombatScenario.Run,
+        ["economy"] = EconomyScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
@@ -43,11 +44,16 @@ public sealed class Cheat : Behaviour
         }
     }
 
-    /// <summary>Tokens of each kind; the token manager that takes them comes with the currencies.</summary>
-    public void AddCoin() => Host.Log.Info("Cheat: no token manager yet, " + coin + " tokens of each kind are not added");
+    /// <summary><see cref="coin"/> tokens of each kind, unreported.</summary>
+    public void AddCoin()
+    {
+        TokenManager.CHEAT_OnTokenChanged(coin, true, Token.Damage);
+        TokenManager.CHEAT_OnTokenChanged(coin, true, Token.FireRate);
+        TokenManager.CHEAT_OnTokenChanged(coin, true, Token.Health);
+    }
 
-    /// <summary>Gems + 500.</summary>
-    public void AddGems() => SaveManager.saveContainer.progression.gems += GemsGift;
+    /// <summary>Gems + 500, unreported.</summary>
+    public void AddGems() => GemManager.CHEAT_AddGems(GemsGift);
 
     protected override void Update()
     {

@@ -11,6 +11,16 @@ public sealed class RegisteredResourceEvent(ResourceFlowType flow, string curren
     public string itemId = itemId;
     public float ammount;
 
+    /// <summary>Takes a new key and its first amount.</summary>
+    public void Set(ResourceFlowType flow, string currency, string itemType, string itemId, float amount)
+    {
+        ressourceFlowType = flow;
+        this.currency = currency;
+        this.itemType = itemType;
+        this.itemId = itemId;
+        ammount = amount;
+    }
+
     public bool Matches(ResourceFlowType flow, string currency, string itemType, string itemId) =>
         ressourceFlowType == flow
         && string.Equals(this.currency, currency, System.StringComparison.Ordinal)

@@ -13,7 +13,14 @@ public static class ResourceEventsInterface
 {
     private static readonly List<RegisteredResourceEvent> s_events = [];
 
-    static ResourceEventsInterface() => Statics.Register(static () => s_events.Clear());
+    // Sent entries wait here for the next wave's keys, so a wave's flows allocate nothing once warm.
+    private static readonly Stack<RegisteredResourceEvent> s_spare = new();
+
+    static ResourceEventsInterface() => Statics.Register(static () =>
+    {
+        s_events.Clear();
+        s_spare.Clear();
+    });
 
     /// <summary>The keys waiting to be sent, in the order they were first registered.</summary>
     public static IReadOnlyList<RegisteredResourceEvent> li_registeredResourceEvent => s_events;
@@ -30,7 +37,15 @@ public static class ResourceEventsInterface
             }
         }
 
-        s_events.Add(new RegisteredResourceEvent(flow, currency, itemType, itemId) { ammount = magnitude });
+        if (s_spare.TryPop(out var spare))
+        {
+            spare.Set(flow, currency, itemType, itemId, magnitude);
+            s_events.Add(spare);
+        }
+        else
+        {
+            s_events.Add(new RegisteredResourceEvent(flow, currency, itemType, itemId) { ammount = magnitude });
+        }
     }
 
     /// <summary>One event a key with its sum cut to a whole number, in list order; then the list is empty.</summary>
@@ -40,6 +55,7 @@ public static class ResourceEventsInterface
         foreach (var entry in s_events)
         {
             services.SendResourceEvent(entry.ressourceFlowType, entry.currency, MathF.Truncate(entry.ammount), entry.itemType, entry.itemId);
+            s_spare.Push(entry);
         }
 
         s_events.Clear();

@@ -21,6 +21,7 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
     {
         onTokenChanged = null;
         onTokenDropped = null;
+        onRunTokensRespawned = null;
     });
 
     /// <summary>Raised after a balance of that kind may have changed.</summary>
@@ -28,6 +29,9 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
 
     /// <summary>Raised for every token an enemy drops, with its kind and where it fell.</summary>
     public static Action<Token, Vector3>? onTokenDropped;
+
+    /// <summary>Raised after the field's tokens were laid out again for a resumed run, so the pause screen recounts.</summary>
+    public static Action? onRunTokensRespawned;
 
     private static Progression P => SaveManager.saveContainer.progression;
 
@@ -147,6 +151,7 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
             default: return;
         }
 
+        Instance?.ThrowFromEnemy(token, enemyPosition);
         onTokenDropped?.Invoke(token, enemyPosition);
     }
 

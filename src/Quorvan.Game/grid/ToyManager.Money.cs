@@ -1,6 +1,7 @@
 using System;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Grid;
@@ -65,8 +66,8 @@ public sealed partial class ToyManager
         progression.money = money < 0f ? 0f : money;
         _moneyChanged = true;
 
-        // Reported one change at a time; the resource-event interface that sums a wave's dollars takes this over.
-        PublisherServices.Current.SendResourceEvent(flowType, DollarCurrency, changeAmount, itemType, itemID);
+        // Summed under its key and sent when the wave is completed, not one event a kill.
+        ResourceEventsInterface.RegisterResourceEvent(flowType, DollarCurrency, changeAmount, itemType, itemID);
     }
 
     /// <summary>Sets the dollars as they are, for the guided run.</summary>

@@ -35,7 +35,8 @@ public static class MainGameScene
         WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
-        Quorvan.Game.Economy.PowerUpSceneBuilder.Build(world);
+        Economy.PowerUpSceneBuilder.Build(world);
+        Economy.TokenSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();

@@ -27,7 +27,9 @@ public sealed class DollarTests
         Assert.Equal(1, f.Toy.CurrentSpawnIndex);
         Assert.Equal(1, f.Toy.BestSpawnIndex);
         Assert.Equal(0, f.Grid.Slot(0).CurrentObject!.Tier);
-        Assert.Contains("Resource Sink Dollar -1 purchase AmmoBox", f.Services.Calls);
+        // Dollars are summed over the wave and reported when it is completed.
+        Assert.DoesNotContain(f.Services.Calls, c => c.StartsWith("Resource", System.StringComparison.Ordinal));
+        Assert.Single(Game.Economy.ResourceEventsInterface.li_registeredResourceEvent, e => e.Matches(ResourceFlowType.Sink, "Dollar", "purchase", "AmmoBox") && e.ammount == 1f);
         Assert.Equal("$ 0", f.Ui.moneyText.Value);
         Assert.Equal("BUY 5", f.Button.priceText.Value);
 
@@ -99,7 +101,7 @@ public sealed class DollarTests
         Assert.Equal(expected, f.Toy.Money);
 
         // A held-back kill is not reported either: nothing was earned.
-        var reported = f.Services.Calls.Count(c => c.StartsWith("Resource", System.StringComparison.Ordinal));
+        var reported = Game.Economy.ResourceEventsInterface.li_registeredResourceEvent.Count;
         Assert.Equal(expected == money ? 0 : 1, reported);
     }
 
