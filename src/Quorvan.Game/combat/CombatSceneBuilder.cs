@@ -51,6 +51,9 @@ public static partial class CombatSceneBuilder
         deaths.SetActive(true);
 
         var slots = new GameObject(world, "Turret Slots").AddComponent<TurretManager>();
+
+        // Gathered tokens fly here, so the manager stands on the middle place of the turret row.
+        slots.Transform.Position = new Vector3(0f, 0f, TurretRowZ);
         foreach (var so in TurretData.All(data))
         {
             slots.catalog.Add(so);
