@@ -5,4 +5,7 @@ public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatCon
 {
     /// <summary>The worlds in order; none unless the content has a chapters file.</summary>
     public ChaptersContent Chapters { get; init; } = ChaptersContent.None;
+
+    /// <summary>The permanent levels' price variants; none unless the content has a prices file.</summary>
+    public Economy.UpgradePriceVariants? Prices { get; init; }
 }

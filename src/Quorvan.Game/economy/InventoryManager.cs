@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
+using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
@@ -31,6 +33,12 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     public GameObject? UpgradesLayout;
     public GameObject? NoTurretSelected;
 
+    /// <summary>The two tab buttons' backgrounds: the open tab is lit.</summary>
+    public Image? inventoryTabImage;
+    public Image? upgradeTabImage;
+    public Color openTabColour = Color.FromHex("#5DD5FF");
+    public Color closedTabColour = Color.FromHex("#3A4354");
+
     /// <summary>The pedestal the screen serves, 0 to 2.</summary>
     public int SelectedPedestalIndex;
 
@@ -43,9 +51,18 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     protected override void Awake()
     {
         base.Awake();
-        if (WorldDisplayParent != null)
+        if (weaponButtons.Count == 0 && WorldDisplayParent != null)
         {
             WorldDisplayParent.GetComponentsInChildren(weaponButtons, includeInactive: true);
+        }
+    }
+
+    // The arrows belong to the open screen; the battlefield shows none.
+    protected override void OnDisable()
+    {
+        foreach (var pedestal in pedestals)
+        {
+            pedestal?.SetArrowVisibility(false);
         }
     }
 
@@ -93,13 +110,36 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     {
         InventoryTab?.SetActive(true);
         UpgradeTab?.SetActive(false);
+        LightTabs(inventoryOpen: true);
     }
 
     public void OnClick_OpenUpgradeTab()
     {
         InventoryTab?.SetActive(false);
         UpgradeTab?.SetActive(true);
+        LightTabs(inventoryOpen: false);
         UpdateUpgradeTab();
+    }
+
+    private void LightTabs(bool inventoryOpen)
+    {
+        Light(inventoryTabImage, inventoryOpen);
+        Light(upgradeTabImage, !inventoryOpen);
+    }
+
+    // The lit tab takes dark ink so its label stays readable on the accent.
+    private void Light(Image? tab, bool open)
+    {
+        if (tab == null)
+        {
+            return;
+        }
+
+        tab.Color = open ? openTabColour : closedTabColour;
+        if (tab.GameObject.GetComponentInChildren<Text>() is { } label)
+        {
+            label.Color = open ? Color.FromHex("#1E2430") : Color.White;
+        }
     }
 
     /// <summary>Puts a turret on the selected pedestal, replacing the one there, and redraws the buttons.</summary>

@@ -35,6 +35,7 @@ public static class MainGameScene
         WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
+        Economy.UpgradeSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
