@@ -26,7 +26,9 @@ public static class UpgradeSceneBuilder
 
     public static UpgradeManager Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
 
-    public static UpgradeManager Build(SceneWorld world, GameContent content)
+    public static UpgradeManager Build(SceneWorld world, GameContent content) => Build(world, content.Prices);
+
+    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices)
     {
         var slots = world.FindFirst<TurretManager>(includeInactive: true);
         var go = new GameObject(world, "UpgradeManager");
@@ -35,7 +37,7 @@ public static class UpgradeSceneBuilder
         go.SetActive(false);
         var manager = go.AddComponent<UpgradeManager>();
         manager.catalog = slots?.catalog ?? new TurretCatalog();
-        if (content.Prices is { } prices)
+        if (prices != null)
         {
             manager.control_PricesConfig = prices.Control;
             manager.variant_A_PricesConfig = prices.VariantA;
