@@ -74,8 +74,34 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
             button.Init();
         }
 
+        RefreshLocks();
         SelectTurretPedestal(0);
         OnClick_OpenInventoryTab();
+    }
+
+    /// <summary>The second and third pedestals stay locked, with where they open, until the best run reaches that point.</summary>
+    public void RefreshLocks()
+    {
+        var best = SaveManager.saveContainer.progression.bestChapterWave;
+        Lock(pedestals[1], best, TurretManager.SecondTurretWave);
+        Lock(pedestals[2], best, TurretManager.ThirdTurretWave);
+    }
+
+    private static void Lock(TurretPedestal? pedestal, ChapterWavePair best, ChapterWavePair unlockAt)
+    {
+        if (pedestal == null)
+        {
+            return;
+        }
+
+        if (best < unlockAt)
+        {
+            pedestal.Lock(unlockAt.chapter, unlockAt.wave);
+        }
+        else
+        {
+            pedestal.Unlock();
+        }
     }
 
     /// <summary>A tapped pedestal becomes the one the screen serves; only it shows its arrow.</summary>

@@ -84,6 +84,8 @@ public static class UpgradeSceneBuilder
         arrow.SetActive(false);
         pedestal.arrow = arrow;
 
+        BuildLockedMessage(go, pedestal);
+
         var burst = new GameObject(world, "LevelUp");
         burst.Transform.SetParent(go.Transform, worldPositionStays: false);
         burst.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
@@ -106,6 +108,29 @@ public static class UpgradeSceneBuilder
         burst.SetActive(false);
         pedestal.levelUpParticles = fx;
         return pedestal;
+    }
+
+    /// <summary>A small panel over a locked pedestal that says where it opens.</summary>
+    private static void BuildLockedMessage(GameObject pedestalObject, TurretPedestal pedestal)
+    {
+        var go = new GameObject(pedestalObject.World, "LockedMessage");
+        go.Transform.SetParent(pedestalObject.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(220f, 170f);
+        canvas.WorldScale = 0.009f;
+        canvas.SortingOrder = 15;
+        var panel = UIFactory.Image(go.Transform, "Panel", Vector2.Zero, Color.FromHex("#1E2430") with { A = 0.85f }, cornerRadius: 24f);
+        panel.RectTransform.Stretch();
+        panel.RaycastTarget = false;
+        var text = UIFactory.Text(panel.Transform, "Label", string.Empty, Vector2.Zero, 40f);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        pedestal.lockedMessage = go;
+        pedestal.lockedLabel = text;
+        go.SetActive(false);
     }
 
     /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
