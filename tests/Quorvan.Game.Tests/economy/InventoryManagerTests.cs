@@ -2,6 +2,7 @@ using System.Linq;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 
 namespace Quorvan.Game.Tests.Upgrades;
@@ -12,6 +13,7 @@ public sealed class InventoryManagerTests
     public void Equipping_an_owned_turret_puts_it_on_the_selected_pedestal_and_redraws_every_button()
     {
         using var f = new UpgradeFixture();
+        f.Progression.bestChapterWave = new ChapterWavePair(5, 20);
         var screen = f.OpenScreen();
         var selector = new GameObject(f.World, "Visual").AddComponent<TurretVisualSelector>();
         selector.visualList.Add((UpgradeFixture.Sniper, new ObjectTemplate("Sniper look", _ => { })));
@@ -51,23 +53,42 @@ public sealed class InventoryManagerTests
     }
 
     [Fact]
-    public void A_tapped_pedestal_is_selected_with_its_arrow_only_while_the_screen_is_open()
+    public void A_tapped_pedestal_is_selected_with_its_arrow_only_while_the_screen_is_open_and_it_is_unlocked()
     {
         using var f = new UpgradeFixture();
+        TurretManager.SecondTurretWave = new ChapterWavePair(1, 10);
+        TurretManager.ThirdTurretWave = new ChapterWavePair(2, 15);
+        f.Progression.bestChapterWave = new ChapterWavePair(1, 12);
         var screen = f.OpenScreen();
         var pedestals = f.Manager.pedestals;
         Assert.Equal([true, false, false], pedestals.Select(p => p!.arrow!.ActiveSelf).ToArray());
 
-        f.Host.PressObject(pedestals[2]!.GameObject);
-        f.Host.Release();
+        // The third place opens at world 2 wave 15: it says so and takes no tap.
+        Assert.Equal([false, false, true], pedestals.Select(p => p!.IsLocked).ToArray());
+        Assert.Equal("解锁要\n<color=#E97F00>领域 2\n回合 15</color>", pedestals[2]!.lockedLabel!.Value);
+        Tap(f, pedestals[2]!);
+        Assert.Equal(0, screen.SelectedPedestalIndex);
+
+        Tap(f, pedestals[1]!);
+        Assert.Equal(1, screen.SelectedPedestalIndex);
+        Assert.Equal([false, true, false], pedestals.Select(p => p!.arrow!.ActiveSelf).ToArray());
+
+        f.Progression.bestChapterWave = new ChapterWavePair(2, 15);
+        screen.OpenInventoryScreen();
+        Tap(f, pedestals[2]!);
         Assert.Equal(2, screen.SelectedPedestalIndex);
-        Assert.Equal([false, false, true], pedestals.Select(p => p!.arrow!.ActiveSelf).ToArray());
+        Assert.False(pedestals[2]!.lockedMessage!.ActiveSelf);
 
         screen.GameObject.SetActive(false);
         Assert.All(pedestals, p => Assert.False(p!.arrow!.ActiveSelf));
-        f.Host.PressObject(pedestals[1]!.GameObject);
-        f.Host.Release();
+        Tap(f, pedestals[1]!);
         Assert.Equal(2, screen.SelectedPedestalIndex);
+    }
+
+    private static void Tap(UpgradeFixture f, TurretPedestal pedestal)
+    {
+        f.Host.PressObject(pedestal.GameObject);
+        f.Host.Release();
     }
 
     [Fact]
