@@ -53,7 +53,15 @@ public static class UpgradeSceneBuilder
         }
 
         go.SetActive(true);
-        world.FindFirst<DebugConsole>(includeInactive: true)?.AddEntry(Texts.DevTurretScreen, () => ShowDevScreen(world));
+        if (world.FindFirst<DebugConsole>(includeInactive: true) is { } console)
+        {
+            // The console steps aside so the screen can be used at once.
+            console.AddEntry(Texts.DevTurretScreen, () =>
+            {
+                ShowDevScreen(world);
+                console.panel?.SetActive(false);
+            });
+        }
         return manager;
     }
 
