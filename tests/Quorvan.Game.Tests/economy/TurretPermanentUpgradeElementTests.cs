@@ -97,6 +97,43 @@ public sealed class TurretPermanentUpgradeElementTests
         Assert.Equal(1, f.Levels(UpgradeFixture.Classic).damageLevel);
     }
 
+    [Fact]
+    public void The_last_level_shows_max_and_keeps_the_price_it_was_bought_for()
+    {
+        using var f = new UpgradeFixture();
+        f.Levels(UpgradeFixture.Classic).damageLevel = 59;
+        f.Progression.tokenDamage = 1000;
+        f.OpenScreen();
+        var card = f.Card(Token.Damage);
+
+        card.OnClick_Upgrade(false);
+        card.OnClick_Upgrade(false);
+
+        Assert.Equal(60, f.Levels(UpgradeFixture.Classic).damageLevel);
+        Assert.Equal(1000 - 450, f.Progression.tokenDamage);
+        Assert.Equal("450", card.price!.Value);
+        Assert.True(card.buttonMAX!.ActiveSelf);
+        Assert.False(card.buttonDefault!.ActiveSelf || card.buttonRV!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 0, true)]
+    [InlineData(10, 20, false)]
+    [InlineData(18, 0, false)]
+    public void In_the_guided_run_spending_the_last_affordable_level_offers_the_rating(int step, int fireRateTokens, bool offered)
+    {
+        using var f = new UpgradeFixture();
+        f.Progression.onboardingStep = step;
+        f.Progression.tokenDamage = 37;
+        f.Progression.tokenFireRate = fireRateTokens;
+        var placements = new System.Collections.Generic.List<string>();
+        f.OpenScreen().onOfferRatingPopup += placements.Add;
+
+        f.Card(Token.Damage).OnClick_Upgrade(false);
+
+        Assert.Equal(offered ? ["Onboarding"] : [], placements);
+    }
+
     [Theory]
     [InlineData(37, true, true, false, true)]
     [InlineData(36, true, false, true, false)]

@@ -152,6 +152,32 @@ public sealed class UpgradeManagerTests
         Assert.True(f.Manager.CanAffordAnyUpgrade(0));
     }
 
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(99, -1)]
+    [InlineData(-3, 0)]
+    public void The_cheat_sets_every_power_up_held_to_the_chance_table_and_the_reset_clears_them(int value, int expected)
+    {
+        using var f = new UpgradeFixture();
+        if (expected < 0)
+        {
+            // Past the top: the last level of the chance table in use (no scene table here).
+            expected = PowerUpManager.DefaultUpgradeChances.Length - 1;
+        }
+
+        f.Manager.SetUpgrades(value);
+        for (var type = PowerUpTypes.piercingShot; type <= PowerUpTypes.berserkerSpeed; type++)
+        {
+            Assert.Equal(expected, PowerUpManager.GetUpgradeIndex(type));
+        }
+
+        UpgradeManager.ResetNonPermenantUpgrades();
+        for (var type = PowerUpTypes.piercingShot; type <= PowerUpTypes.berserkerSpeed; type++)
+        {
+            Assert.Equal(0, PowerUpManager.GetUpgradeIndex(type));
+        }
+    }
+
     private static int CountErrors(UpgradeFixture f, string text)
     {
         var n = 0;
