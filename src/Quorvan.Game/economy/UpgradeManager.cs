@@ -59,18 +59,6 @@ public sealed partial class UpgradeManager : SingleInstanceBehaviour<UpgradeMana
         }
     }
 
-    /// <summary>The five variants from the content, with the tuning value's choice applied again.</summary>
-    public void SetPriceVariants(UpgradePriceVariants variants)
-    {
-        control_PricesConfig = variants.Control;
-        variant_A_PricesConfig = variants.VariantA;
-        variant_B_PricesConfig = variants.VariantB;
-        variant_D_PricesConfig = variants.VariantD;
-        variant_E_PricesConfig = variants.VariantE;
-        PricesConfig ??= variants.Control;
-        ChoosePriceVariant(DVR.UPGRADE_PRICES);
-    }
-
     public void OnUpgrade(Token tokenType) => onUpgrade?.Invoke(tokenType);
 
     /// <summary>One more level of a kind for the turret on a pedestal; a health level also heals it to the new maximum.</summary>
@@ -92,6 +80,9 @@ public sealed partial class UpgradeManager : SingleInstanceBehaviour<UpgradeMana
             case Token.Health:
                 newLevel = ++data.healthLevel;
                 data.currentHealth = MaxHealth(turretIndex, 0);
+
+                // The turret standing there redraws its bar at the new maximum.
+                pedestals[turretIndex]?.turret?.SetHealthToMax();
                 break;
             default: Host.Log.Error(InvalidKindError); break;
         }
