@@ -42,6 +42,13 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     /// <summary>The pedestal the screen serves, 0 to 2.</summary>
     public int SelectedPedestalIndex;
 
+    /// <summary>The camera that frames the pedestals above the screen while it is open.</summary>
+    public CameraRig? cameraRig;
+    public string turretView = "Turrets";
+    public float viewBlend = 0.4f;
+
+    private string? _viewBefore;
+
     /// <summary>The menu redraws its notification dot when this is raised.</summary>
     public event Action? onRefreshNotification;
 
@@ -57,6 +64,16 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
         }
     }
 
+    // The pedestals sit low on the battlefield, under the screen: the camera lifts them into view.
+    protected override void OnEnable()
+    {
+        if (cameraRig != null && cameraRig.HasView(turretView) && cameraRig.ActiveView != turretView)
+        {
+            _viewBefore = cameraRig.ActiveView;
+            cameraRig.BlendTo(turretView, viewBlend);
+        }
+    }
+
     // The arrows belong to the open screen; the battlefield shows none.
     protected override void OnDisable()
     {
@@ -64,6 +81,14 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
         {
             pedestal?.SetArrowVisibility(false);
         }
+
+        // Back to where the game was looking, unless a state change has moved the camera since.
+        if (cameraRig != null && _viewBefore != null && cameraRig.ActiveView == turretView)
+        {
+            cameraRig.BlendTo(_viewBefore, viewBlend);
+        }
+
+        _viewBefore = null;
     }
 
     /// <summary>Called when the menu opens the turret screen.</summary>

@@ -84,6 +84,7 @@ public static partial class InventoryScreenBuilder
             }
         }
 
+        UpgradeSceneBuilder.AddTurretView(world, manager);
         return manager;
     }
 

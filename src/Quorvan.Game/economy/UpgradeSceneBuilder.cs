@@ -142,6 +142,26 @@ public static class UpgradeSceneBuilder
     }
 
     /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
+    /// <summary>Where the camera looks while the turret screen is open: the three pedestals in the upper part of the screen.</summary>
+    public static void AddTurretView(SceneWorld world, InventoryManager screen)
+    {
+        var rig = world.FindFirst<CameraRig>(includeInactive: true);
+        if (rig == null)
+        {
+            return;
+        }
+
+        if (!rig.HasView(screen.turretView))
+        {
+            var go = new GameObject(world, "CM Turrets");
+            go.Transform.SetPositionAndRotation(new Vector3(0f, 9f, CombatSceneBuilder.TurretRowZ - 13f), MathX.FromEuler(43.4f, 0f, 0f));
+            go.AddComponent<VirtualCamera>().FieldOfView = 50f;
+            rig.AddView(screen.turretView, go.GetComponent<VirtualCamera>()!);
+        }
+
+        screen.cameraRig = rig;
+    }
+
     public static InventoryManager ShowDevScreen(SceneWorld world)
     {
         var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world);

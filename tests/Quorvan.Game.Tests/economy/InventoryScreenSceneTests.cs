@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
+using Quorvan.Engine.Rendering;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
@@ -23,6 +24,8 @@ public sealed class InventoryScreenSceneTests
         var upgrades = UpgradeManager.Instance!;
         Assert.Equal(48, upgrades.GetPermanentUpgradePrice(Token.Damage, 0));
 
+        var rig = host.World.FindFirst<CameraRig>()!;
+        var viewBefore = rig.ActiveView;
         DevMode.Enabled = true;
         host.PressKey(KeyCode.F1);
         var console = host.World.FindFirst<DebugConsole>()!;
@@ -39,5 +42,10 @@ public sealed class InventoryScreenSceneTests
         Assert.Equal(18, screen.weaponButtons.Count);
         Assert.True(upgrades.pedestals[0]!.arrow!.ActiveSelf);
         Assert.Contains(screen.weaponButtons, b => b.IsOwned && !b.button!.Interactable);
+
+        // The camera lifts the pedestals above the screen while it is open, and goes back after.
+        Assert.Equal(screen.turretView, rig.ActiveView);
+        screen.GameObject.SetActive(false);
+        Assert.Equal(viewBefore, rig.ActiveView);
     }
 }
