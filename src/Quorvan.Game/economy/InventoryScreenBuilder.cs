@@ -42,7 +42,11 @@ public static partial class InventoryScreenBuilder
         var panel = UIFactory.Image(go.Transform, "Panel", Vector2.Zero, PanelColour, cornerRadius: 40f);
         panel.RectTransform.Stretch();
         var title = Label(panel.Transform, "Title", Texts.TurretScreenTitle, 56f, TextAnchor.MiddleLeft);
-        title.RectTransform.PlaceFromTopLeft(new Vector2(50f, 24f), new Vector2(600f, 80f));
+        title.RectTransform.PlaceFromTopLeft(new Vector2(50f, 24f), new Vector2(300f, 80f));
+        var balances = Label(panel.Transform, "Balances", string.Empty, 36f, TextAnchor.MiddleRight);
+        balances.RectTransform.PlaceFromTopLeft(new Vector2(330f, 24f), new Vector2(480f, 80f));
+        manager.tokenRow = balances.GameObject.AddComponent<InventoryTokenRow>();
+        manager.tokenRow.label = balances;
 
         // Two tabs side by side over the page area.
         var inventoryTab = Tab(panel.Transform, "InventoryTabButton", Texts.InventoryTab, 40f);

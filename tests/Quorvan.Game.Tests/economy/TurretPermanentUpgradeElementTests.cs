@@ -87,6 +87,7 @@ public sealed class TurretPermanentUpgradeElementTests
         Assert.Equal(1, f.Levels(UpgradeFixture.Classic).damageLevel);
         Assert.Equal(0, f.Progression.tokenDamage);
         Assert.Contains("Resource Sink TokenDamage 37 upgrade Damage", f.Services.Calls);
+        Assert.Equal("<sprite=0> 0   <sprite=1> 0   <sprite=2> 0", f.Screen!.tokenRow!.label!.Value);
         Assert.Equal("44", card.price.Value);
         Assert.Equal(1, refreshed);
 
