@@ -1,6 +1,11 @@
+using System.Numerics;
+using Quorvan.Engine.Effects;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.Tweens;
+using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Economy;
 
 namespace Quorvan.Game.Combat;
 
@@ -12,6 +17,20 @@ public sealed class TurretPedestal : Behaviour
     public GameObject? arrow;
     public Collider? pedestalCollider;
     public GameObject? lockedMessage;
+
+    /// <summary>The label inside <see cref="lockedMessage"/> that shows <see cref="lockedText"/>.</summary>
+    public Text? lockedLabel;
+
+    /// <summary>The burst played over the pedestal when its turret gains a level.</summary>
+    public ParticleSystem? levelUpParticles;
+
+    /// <summary>The turret screen a tap selects this pedestal on, while it is open.</summary>
+    public InventoryManager? inventory;
+
+    /// <summary>The battlefield place this pedestal stands under; it shows the equipped turret.</summary>
+    public Turret? turret;
+
+    public TurretCatalog? catalog;
 
     /// <summary>The lock text shown while the place is locked.</summary>
     public string lockedText = string.Empty;
@@ -26,6 +45,11 @@ public sealed class TurretPedestal : Behaviour
     {
         IsLocked = true;
         lockedText = LockText(world, wave);
+        if (lockedLabel != null)
+        {
+            lockedLabel.Value = lockedText;
+        }
+
         lockedMessage?.SetActive(true);
         if (pedestalCollider != null)
         {
@@ -44,4 +68,54 @@ public sealed class TurretPedestal : Behaviour
     }
 
     public void SetArrowVisibility(bool visible) => arrow?.SetActive(visible);
+
+    /// <summary>Shows a newly equipped turret, or nothing for an emptied pedestal.</summary>
+    public void ShowTurret(TurretType type)
+    {
+        var so = type.model == Model.None ? null : catalog?.Get(type);
+        TurretVisual? shown = null;
+        if (turret != null)
+        {
+            turret.InitTurretType(so);
+            shown = so == null ? null : turret.Visual;
+        }
+        else if (so != null)
+        {
+            shown = Visual?.SetVisual(type);
+        }
+
+        // The new turret pops in and spins twice, so the change reads at a glance.
+        if (shown != null)
+        {
+            var t = shown.Transform;
+            t.KillTweens();
+            t.LocalScale = new Vector3(1.5f);
+            t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+            t.LocalRotation = Quaternion.Identity;
+            t.LocalRotateTo(new Vector3(0f, 720f, 0f), 1f, RotateMode.Beyond360).SetEase(Ease.OutCirc);
+        }
+    }
+
+    public void PlayLevelUp()
+    {
+        if (levelUpParticles == null)
+        {
+            return;
+        }
+
+        levelUpParticles.GameObject.SetActive(true);
+        levelUpParticles.Play();
+    }
+
+    // Only the open turret screen listens: on the battlefield a tap on a turret means nothing.
+    protected override void OnPointerDown()
+    {
+        if (!IsLocked && inventory != null && inventory.GameObject.ActiveInHierarchy)
+        {
+            Transform.KillTweens();
+            Transform.LocalScale = new Vector3(1.1f);
+            Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+            inventory.SelectTurretPedestal(TurretIndex);
+        }
+    }
 }

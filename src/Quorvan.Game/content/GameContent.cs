@@ -8,4 +8,7 @@ public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatCon
 
     /// <summary>The power-ups and their chance table; none unless the content has a power-ups file.</summary>
     public Economy.PowerUpsContent PowerUps { get; init; } = Economy.PowerUpsContent.None;
+
+    /// <summary>The permanent levels' price variants; none unless the content has a prices file.</summary>
+    public Economy.UpgradePriceVariants? Prices { get; init; }
 }

@@ -20,28 +20,54 @@ public sealed class DebugConsole : Behaviour
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
+    private readonly System.Collections.Generic.List<RectTransform> _entries = new();
+    private Image? _background;
+    private Text? _title;
+
     public static DebugConsole Build(SceneWorld world, Cheat cheat)
     {
         var canvas = UIFactory.Canvas(world, "DebugConsole", SortingOrder);
         var console = canvas.GameObject.AddComponent<DebugConsole>();
-        var actions = cheat.Actions;
-        var size = new Vector2(640f, 200f + (actions.Count * 130f));
-        var background = UIFactory.Image(canvas.Transform, "Panel", size, Panel, cornerRadius: 24f);
+        var background = UIFactory.Image(canvas.Transform, "Panel", Vector2.Zero, Panel, cornerRadius: 24f);
         var title = UIFactory.Text(background.Transform, "Title", Texts.DebugConsoleTitle, new Vector2(600f, 100f), 48f);
         title.Alignment = TextAnchor.MiddleCenter;
         title.RaycastTarget = false;
-        title.RectTransform.AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 70f);
-        for (var i = 0; i < actions.Count; i++)
+        console._background = background;
+        console._title = title;
+        console.panel = background.GameObject;
+        foreach (var (name, run) in cheat.Actions)
         {
-            var button = UIFactory.Button(background.Transform, actions[i].Name, actions[i].Name, new Vector2(520f, 110f), Accent);
-            button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = Panel with { A = 1f };
-            RectTransform.Of(button.GameObject).AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 190f - (i * 130f));
-            button.OnClick += actions[i].Run;
+            console.AddEntry(name, run);
         }
 
-        console.panel = background.GameObject;
         background.GameObject.SetActive(false);
         return console;
+    }
+
+    /// <summary>One more button at the bottom of the list, for a tool that is built after the console.</summary>
+    public void AddEntry(string name, System.Action run)
+    {
+        if (_background == null)
+        {
+            return;
+        }
+
+        var button = UIFactory.Button(_background.Transform, name, name, new Vector2(520f, 110f), Accent);
+        button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = Panel with { A = 1f };
+        button.OnClick += run;
+        _entries.Add(RectTransform.Of(button.GameObject));
+        Layout();
+    }
+
+    private void Layout()
+    {
+        var size = new Vector2(640f, 200f + (_entries.Count * 130f));
+        _background!.RectTransform.SizeDelta = size;
+        _title!.RectTransform.AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 70f);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 190f - (i * 130f));
+        }
     }
 
     protected override void Update()

@@ -37,6 +37,7 @@ public static class MainGameScene
         CombatSceneBuilder.Build(world, states);
         Economy.PowerUpSceneBuilder.Build(world);
         Economy.TokenSceneBuilder.Build(world);
+        Economy.UpgradeSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
