@@ -53,6 +53,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from the command line; otherwise the window reopens at its remembered size.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Msaa { get; init; }
 
     public string? Bench { get; init; }
@@ -149,7 +152,7 @@ public sealed record LaunchOptions
                         return LaunchParse.Fail($"--size wants WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels, not '{value}'.");
                     }
 
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     if (!Contains(BenchScenarios, value))

@@ -4,12 +4,10 @@ public static partial class Texts
 {
     // The main menu: its tab bar, the start screen and the shop until it sells anything.
     public const string MenuTabTurrets = "TURRETS";
-    public const string MenuTabWorld = "PLAY";
+    public const string MenuTabWorld = "WORLD";
     public const string MenuTabShop = "SHOP";
     public const string MenuPlay = "PLAY";
     public const string MenuDrops = "Drops";
-    public const string MenuWorldTitle = "{0}. {1}";
-    public const string MenuShopTitle = "SHOP";
     public const string MenuShopGems = "Gems: {0}";
     public const string MenuShopEmpty = "Nothing for sale yet. Come back soon!";
 
@@ -26,9 +24,7 @@ public static partial class Texts
 
     // The settings popup.
     public const string MenuSettingsButton = "About";
-    public const string MenuSettingsTitle = "About";
     public const string MenuPrivacyPolicy = "Privacy policy";
     public const string MenuTermsOfUse = "Terms of use";
     public const string MenuManageData = "Manage data";
-    public const string MenuSettingsClose = "Close";
 }

@@ -65,7 +65,7 @@ public static partial class MenuSceneBuilder
     {
         var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 760f));
         menu.settingsPopup = popup;
-        Heading(panel, Texts.MenuSettingsTitle, 290f);
+        Heading(panel, Texts.MenuSettingsButton, 290f);
         LinkButton(panel, menu, Texts.MenuPrivacyPolicy, Hyperlinks.PrivacyPolicy, 140f);
         LinkButton(panel, menu, Texts.MenuTermsOfUse, Hyperlinks.TermsOfUse, 0f);
 
@@ -74,7 +74,7 @@ public static partial class MenuSceneBuilder
         data.OnClick += menu.OnClick_ManageDataSettings;
         menu.manageDataSettingsButton = data.GameObject;
 
-        var close = Button(panel, "Close", Texts.MenuSettingsClose, new Vector2(380f, 110f), Accent, Dark, 48f);
+        var close = Button(panel, "Close", Texts.Close, new Vector2(380f, 110f), Accent, Dark, 48f);
         close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
         close.OnClick += menu.OnClick_CloseSettings;
     }

@@ -33,7 +33,7 @@ public static partial class MenuSceneBuilder
         about.OnClick += menu.OnClick_OpenSettings;
 
         var play = Button(screen.Transform, "PlayButton", Texts.MenuPlay, new Vector2(560f, 180f), menu.playGreen, Color.White, 84f);
-        Pin(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + 330f));
+        Pin(RectTransform.Of(play.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + PlayButtonLift));
         play.OnClick += () => PlayFromMenu(menu);
         menu.playButton = play;
         menu.playImage = play.GameObject.GetComponent<Image>();

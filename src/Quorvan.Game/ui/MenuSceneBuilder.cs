@@ -22,6 +22,9 @@ public static partial class MenuSceneBuilder
     public const float ColumnWidth = 1080f;
     public const float TabBarHeight = 190f;
 
+    /// <summary>How far above the tab bar the play button's centre stands, on the reference canvas.</summary>
+    public const float PlayButtonLift = 330f;
+
     internal static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
     internal static readonly Color PanelSolid = Color.FromHex("#1E2430");
     internal static readonly Color Accent = Color.FromHex("#5DD5FF");

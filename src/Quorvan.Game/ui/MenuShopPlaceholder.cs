@@ -23,7 +23,7 @@ public sealed class MenuShopPlaceholder : Behaviour
     {
         var panel = UIFactory.Image(screen, "Panel", new Vector2(900f, 620f), MenuSceneBuilder.Panel, cornerRadius: 40f);
         panel.RaycastTarget = false;
-        MenuSceneBuilder.Label(panel.Transform, "Heading", Texts.MenuShopTitle, new Vector2(800f, 100f), 72f).RectTransform.AnchoredPosition = new Vector2(0f, 200f);
+        MenuSceneBuilder.Label(panel.Transform, "Heading", Texts.MenuTabShop, new Vector2(800f, 100f), 72f).RectTransform.AnchoredPosition = new Vector2(0f, 200f);
         _gems = MenuSceneBuilder.Label(panel.Transform, "Gems", string.Empty, new Vector2(800f, 80f), 52f);
         _gems.Color = Quorvan.Engine.Rendering.Color.FromHex("#FF66FF");
         _gems.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
