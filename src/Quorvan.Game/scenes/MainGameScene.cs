@@ -54,7 +54,7 @@ public static class MainGameScene
         rig.Target = camera;
         rig.AddView(CameraViews.Menu, View(world, "CM Menu", new Vector3(0f, 14f, -12f), new Vector3(38f, 0f, 0f), 55f));
         rig.AddView(CameraViews.InGame, View(world, "CM InGame", new Vector3(0f, 15f, -17.5f), new Vector3(42f, 0f, 0f), 50f));
-        rig.AddView(CameraViews.TurretScreen, View(world, "CM TurretScreen", new Vector3(0f, 5.5f, -3.2f), new Vector3(36f, 0f, 0f), 50f));
+        rig.AddView(CameraViews.TurretScreen, View(world, "CM TurretScreen", new Vector3(0f, 7f, -9f), new Vector3(27f, 0f, 0f), 55f));
         rig.CutTo(CameraViews.InGame);
         return rig;
     }

@@ -27,10 +27,15 @@ public static partial class MenuSceneBuilder
     {
         var (popup, panel) = Popup(popups, "NewWorldPopup", new Vector2(900f, 720f));
         menu.NewWorldPopup = popup;
-        Heading(panel, Texts.MenuNewWorldTitle, 260f);
+        Heading(panel, Texts.MenuNewWorldTitle, 270f);
+        var world = Label(panel, "World", string.Empty, new Vector2(800f, 90f), 64f);
+        world.Color = Color.FromHex("#FFD54A");
+        world.RectTransform.AnchoredPosition = new Vector2(0f, 170f);
+        menu.newWorldTitle = world;
         var sub = Label(panel, "PowerUps", Texts.MenuNewWorldPowerUps, new Vector2(800f, 60f), 40f);
         sub.Color = Accent;
-        sub.RectTransform.AnchoredPosition = new Vector2(0f, 130f);
+        sub.RectTransform.AnchoredPosition = new Vector2(0f, 85f);
+        menu.newPowerUpsLabel = sub.GameObject;
 
         var row = UIFactory.Element(panel, "PowerUpRow", new Vector2(820f, 170f));
         row.AnchoredPosition = new Vector2(0f, -20f);

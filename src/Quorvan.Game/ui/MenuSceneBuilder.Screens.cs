@@ -16,10 +16,10 @@ public static partial class MenuSceneBuilder
         var screen = Stretched(column.Transform, "StartScreen");
         menu.StartScreen = screen.GameObject;
 
-        var titlePanel = UIFactory.Image(screen.Transform, "Title", new Vector2(720f, 130f), Panel, cornerRadius: 65f);
+        var titlePanel = UIFactory.Image(screen.Transform, "Title", new Vector2(720f, 120f), Panel, cornerRadius: 60f);
         titlePanel.RaycastTarget = false;
-        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -130f));
-        var title = Label(titlePanel.Transform, "Label", string.Empty, new Vector2(720f, 130f), 60f);
+        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -105f));
+        var title = Label(titlePanel.Transform, "Label", string.Empty, new Vector2(720f, 120f), 60f);
         title.RectTransform.Stretch();
         menu.title = title;
 

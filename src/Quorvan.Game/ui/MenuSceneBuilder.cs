@@ -18,7 +18,7 @@ namespace Quorvan.Game.UI;
 public static partial class MenuSceneBuilder
 {
     public const int SortingOrder = 8;
-    public const int PopupSortingOrder = 12;
+    public const int PopupSortingOrder = 30;
     public const float ColumnWidth = 1080f;
     public const float TabBarHeight = 190f;
 

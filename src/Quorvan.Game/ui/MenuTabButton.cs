@@ -20,7 +20,7 @@ public sealed class MenuTabButton : Behaviour
 
     // No image assets: the two "sprites" are the tab's two colours.
     public Color selectedSprite = Color.FromHex("#5DD5FF");
-    public Color unselectedSprite = Color.FromHex("#1E2430") with { A = 0.85f };
+    public Color unselectedSprite = Color.FromHex("#2B3445");
     public GameObject? text;
     public RectTransform? iconPivot;
     public RectTransform? rectTransform;

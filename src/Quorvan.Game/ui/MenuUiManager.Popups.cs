@@ -2,6 +2,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 
@@ -62,8 +63,14 @@ public sealed partial class MenuUiManager
         playButton?.GameObject.SetActive(false);
         NewWorldPopup?.SetActive(true);
 
+        if (newWorldTitle != null && GameReferences.Instance?.ChapterManager is { ChapterCount: > 0 } chapters)
+        {
+            newWorldTitle.Value = chapters.chapters[ChapterManager.FloorMod(world - 1 + chapters.firstThemeIndex, chapters.ChapterCount)].title;
+        }
+
         _newPowerUps.Clear();
         PowerUpManager.Instance?.NewPowerUps(world, _newPowerUps);
+        newPowerUpsLabel?.SetActive(_newPowerUps.Count > 0);
         for (var i = 0; i < _newPowerUps.Count; i++)
         {
             var icon = IconAt(i);

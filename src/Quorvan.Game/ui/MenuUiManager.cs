@@ -29,6 +29,8 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     public GameObject? ShopScreen_;
     public GameObject? Notification;
     public GameObject? NewWorldPopup;
+    public Text? newWorldTitle;
+    public GameObject? newPowerUpsLabel;
     public GameObject? MenuTabs;
     public GameObject? ArrowLeft;
     public GameObject? ArrowRight;

@@ -1,4 +1,7 @@
+using System.Collections.Generic;
+using System.Linq;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.UI;
 
@@ -19,6 +22,33 @@ public sealed class MenuPopupsTests
         Assert.Equal(shown, menu.NewWorldPopup!.ActiveSelf);
         Assert.Equal(!shown, menu.MenuTabs!.ActiveSelf);
         Assert.Equal(!shown, menu.playButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_world_popup_names_the_world_and_shows_an_icon_for_each_power_up_it_brings(int newPowerUps)
+    {
+        using var game = new MenuFixture(save => save.progression.bestChapterWave = new ChapterWavePair(3, 1));
+        var menu = game.Menu;
+        var list = new List<UpgradeElementSO> { new() { upgradeName = "old", ChapterToUnlock = 2 } };
+        for (var i = 0; i < newPowerUps; i++)
+        {
+            list.Add(new UpgradeElementSO { upgradeName = "new " + i, upgradeIcon = "icon " + i, ChapterToUnlock = 3 });
+        }
+
+        PowerUpManager.Instance!.powerUps = list.ToArray();
+        menu.OpenWorldUnlockPopup();
+
+        // The same title the start screen gives that world.
+        var popupTitle = menu.newWorldTitle!.Value;
+        GameReferences.Instance!.ChapterManager!.SetChapter(3);
+        Assert.Equal(menu.title!.Value, popupTitle);
+
+        Assert.Equal(newPowerUps > 0, menu.newPowerUpsLabel!.ActiveSelf);
+        var shown = menu.newPowerupsImages.Where(i => i.Transform.Parent!.GameObject.ActiveSelf).Select(i => i.icon.SpriteId).ToList();
+        Assert.Equal(Enumerable.Range(0, newPowerUps).Select(i => "icon " + i), shown);
     }
 
     [Fact]
