@@ -25,7 +25,7 @@ public sealed record LaunchOptions
           --headless             run the game loop without a window
           --frames N             quit normally after N frames
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE
-          --size WxH             window size in pixels (default 540x960)
+          --size WxH             window size in pixels (default: as last closed, first 540x960)
           --msaa                 smooth edges with multisampling (slow on software GL)
           --bench SCENARIO       measure drawing: stress, startup or combat
           --help                 show this text
