@@ -36,7 +36,7 @@ internal static class CombatScenario
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
         Console.WriteLine($"enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}");
-        Console.WriteLine($"combat: median {FrameStats.Ms(stats.Median)} ms/frame, p95 {FrameStats.Ms(stats.Percentile(0.95))} ms, {allocated:0} B/frame allocated");
+        Console.WriteLine($"combat: median {FrameStats.Ms(stats.Median)} ms/frame, p10 {FrameStats.Ms(stats.Percentile(0.10))} ms, p95 {FrameStats.Ms(stats.Percentile(0.95))} ms, {allocated:0} B/frame allocated");
         return 0;
     }
 }

@@ -50,8 +50,7 @@ public static class CombatLoadScene
         GridSceneBuilder.Build(host.World, content);
         var combat = CombatSceneBuilder.Build(host.World, null, content);
 
-        // The load brings its own 400 walkers; the wave reserve would only double them.
-        combat.Reserve.perTier = 0;
+        // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
         CombatHooks.isSpeedUp = static () => true;
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();

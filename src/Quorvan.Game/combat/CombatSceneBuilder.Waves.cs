@@ -5,9 +5,6 @@ namespace Quorvan.Game.Combat;
 
 public static partial class CombatSceneBuilder
 {
-    /// <summary>Seconds the lost run's field stays on screen before the menu comes back.</summary>
-    public const float FailToMenuSeconds = 2.5f;
-
     /// <summary>
     /// The wave runner, its strip and meter. Entering a run starts its first wave (the saved one when a
     /// run is resumed); the last turret falling ends the run.
@@ -44,7 +41,6 @@ public static partial class CombatSceneBuilder
         health.turretManager = slots;
         health.enemyGenerator = generator;
         health.states = states;
-        health.failToMenuSeconds = FailToMenuSeconds;
 
         if (states != null)
         {

@@ -67,6 +67,9 @@ public static partial class CombatSceneBuilder
         BuildDefendLine(root);
         var reserve = BuildReserve(world, pool, data);
         var waves = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);
+
+        // Taps make bullets again whenever a wave starts, whatever switched them off in between.
+        waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
         if (states != null)

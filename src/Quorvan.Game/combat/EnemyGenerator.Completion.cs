@@ -4,6 +4,7 @@ using Quorvan.Engine.Routines;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Combat;
 
@@ -113,9 +114,9 @@ public sealed partial class EnemyGenerator
             }
             else
             {
-                // No chest to open yet: the won world simply ends the run.
-                inGame = false;
-                StateTransitionManager.Instance?.SetState(States.Menu);
+                // No chest to open yet: the won world goes straight to the end-of-run screen.
+                FailUIManager.Instance?.ActivateFailUI(true);
+                StateTransitionManager.Instance?.SetState(States.Fail);
             }
 
             yield break;

@@ -1,6 +1,7 @@
 using System;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Combat;
 
@@ -17,9 +18,6 @@ public sealed class TurretHealth : Behaviour
 
     /// <summary>The game's states; null on a bare battlefield.</summary>
     public StateTransitionManager? states;
-
-    /// <summary>Seconds the lost run stays on screen before the menu comes back.</summary>
-    public float failToMenuSeconds = 2.5f;
 
     /// <summary>The last turret fell: the run is lost.</summary>
     public event Action? onAllTurretsDown;
@@ -65,16 +63,12 @@ public sealed class TurretHealth : Behaviour
             return;
         }
 
+        // The end-of-run screen reads the run's tokens before the field and the waves are cleared.
+        FailUIManager.Instance?.ActivateFailUI(false);
         WaveHooks.clearAllTokens?.Invoke();
         enemyGenerator?.ResetWaveInfo();
         onAllTurretsDown?.Invoke();
-        if (states != null)
-        {
-            states.SetState(States.Fail);
-
-            // Until the end-of-run screen exists, the lost run hands back to the menu after a moment.
-            states.SetState(States.Menu, failToMenuSeconds);
-        }
+        states?.SetState(States.Fail);
     }
 
     public void ResetHealth()

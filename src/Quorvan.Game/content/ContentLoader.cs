@@ -25,7 +25,7 @@ public static partial class ContentLoader
         var grid = ParseGrid(Read(folder, GridFile));
         var boxes = ParseBoxes(Read(folder, BoxesFile));
         var combat = ParseCombat(Read(folder, TurretsFile), Read(folder, EnemiesFile));
-        return new GameContent(grid, boxes, combat) { Chapters = ParseChapters(Read(folder, ChaptersFile)) };
+        return new GameContent(grid, boxes, combat) { Chapters = ParseChapters(Read(folder, ChaptersFile)), PowerUps = ParsePowerUps(Read(folder, PowerUpsFile)) };
     }
 
     /// <summary>Checks content given as text, file by file (for tests and tools).</summary>

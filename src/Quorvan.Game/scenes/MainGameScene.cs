@@ -36,11 +36,13 @@ public static class MainGameScene
         WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
+        Quorvan.Game.Economy.PowerUpSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
+        UI.EndScreensSceneBuilder.Build(world, states);
 
         MenuSceneBuilder.Build(world, states, references);
     }

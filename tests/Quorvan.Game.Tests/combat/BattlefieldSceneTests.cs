@@ -85,4 +85,21 @@ public sealed class BattlefieldSceneTests
         Assert.Equal(down, turret.IsDead);
         Assert.Equal(down ? 0f : turret.MaxHealth, turret.CurrentHealth);
     }
+
+    [Fact]
+    public void Taps_make_bullets_again_when_the_next_wave_starts_after_a_completion_switched_them_off()
+    {
+        using var host = GameHost.CreateForTests(seed: 5);
+        SaveManager.NewContainer();
+        SaveManager.saveContainer.progression.onboardingStep = 18;
+        MainGameScene.Build(host.World);
+        host.Step();
+        var generator = BulletGenerator.Instance!;
+        var waves = host.World.FindFirst<EnemyGenerator>()!;
+
+        generator.StopBulletGeneration();
+        waves.StartWave(false);
+
+        Assert.True(generator.m_canGenerate);
+    }
 }

@@ -52,6 +52,9 @@ public sealed class ContentLoaderTests
         Assert.Equal("chapters.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
 
         File.Copy(Path.Combine(shipped, ContentLoader.ChaptersFile), Path.Combine(folder.Path, ContentLoader.ChaptersFile));
+        Assert.Equal("powerups.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        File.Copy(Path.Combine(shipped, ContentLoader.PowerUpsFile), Path.Combine(folder.Path, ContentLoader.PowerUpsFile));
         var content = ContentLoader.Load(folder.Path);
         Assert.Equal(2, content.Boxes.TierCount);
         Assert.Equal(new[] { (0, 0), (1, 0) }, content.Boxes.Lists[0].Tiers[1].Units.ToArray());

@@ -1,0 +1,101 @@
+using Quorvan.Engine.Input;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>
+/// Developer keys to reach the end screens without playing a run out: L loses the run, K wins the
+/// world with a chest turret, O gives the run a few power-ups. Development runs only.
+/// </summary>
+public sealed class EndScreensDevKeys : Behaviour
+{
+    public TurretManager? turretManager;
+
+    protected override void Update()
+    {
+        if (!DevMode.Enabled)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        var inGame = StateTransitionManager.Instance?.CurrentState == States.InGame;
+        if (inGame && input.GetKeyDown(KeyCode.L))
+        {
+            LoseRun();
+        }
+
+        if (inGame && input.GetKeyDown(KeyCode.K))
+        {
+            WinWorld();
+        }
+
+        if (input.GetKeyDown(KeyCode.O))
+        {
+            GivePowerUps();
+        }
+    }
+
+    /// <summary>Every turret falls at once, as if the last enemy reached the line.</summary>
+    public void LoseRun()
+    {
+        if (turretManager == null)
+        {
+            return;
+        }
+
+        foreach (var turret in turretManager.turrets)
+        {
+            if (turret != null && !turret.IsVoid && !turret.IsDead)
+            {
+                turret.TakeDamage(float.MaxValue);
+            }
+        }
+
+        Host.World.FindFirst<TurretHealth>()?.CheckIfAllTurretsDown();
+    }
+
+    /// <summary>The world's end as the chest would leave it: a rare turret to hand over.</summary>
+    public void WinWorld()
+    {
+        var fail = FailUIManager.Instance;
+        if (fail == null)
+        {
+            return;
+        }
+
+        foreach (var so in turretManager?.catalog.All ?? [])
+        {
+            if (so.type.rarity == Rarity.Rare)
+            {
+                fail.turretToDrop = so;
+                break;
+            }
+        }
+
+        Host.World.FindFirst<EnemyGenerator>()?.StopWaves(false);
+        fail.ActivateFailUI(true);
+        StateTransitionManager.Instance?.SetState(States.Fail);
+    }
+
+    /// <summary>A level in a few power-ups, with stand-in entries where the run has none listed.</summary>
+    public static void GivePowerUps()
+    {
+        var manager = PowerUpManager.Instance;
+        PowerUpTypes[] types = [PowerUpTypes.piercingShot, PowerUpTypes.freezingShot, PowerUpTypes.criticalShot, PowerUpTypes.attackBoost, PowerUpTypes.slowDebuff, PowerUpTypes.tokenBoost];
+        for (var i = 0; i < types.Length; i++)
+        {
+            var type = types[i];
+            if (manager != null && !manager.powerUpsDictionary.ContainsKey(type))
+            {
+                manager.powerUpsDictionary[type] = new UpgradeElementSO { upgradeType = type, upgradeName = type.ToString(), upgradeIcon = type.ToString() };
+            }
+
+            PowerUpLevels.TryGet(type, out var level);
+            PowerUpLevels.Set(type, level + 1 + (i % 3));
+        }
+    }
+}

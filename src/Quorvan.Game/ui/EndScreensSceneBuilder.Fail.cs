@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Content;
+using TextAnchor = Quorvan.Engine.Text.TextAnchor;
+
+namespace Quorvan.Game.UI;
+
+public static partial class EndScreensSceneBuilder
+{
+    public static readonly Vector2 FailPanelSize = new(940f, 1480f);
+
+    /// <summary>Height the chest's turret card takes in the panel.</summary>
+    public const float TurretRoom = 360f;
+
+    /// <summary>
+    /// The end-of-run window: a banner (lost or won), the chest's turret, the run's tokens, and two
+    /// columns, what the collect button gives and what the video gives.
+    /// </summary>
+    public static FailUIManager BuildFail(SceneWorld world, TurretManager? turrets)
+    {
+        var canvas = UIFactory.Canvas(world, "EndOfRun", EndOfRunSortingOrder);
+        var go = canvas.GameObject;
+        go.SetActive(false);
+        var fail = go.AddComponent<FailUIManager>();
+        fail.turretManager = turrets;
+
+        var window = Backdrop_(canvas.Transform, "Fail Window");
+        fail.failWindow = window.GameObject;
+        var panel = Box(window.Transform, "Panel", FailPanelSize, Panel, Vector2.Zero, radius: 48f);
+        panel.RaycastTarget = true;
+        Fit(canvas, panel.RectTransform);
+        var p = panel.Transform;
+
+        fail.FailBanner = Banner(p, "Fail Banner", Texts.RunLost, Lost, Color.White);
+        fail.WinBanner = Banner(p, "Win Banner", Texts.RunWon, Won, Ink);
+
+        var body = UIFactory.Element(p, "Body", Vector2.Zero);
+        var b = body.Transform;
+
+        // Without a turret to show, the panel closes up over the turret's place.
+        var fullBanner = RectTransform.Of(fail.FailBanner).AnchoredPosition;
+        fail.onTurretShown += shown =>
+        {
+            var lift = shown ? 0f : TurretRoom;
+            panel.RectTransform.SizeDelta = FailPanelSize - new Vector2(0f, lift);
+            body.AnchoredPosition = new Vector2(0f, lift * 0.5f);
+            RectTransform.Of(fail.FailBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
+            RectTransform.Of(fail.WinBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
+        };
+
+        // The chest's turret: a card with the turret drawn in shapes, its rarity pill and its title.
+        fail.turretImage = Box(b, "Turret Image", new Vector2(520f, 330f), Card, new Vector2(0f, 355f), radius: 36f);
+        var t = fail.turretImage.Transform;
+        Label(t, "Won", Texts.TurretWon, new Vector2(480f, 50f), 36f, new Vector2(0f, 135f));
+        Box(t, "Barrel", new Vector2(26f, 60f), Color.FromHex("#C7CED8"), new Vector2(0f, 70f), radius: 8f).RaycastTarget = false;
+        Box(t, "Body", new Vector2(90f, 70f), Color.FromHex("#C7CED8"), new Vector2(0f, 25f), radius: 20f).RaycastTarget = false;
+        Box(t, "Base", new Vector2(120f, 40f), Color.FromHex("#8A93A0"), new Vector2(0f, -20f), radius: 12f).RaycastTarget = false;
+        fail.turretName = Label(t, "Turret Name", string.Empty, new Vector2(500f, 60f), 44f, new Vector2(0f, -75f));
+        fail.rarityBadge = Box(t, "Rarity Badge", new Vector2(170f, 50f), fail.commonBadge.Color, new Vector2(0f, -130f), radius: 25f);
+        fail.rarityBadge.RaycastTarget = false;
+        fail.rarityBadgeLabel = Label(fail.rarityBadge.Transform, "Label", string.Empty, new Vector2(170f, 50f), 32f, Vector2.Zero);
+        fail.rarityBadgeLabel.Color = Ink;
+        fail.turretImage.GameObject.SetActive(false);
+
+        Label(b, "Tokens Title", Texts.RunTokensTitle, new Vector2(800f, 70f), 48f, new Vector2(0f, 130f));
+        var kinds = new[] { Texts.TokenIconDamage, Texts.TokenIconFireRate, Texts.TokenIconHealth };
+        var plain = new Text[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 280f;
+            Label(b, "Run Icon " + i, kinds[i], new Vector2(70f, 70f), 56f, new Vector2(x - 60f, 40f));
+            plain[i] = Label(b, "Run Count " + i, string.Empty, new Vector2(150f, 80f), 60f, new Vector2(x + 40f, 40f), TextAnchor.MiddleLeft);
+        }
+
+        (fail.tokenDamage_WithoutRVText, fail.tokenFireRate_WithoutRVText, fail.tokenHealth_WithoutRVText) = (plain[0], plain[1], plain[2]);
+
+        var gain = Column(b, "Collect Column", -215f, kinds, Color.White);
+        (fail.tokaneDamageText, fail.tokaneFireRateText, fail.tokaneHealthText) = (gain[0], gain[1], gain[2]);
+        var multiplied = Column(b, "Video Column", 215f, kinds, Accent);
+        (fail.tokenDamage_WithRVText, fail.tokenFireRate_WithRVText, fail.tokenHealth_WithRVText) = (multiplied[0], multiplied[1], multiplied[2]);
+
+        var buttonSize = new Vector2(400f, 130f);
+        Button(b, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
+        var video = Button(b, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        fail.DefaultRVButton = video.GameObject;
+        var wheel = Button(b, "Multiplier RV Button", Texts.MultiplierWheelSoon, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        fail.MultiplierRVButton = wheel.GameObject;
+
+        fail.failWindow.SetActive(false);
+        go.SetActive(true);
+
+        // The video button names the factor the classic mode was set up with.
+        video.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value =
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.CollectWithVideo, fail.multiplier);
+        return fail;
+    }
+
+    private static GameObject Banner(Transform panel, string name, string text, Color color, Color ink)
+    {
+        var banner = Box(panel, name, new Vector2(780f, 150f), color, new Vector2(0f, 620f), radius: 75f);
+        banner.RaycastTarget = false;
+        var label = Label(banner.Transform, "Label", text, new Vector2(780f, 150f), 80f, Vector2.Zero);
+        label.Color = ink;
+        banner.GameObject.SetActive(false);
+        return banner.GameObject;
+    }
+
+    /// <summary>A card of three rows, an icon and a "+n" label each, above its button.</summary>
+    private static Text[] Column(Transform panel, string name, float x, string[] kinds, Color color)
+    {
+        var card = Box(panel, name, new Vector2(400f, 360f), Card, new Vector2(x, -290f), radius: 32f);
+        card.RaycastTarget = false;
+        var labels = new Text[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 110f - (i * 110f);
+            Label(card.Transform, "Icon " + i, kinds[i], new Vector2(70f, 70f), 56f, new Vector2(-110f, y));
+            labels[i] = Label(card.Transform, "Gain " + i, string.Empty, new Vector2(220f, 80f), 60f, new Vector2(40f, y), TextAnchor.MiddleLeft);
+            labels[i].Color = color;
+        }
+
+        return labels;
+    }
+}

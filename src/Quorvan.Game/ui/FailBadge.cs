@@ -1,0 +1,6 @@
+using Quorvan.Engine.Rendering;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>The look of one rarity's badge on the end-of-run screen: picture, colour and name.</summary>
+public sealed record FailBadge(string SpriteId, Color Color, string Label);

@@ -1,0 +1,252 @@
+using System;
+using System.Globalization;
+using Quorvan.Engine.Framework;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
+using Quorvan.Game.Onboarding;
+using Quorvan.Game.Services;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>
+/// The end-of-run screen: the run's tokens, collected as they are or multiplied by a rewarded video,
+/// the turret a won world's chest gave, and the way back to the menu.
+/// </summary>
+public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
+{
+    public const string RewardedPlacement = "Token_Multiplier_RV";
+    public const string CollectItemId = "CompletedRun";
+    public const string ItemTypeGameplay = "gameplay";
+    public const string ItemTypeReward = "reward";
+
+    /// <summary>Factor of the video collection.</summary>
+    public int multiplier = 2;
+
+    /// <summary>The multiplier wheel of the wheel mode; none yet.</summary>
+    public IEndOfRunWheel? EoLMult;
+
+    public Text tokenDamage_WithoutRVText = null!;
+    public Text tokenFireRate_WithoutRVText = null!;
+    public Text tokenHealth_WithoutRVText = null!;
+    public Text tokaneDamageText = null!;
+    public Text tokaneFireRateText = null!;
+    public Text tokaneHealthText = null!;
+    public Text tokenDamage_WithRVText = null!;
+    public Text tokenFireRate_WithRVText = null!;
+    public Text tokenHealth_WithRVText = null!;
+
+    public GameObject failWindow = null!;
+    public GameObject FailBanner = null!;
+    public GameObject WinBanner = null!;
+    public GameObject DefaultRVButton = null!;
+    public GameObject MultiplierRVButton = null!;
+
+    /// <summary>The turret the chest gave; set by the chest, handed over on collection.</summary>
+    public TurretSO? turretToDrop;
+
+    public Image turretImage = null!;
+    public Text turretName = null!;
+    public Image rarityBadge = null!;
+    public Text rarityBadgeLabel = null!;
+    public FailBadge commonBadge = new("badge_common", Color.FromHex("#55FF00"), Texts.RarityCommon);
+    public FailBadge rareBadge = new("badge_rare", Color.FromHex("#00AAFF"), Texts.RarityRare);
+    public FailBadge epicBadge = new("badge_epic", Color.FromHex("#FF00FF"), Texts.RarityEpic);
+
+    /// <summary>Where a won turret goes; the scene's turret manager.</summary>
+    public TurretManager? turretManager;
+
+    /// <summary>The guided first run; the game manager's when not set.</summary>
+    public IOnboardingManager? onboarding;
+
+    private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
+
+    private readonly Action<RewardRecord, AdRecord> _onRewarded;
+    private IPublisherServices? _subscribed;
+
+    public FailUIManager() => _onRewarded = (_, _) => EarnCoinWithRV();
+
+    /// <summary>Raised as the screen opens: true when it shows a turret, so the layout can make room.</summary>
+    public event Action<bool>? onTurretShown;
+
+    /// <summary>True when the video offer runs as a wheel.</summary>
+    public static bool NewTokenMultiplierRV => DVR.NEW_TOKEN_MULTIPLIER_RV;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var wheel = NewTokenMultiplierRV;
+        DefaultRVButton.SetActive(!wheel);
+        MultiplierRVButton.SetActive(wheel);
+        if (!wheel)
+        {
+            multiplier = DVR.EOL_MULTIPLIER_RV_VALUE;
+        }
+    }
+
+    protected override void Start()
+    {
+        _subscribed = PublisherServices.Current;
+        _subscribed.OnRewardedVideoRewarded += _onRewarded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null)
+        {
+            _subscribed.OnRewardedVideoRewarded -= _onRewarded;
+            _subscribed = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>Opens the screen for a lost (false) or won (true) run.</summary>
+    public void ActivateFailUI(bool waveWon)
+    {
+        FailBanner.SetActive(!waveWon);
+        WinBanner.SetActive(waveWon);
+        PublisherServices.Current.SendRewardedAdSuggested(RewardedPlacement, IPublisherServices.DefaultPlacementType);
+
+        var damage = TokenManager.RunGain(Token.Damage);
+        var fireRate = TokenManager.RunGain(Token.FireRate);
+        var health = TokenManager.RunGain(Token.Health);
+        FillLabels(tokenDamage_WithoutRVText, tokaneDamageText, tokenDamage_WithRVText, damage);
+        FillLabels(tokenFireRate_WithoutRVText, tokaneFireRateText, tokenFireRate_WithRVText, fireRate);
+        FillLabels(tokenHealth_WithoutRVText, tokaneHealthText, tokenHealth_WithRVText, health);
+        failWindow.SetActive(true);
+
+        var wheel = NewTokenMultiplierRV;
+        RefreshMultiplierButton(wheel);
+        if (wheel && EoLMult != null)
+        {
+            EoLMult.SetBaseAmounts(damage, fireRate, health);
+            StartRoutine(EoLMult.ShowAndWaitForClaim());
+        }
+
+        if (waveWon && turretToDrop != null)
+        {
+            ShowTurret(turretToDrop);
+        }
+        else
+        {
+            // A lost run never hands over a turret.
+            turretImage.GameObject.SetActive(false);
+            turretToDrop = null;
+        }
+
+        onTurretShown?.Invoke(turretImage.GameObject.ActiveSelf);
+    }
+
+    /// <summary>The video button: asks for the multiplying video.</summary>
+    public void ShowRVForCoin()
+    {
+        EndScreensAdStandIn.TryShowRewardVideo(RewardedPlacement);
+        if (NewTokenMultiplierRV && EoLMult != null)
+        {
+            multiplier = EoLMult.CurrentMultiplier;
+        }
+    }
+
+    /// <summary>The collect button: banks the run's tokens as they are and goes back to the menu.</summary>
+    public void EarnCoin()
+    {
+        CheckOnboardingEarnings();
+        Bank(1, ItemTypeGameplay);
+    }
+
+    /// <summary>The reward of the multiplying video; any other placement's reward is not for this screen.</summary>
+    public void EarnCoinWithRV()
+    {
+        if (EndScreensAdStandIn.adName != RewardedPlacement)
+        {
+            return;
+        }
+
+        CheckOnboardingEarnings();
+        Bank(multiplier, ItemTypeReward);
+    }
+
+    /// <summary>
+    /// Right after the first run, tops each kind up to the first upgrade's price so the upgrade the
+    /// guided run asks for next can be bought, then moves the guided run on.
+    /// </summary>
+    public void CheckOnboardingEarnings()
+    {
+        var p = SaveManager.saveContainer.progression;
+        if (p.onboardingStep != 7)
+        {
+            return;
+        }
+
+        var upgrades = UpgradeManager.Instance;
+        if (upgrades != null)
+        {
+            p.tokenDamage_CurrentRun = Math.Max(p.tokenDamage_CurrentRun, upgrades.DamageUpgradePrice(1, 0));
+            p.tokenFireRate_CurrentRun = Math.Max(p.tokenFireRate_CurrentRun, upgrades.FireRateUpgradePrice(1, 0));
+            p.tokenHealth_CurrentRun = Math.Max(p.tokenHealth_CurrentRun, upgrades.HealthUpgradePrice(1, 0));
+        }
+
+        var guide = onboarding ?? GameManager.Instance?.newOnboardingManager;
+        guide?.NextStep(skipToNextStep: false, calledOnStart: false);
+    }
+
+    /// <summary>Hides the screen; the menu state takes over from it.</summary>
+    public void Hide() => failWindow.SetActive(false);
+
+    private void Bank(int factor, string itemType)
+    {
+        foreach (var token in Tokens)
+        {
+            TokenManager.OnTokenChanged(TokenManager.RunGain(token) * factor, ResourceFlowType.Source, itemType, CollectItemId, token);
+        }
+
+        TokenManager.ResetRunGains();
+        if (turretToDrop != null)
+        {
+            var turret = turretToDrop;
+
+            // Handed over once: a second collection must not give it again.
+            turretToDrop = null;
+            turretManager?.AddTurret(turret.type);
+        }
+
+        StateTransitionManager.Instance?.SetState(States.Menu);
+    }
+
+    private void FillLabels(Text plain, Text gain, Text multiplied, int count)
+    {
+        plain.Value = count.ToString(CultureInfo.InvariantCulture);
+        gain.Value = Texts.TokenGainPrefix + count.ToString(CultureInfo.InvariantCulture);
+        multiplied.Value = Texts.TokenGainPrefix + (count * multiplier).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowTurret(TurretSO turret)
+    {
+        turretImage.GameObject.SetActive(true);
+        turretImage.SpriteId = "turret_" + turret.type.model.ToString().ToLowerInvariant();
+        var badge = turret.type.rarity switch
+        {
+            Rarity.Rare => rareBadge,
+            Rarity.Epic => epicBadge,
+            _ => commonBadge,
+        };
+        rarityBadge.SpriteId = badge.SpriteId;
+        rarityBadge.Color = badge.Color;
+        rarityBadgeLabel.Value = badge.Label;
+        turretName.Value = turret.title;
+    }
+
+    /// <summary>Without a wheel to spin, the wheel mode's button is shown greyed out.</summary>
+    private void RefreshMultiplierButton(bool wheel)
+    {
+        if (wheel && MultiplierRVButton.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = EoLMult != null;
+        }
+    }
+}

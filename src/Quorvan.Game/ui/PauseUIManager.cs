@@ -1,0 +1,244 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Quorvan.Engine.Framework;
+using Quorvan.Engine.Input;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
+using Quorvan.Game.Grid;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>
+/// The pause screen: freezes a running wave and shows the run's tokens and active power-ups. Its
+/// button exists only while a wave runs after the guided first run; Esc and leaving the window open
+/// it too.
+/// </summary>
+public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
+{
+    /// <summary>Past this guided-run step the player may pause.</summary>
+    public const int LastOnboardingStep = 10;
+
+    public GameObject PauseScreen = null!;
+    public GameObject PauseButton = null!;
+    public readonly List<PowerUpIcon> powerUpIcons = new();
+    public Text damageTokens = null!;
+    public Text fireRateTokens = null!;
+    public Text healthTokens = null!;
+    public RectTransform ContentRect = null!;
+    public GridLayoutGroup PowerupsGridLayout = null!;
+
+    public EnemyGenerator? enemyGenerator;
+    public TurretManager? turretManager;
+
+    /// <summary>The quit popup over this screen; Esc closes it first.</summary>
+    public QuitPopup? quitPopup;
+
+    /// <summary>Local clock time the screen last opened.</summary>
+    public DateTime openedMenuDateTime;
+
+    private readonly List<(UpgradeElementSO PowerUp, int Level)> _active = new();
+    private readonly Action _onWaveStarted;
+    private readonly Action _onWaveCompleted;
+    private DateTime _openedUtc;
+    private EnemyGenerator? _subscribed;
+
+    public PauseUIManager()
+    {
+        _onWaveStarted = OnWaveStarted;
+        _onWaveCompleted = OnWaveCompleted;
+    }
+
+    public event Action? OnOpenPauseMenu;
+
+    public event Action? OnClosePauseMenu;
+
+    /// <summary>True while the pause screen is up.</summary>
+    public bool IsOpen => PauseScreen.ActiveSelf;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PauseScreen.GetComponentsInChildren(powerUpIcons, includeInactive: true);
+        UpdateTokenDisplay();
+        PauseButton.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        _subscribed = enemyGenerator;
+        if (_subscribed != null)
+        {
+            _subscribed.onWaveStarted += _onWaveStarted;
+            _subscribed.onWaveCompleted += _onWaveCompleted;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null)
+        {
+            _subscribed.onWaveStarted -= _onWaveStarted;
+            _subscribed.onWaveCompleted -= _onWaveCompleted;
+            _subscribed = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (!Host.Input.GetKeyDown(KeyCode.Escape))
+        {
+            return;
+        }
+
+        if (quitPopup != null && quitPopup.IsOpen)
+        {
+            quitPopup.Close();
+        }
+        else if (IsOpen)
+        {
+            OnClick_ClosePauseMenu();
+        }
+        else if (PauseButton.ActiveSelf)
+        {
+            OnClick_OpenPauseMenu();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseIfPlaying();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused)
+        {
+            PauseIfPlaying();
+        }
+    }
+
+    /// <summary>The wave's run and wave gains of each kind.</summary>
+    public void UpdateTokenDisplay()
+    {
+        damageTokens.Value = Count(Token.Damage);
+        fireRateTokens.Value = Count(Token.FireRate);
+        healthTokens.Value = Count(Token.Health);
+    }
+
+    public void OnClick_OpenPauseMenu()
+    {
+        UpdateTokenDisplay();
+
+        PlayArea.Interactable = false;
+        SpeedManager.Instance?.CancelSpeed();
+        Host.Time.TimeScale = 0f;
+        PauseScreen.SetActive(true);
+        PauseButton.SetActive(false);
+
+        EnemyPool.StopAllEnemies();
+        BulletGenerator.Instance?.StopBulletGeneration();
+        turretManager?.SetAllTurretsCanShoot(false);
+
+        ShowPowerUps();
+
+        OnOpenPauseMenu?.Invoke();
+        StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("PauseMenu:Open");
+        openedMenuDateTime = Host.WallClock.Now;
+        _openedUtc = Host.WallClock.UtcNow;
+    }
+
+    public void OnClick_ClosePauseMenu()
+    {
+        Resume(restartEnemies: true);
+        OnClosePauseMenu?.Invoke();
+
+        // Measured on the universal clock, so a clock change while paused cannot make it negative or an hour long.
+        var seconds = (float)(Host.WallClock.UtcNow - _openedUtc).TotalSeconds;
+        StudioAnalytics.Instance?.TrackDesignEvent("PauseMenu:Closed", seconds);
+    }
+
+    /// <summary>The quit popup ends the run: the game runs again, but its enemies are being removed.</summary>
+    public void OnQuit()
+    {
+        Resume(restartEnemies: false);
+        OnClosePauseMenu?.Invoke();
+    }
+
+    /// <summary>Rows of the icon grid for a count of power-ups: never fewer than one.</summary>
+    public static int Rows(int activeCount, int columns) => Math.Max(1, ((activeCount - 1) / Math.Max(1, columns)) + 1);
+
+    private void Resume(bool restartEnemies)
+    {
+        Host.Time.TimeScale = 1f;
+        PauseScreen.SetActive(false);
+        PauseButton.SetActive(true);
+        if (restartEnemies)
+        {
+            EnemyPool.StartAllEnemies();
+        }
+
+        BulletGenerator.Instance?.StartBulletGeneration();
+        turretManager?.SetAllTurretsCanShoot(true);
+        PlayArea.Interactable = true;
+    }
+
+    private void ShowPowerUps()
+    {
+        var manager = PowerUpManager.Instance;
+        if (manager != null)
+        {
+            manager.ActivePowerups(_active);
+        }
+        else
+        {
+            _active.Clear();
+        }
+
+        for (var i = 0; i < powerUpIcons.Count; i++)
+        {
+            var icon = powerUpIcons[i];
+            var shown = i < _active.Count;
+            icon.GameObject.SetActive(shown);
+            if (shown)
+            {
+                icon.Set(_active[i].PowerUp, _active[i].Level);
+            }
+        }
+
+        var grid = PowerupsGridLayout;
+        var columns = grid.Constraint == GridConstraint.FixedColumnCount ? grid.ConstraintCount : 1;
+        var height = (grid.Spacing.Y + grid.CellSize.Y) * Rows(_active.Count, columns);
+        ContentRect.SetSizeWithCurrentAnchors(1, height);
+    }
+
+    private void PauseIfPlaying()
+    {
+        if (!IsOpen && PauseButton.ActiveSelf)
+        {
+            OnClick_OpenPauseMenu();
+        }
+    }
+
+    private void OnWaveStarted()
+    {
+        if (SaveManager.saveContainer.progression.onboardingStep > LastOnboardingStep)
+        {
+            PauseButton.SetActive(true);
+        }
+    }
+
+    private void OnWaveCompleted() => PauseButton.SetActive(false);
+
+    private static string Count(Token token) =>
+        (TokenManager.RunGain(token) + TokenManager.WaveGain(token)).ToString(CultureInfo.InvariantCulture);
+}
