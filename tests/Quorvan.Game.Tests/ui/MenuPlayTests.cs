@@ -43,6 +43,16 @@ public sealed class MenuPlayTests
     }
 
     [Fact]
+    public void A_new_player_goes_straight_into_a_run_without_the_menu_showing()
+    {
+        using var game = new MenuFixture(save => save.progression.onboardingStep = 0);
+        Assert.Equal(States.InGame, game.State);
+        Assert.False(game.Menu.StartScreen!.ActiveInHierarchy);
+        Assert.False(game.Menu.playButton!.IsInteractable && game.Menu.playButton.IsActiveAndEnabled);
+        Assert.True(UIManager.Instance!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_world_not_reached_yet_greys_the_play_button_and_the_title_follows_the_focused_world()
     {
         using var game = new MenuFixture();
