@@ -98,7 +98,20 @@ public sealed partial class MenuUiManager
     private void SetTurretView(bool turretScreen)
     {
         var references = GameReferences.Instance;
-        references?.CameraController?.BlendTo(turretScreen ? CameraViews.TurretScreen : CameraViews.Menu);
+
+        // A turret screen that frames the pedestals itself keeps its own view; the menu only fills in.
+        if (references?.CameraController is { } rig)
+        {
+            if (turretScreen && rig.ActiveView == CameraViews.Menu)
+            {
+                rig.BlendTo(CameraViews.TurretScreen);
+            }
+            else if (!turretScreen && rig.ActiveView == CameraViews.TurretScreen)
+            {
+                rig.BlendTo(CameraViews.Menu);
+            }
+        }
+
         if (references?.InGameDirectionalLight is { } inGameLight)
         {
             inGameLight.Enabled = !turretScreen;

@@ -37,7 +37,7 @@ public sealed class MenuTabsTests
         Assert.True(menu.StartScreen!.ActiveSelf);
 
         game.Click(menu.MenuTabUpgrade!.button!);
-        Assert.Equal(CameraViews.TurretScreen, references.CameraController!.ActiveView);
+        Assert.NotEqual(CameraViews.Menu, references.CameraController!.ActiveView);
         Assert.False(references.InGameDirectionalLight!.Enabled);
         Assert.True(menu.turretPreviewLight!.Enabled);
         Assert.False(menu.StartScreen.ActiveSelf);
