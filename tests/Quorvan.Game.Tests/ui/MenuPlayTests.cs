@@ -42,6 +42,24 @@ public sealed class MenuPlayTests
         Assert.Equal(CameraViews.InGame, GameReferences.Instance!.CameraController!.ActiveView);
     }
 
+    [Theory]
+    [InlineData(8, true, false)]
+    [InlineData(10, false, true)]
+    [InlineData(11, false, false)]
+    public void The_guided_run_moves_on_when_its_step_asks_for_the_turret_tab_or_a_new_run(int step, bool onTurretTab, bool onPlay)
+    {
+        using var game = new MenuFixture();
+        var onboarding = new StepCounter(new Engine.Scene.GameObject("Onboarding"));
+        GameManager.Instance!.newOnboardingManager = onboarding;
+        SaveManager.saveContainer.progression.onboardingStep = step;
+
+        game.Menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+        Assert.Equal(onTurretTab ? 1 : 0, onboarding.Steps);
+        game.Menu.OnClick_OpenMenuTab(MenuUiManager.StartTab);
+        game.Menu.OnClick_PlayNewRun();
+        Assert.Equal((onTurretTab ? 1 : 0) + (onPlay ? 1 : 0), onboarding.Steps);
+    }
+
     [Fact]
     public void A_new_player_goes_straight_into_a_run_without_the_menu_showing()
     {
@@ -111,5 +129,18 @@ public sealed class MenuPlayTests
         var menu = MenuUiManager.Instance!;
         Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
         Assert.Equal($"{AppVersion.Current} (desktop) - t1-t3 - B", menu.versionText!.Value);
+    }
+
+    private sealed class StepCounter(Engine.Scene.GameObject gameObject) : Onboarding.IOnboardingManager
+    {
+        public int Steps { get; private set; }
+
+        public Engine.Scene.GameObject GameObject { get; } = gameObject;
+
+        public void AddTokensDuringWaitForPlayerDeathOnboardingStep()
+        {
+        }
+
+        public void NextStep(bool skipToNextStep, bool calledOnStart) => Steps++;
     }
 }
