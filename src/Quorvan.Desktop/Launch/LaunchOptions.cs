@@ -25,7 +25,7 @@ public sealed record LaunchOptions
           --headless             run the game loop without a window
           --frames N             quit normally after N frames
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE
-          --size WxH             window size in pixels (default 540x960)
+          --size WxH             window size in pixels (default: as last closed, first 540x960)
           --msaa                 smooth edges with multisampling (slow on software GL)
           --bench SCENARIO       measure drawing: stress, startup or combat
           --help                 show this text
@@ -52,6 +52,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from the command line; otherwise the window reopens at its remembered size.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Msaa { get; init; }
 
@@ -149,7 +152,7 @@ public sealed record LaunchOptions
                         return LaunchParse.Fail($"--size wants WIDTHxHEIGHT, each {MinSide} to {MaxSide} pixels, not '{value}'.");
                     }
 
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     if (!Contains(BenchScenarios, value))

@@ -39,6 +39,10 @@ internal sealed unsafe partial class DesktopApp
             if (width > 0 && height > 0 && (width != _host.Screen.Width || height != _host.Screen.Height))
             {
                 _host.Screen.Resize(width, height);
+                if (_session!.KeepsPreferences && !Raylib.IsWindowMinimized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    WindowSizeMemory.Remember(_host.Prefs, width, height);
+                }
             }
 
             WindowInput.Poll(_host.Input);

@@ -121,8 +121,26 @@ internal sealed partial class DesktopApp : IDisposable
         _audio = DesktopAudio.Open(_host.Log);
 
         _session = GameSession.Start(_options, _host, _dataDir);
+        RestoreWindowSize();
         FollowFrameRate();
         return true;
+    }
+
+    /// <summary>The game's window comes back at the size the player left it, unless the command line says otherwise.</summary>
+    private void RestoreWindowSize()
+    {
+        if (_options.SizeGiven || !_session!.KeepsPreferences)
+        {
+            return;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        if (WindowSizeMemory.TryRestore(_host.Prefs, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var width, out var height)
+            && (width != _host.Screen.Width || height != _host.Screen.Height))
+        {
+            Raylib.SetWindowSize(width, height);
+            _host.Screen.Resize(width, height);
+        }
     }
 
     /// <summary>The game sets its frame rate; the window paces to it (the drawing benchmark runs flat out).</summary>

@@ -8,6 +8,7 @@ using Quorvan.Engine.Storage;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Desktop.Platform;
 
@@ -26,6 +27,9 @@ internal sealed class GameSession : IDisposable
     private readonly LocalPublisherServices? _services;
 
     private GameSession(LocalPublisherServices? services) => _services = services;
+
+    /// <summary>The game itself runs, with the player's preference file (the window's own scenes keep none).</summary>
+    public bool KeepsPreferences => _services != null;
 
     public static GameSession Start(LaunchOptions options, GameHost host, string dataDir)
     {
@@ -57,6 +61,9 @@ internal sealed class GameSession : IDisposable
         var keeper = new GameObject(host.World, "PreferenceAutoSave");
         keeper.AddComponent<PreferenceAutoSave>();
         host.Scenes.DontDestroyOnLoad(keeper);
+
+        // The menu's links open in the player's browser.
+        Hyperlinks.Opener = new BrowserLinkOpener(host.Log);
 
         var remoteConfig = options.RemoteConfig == null ? null : Path.GetFullPath(options.RemoteConfig);
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);

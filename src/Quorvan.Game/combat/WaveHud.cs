@@ -3,7 +3,6 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Combat;
@@ -29,7 +28,6 @@ public sealed class WaveHud : Behaviour
     private Image _banner = null!;
     private Text _bannerText = null!;
     private Image _strip = null!;
-    private Button _play = null!;
     private readonly Text[] _marks = new Text[5];
     private string? _shownBanner;
     private readonly WaveBarElement.Mark[] _shownIcons = new WaveBarElement.Mark[5];
@@ -63,13 +61,6 @@ public sealed class WaveHud : Behaviour
 
         hud._strip.GameObject.SetActive(false);
 
-        // Stand-in until the menu screen exists: in the menu, one button starts the next run.
-        hud._play = UIFactory.Button(canvas.Transform, "Stand-in Play", Texts.StandInPlay, new Vector2(420f, 130f), Color.FromHex("#3FBF6A"));
-        var playRect = hud._play.GameObject.GetComponent<RectTransform>()!;
-        playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        playRect.AnchoredPosition = new Vector2(0f, 120f);
-        hud._play.OnClick += static () => StateTransitionManager.Instance?.SetState(States.InGame);
-        hud._play.GameObject.SetActive(false);
         return hud;
     }
 
@@ -85,12 +76,6 @@ public sealed class WaveHud : Behaviour
             _shownBanner = banner;
             _banner.GameObject.SetActive(banner != null);
             _bannerText.Value = banner ?? string.Empty;
-        }
-
-        var inMenu = StateTransitionManager.Instance?.CurrentState == States.Menu;
-        if (_play.GameObject.ActiveSelf != inMenu)
-        {
-            _play.GameObject.SetActive(inMenu);
         }
 
         var bar = g.waveBar;

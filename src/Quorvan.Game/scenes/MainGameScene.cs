@@ -5,6 +5,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Scenes;
@@ -45,8 +46,7 @@ public static class MainGameScene
         rig.DefaultBlend = manager.cameraRigBlends;
         UI.EndScreensSceneBuilder.Build(world, states);
 
-        // Until the menus exist, the screen names the state and shows the version line.
-        StateHud.Build(world);
+        MenuSceneBuilder.Build(world, states, references);
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)
@@ -58,6 +58,7 @@ public static class MainGameScene
         rig.Target = camera;
         rig.AddView(CameraViews.Menu, View(world, "CM Menu", new Vector3(0f, 14f, -12f), new Vector3(38f, 0f, 0f), 55f));
         rig.AddView(CameraViews.InGame, View(world, "CM InGame", new Vector3(0f, 15f, -17.5f), new Vector3(42f, 0f, 0f), 50f));
+        rig.AddView(CameraViews.TurretScreen, View(world, "CM TurretScreen", new Vector3(0f, 7f, -9f), new Vector3(27f, 0f, 0f), 55f));
         rig.CutTo(CameraViews.InGame);
         return rig;
     }

@@ -7,12 +7,12 @@ public sealed class LaunchOptionsTests
     public static TheoryData<string, string> Accepted => new()
     {
         // args (space separated) → the options that matter, as "field=value;..."
-        { "", "size=540x960;frames=;headless=False;msaa=False;seed=;bench=;demo=False" },
+        { "", "size=540x960;sizegiven=False;frames=;headless=False;msaa=False;seed=;bench=;demo=False" },
         { "--demo --frames 5", "demo=True;frames=5" },
         { "--headless --demo", "demo=True;headless=True" },
         { "--headless --frames 10", "headless=True;frames=10" },
         { "--frames=3 --screenshot out/shot.png", "frames=3;screenshot=out/shot.png" },
-        { "--size 800x600 --msaa", "size=800x600;msaa=True" },
+        { "--size 800x600 --msaa", "size=800x600;sizegiven=True;msaa=True" },
         { "--size=64X8192", "size=64x8192" },
         { "--seed -42 --dev", "seed=-42;dev=True" },
         { "--data-dir /tmp/q --remote-config rc.json", "datadir=/tmp/q;remote=rc.json" },
@@ -34,6 +34,7 @@ public sealed class LaunchOptionsTests
             var actual = key switch
             {
                 "size" => $"{options.Width}x{options.Height}",
+                "sizegiven" => options.SizeGiven.ToString(),
                 "frames" => options.Frames?.ToString() ?? string.Empty,
                 "headless" => options.Headless.ToString(),
                 "msaa" => options.Msaa.ToString(),

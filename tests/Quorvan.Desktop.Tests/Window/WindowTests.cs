@@ -3,6 +3,7 @@ using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Tests.Support;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
+using Quorvan.Game.UI;
 using EngineColor = Quorvan.Engine.Rendering.Color;
 
 namespace Quorvan.Desktop.Tests.Window;
@@ -72,22 +73,69 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_opens_in_the_window_with_its_state_hud_drawn()
+    public void A_new_player_opens_the_game_straight_into_a_run_with_its_interface_drawn()
     {
         var shot = Path.Combine(_dir, "game.png");
         var (code, _, error) = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", _dir]);
         Assert.True(code == 0, error);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        // The game has little to show yet: sky, ground and the HUD, but each in its place.
         Assert.True(Colours(image) > 4, $"only {Colours(image)} colours: the frame looks blank");
         Assert.NotEqual(image[270, 20], image[270, 600]);
 
-        // The state label's dark panel sits at the top centre, beside its text.
-        var (r, g, b, _) = image[170, 55];
-        Assert.True(Math.Max(r, Math.Max(g, b)) < 100, $"pixel (170, 55) is ({r}, {g}, {b}), not the HUD's dark panel");
+        // Until the guided run exists a fresh save plays at once: the buy button shows, the menu does not.
+        AssertColour(BuyColour, image, BuyButton.X, BuyButton.Y);
+        Assert.False(IsColour(PlayGreen, image, PlayButton.X, PlayButton.Y), "the menu's play button shows in a run");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "closing the window did not save the preferences");
     }
+
+    [WindowFact]
+    public void A_click_on_the_menu_play_button_starts_the_fight_on_the_battlefield()
+    {
+        Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
+        File.WriteAllText(Path.Combine(_dir, "Save.s"), ReturningPlayerSave);
+        var menuShot = Path.Combine(_dir, "menu.png");
+        var (menuCode, _, menuError) = GameProcess.Run(["--frames", "30", "--screenshot", menuShot, "--size", "540x960", "--data-dir", _dir]);
+        Assert.True(menuCode == 0, menuError);
+        var menu = PngImage.Load(menuShot);
+        AssertColour(PlayGreen, menu, PlayButton.X, PlayButton.Y);
+        Assert.False(IsColour(BuyColour, menu, BuyButton.X, BuyButton.Y), "the in-game buy button shows in the menu");
+
+        var shot = Path.Combine(_dir, "battle.png");
+        using var game = GameProcess.Start(["--frames", "420", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+
+        // The menu shows once the remote values are read, a moment after the window appears.
+        System.Threading.Thread.Sleep(2500);
+        XClick.Click("Quorvan", PlayButton.X, PlayButton.Y);
+        Assert.True(game.WaitForExit(90_000), "the game did not end");
+        Assert.True(game.ExitCode == 0, error.Result + output.Result);
+
+        var battle = PngImage.Load(shot);
+        AssertColour(BuyColour, battle, BuyButton.X, BuyButton.Y);
+        Assert.False(IsColour(PlayGreen, battle, PlayButton.X, PlayButton.Y), "the play button is still on screen");
+        Assert.NotEqual(menu[270, 945], battle[270, 945]);
+        Assert.True(Colours(battle) > 20, $"only {Colours(battle)} colours: the battlefield looks blank");
+    }
+
+    private const string ReturningPlayerSave = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <SaveContainer>
+          <isFirstLaunch>false</isFirstLaunch>
+          <progression>
+            <onboardingStep>11</onboardingStep>
+          </progression>
+        </SaveContainer>
+        """;
+
+    private static readonly EngineColor BuyColour = EngineColor.FromHex("#5DD5FF");
+    private static readonly EngineColor PlayGreen = EngineColor.FromHex("#3FBF6A");
+
+    // A 540×960 window shows the 1080×1920 reference canvas at half size.
+    private static (int X, int Y) PlayButton => (270 - 110, 960 - (int)((MenuSceneBuilder.TabBarHeight + MenuSceneBuilder.PlayButtonLift) * 0.5f));
+
+    private static (int X, int Y) BuyButton => (540 - 95 + 60, 960 - 75);
 
     [Fact]
     public void An_unwritable_screenshot_path_is_one_line_and_a_failing_exit()

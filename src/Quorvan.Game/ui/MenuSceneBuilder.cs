@@ -1,0 +1,178 @@
+using System.Numerics;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
+using Quorvan.Game.Grid;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>
+/// Builds the main menu over the battlefield: the portrait column with its three screens and tab
+/// bar, the popups, the turret screen's light, and the state bindings that swap the menu and the
+/// in-game interface.
+/// </summary>
+public static partial class MenuSceneBuilder
+{
+    public const int SortingOrder = 8;
+    public const int PopupSortingOrder = 30;
+    public const float ColumnWidth = 1080f;
+    public const float TabBarHeight = 190f;
+
+    /// <summary>How far above the tab bar the play button's centre stands, on the reference canvas.</summary>
+    public const float PlayButtonLift = 330f;
+
+    internal static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
+    internal static readonly Color PanelSolid = Color.FromHex("#1E2430");
+    internal static readonly Color Accent = Color.FromHex("#5DD5FF");
+    internal static readonly Color Dark = Color.FromHex("#1E2430");
+    internal static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    internal static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
+
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references)
+    {
+        var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
+        var column = Column(canvas.Transform);
+        var popups = UIFactory.Canvas(world, "Menu Popups", PopupSortingOrder);
+
+        var go = new GameObject(world, "MenuUiManager");
+        var menu = go.AddComponent<MenuUiManager>();
+        menu.menuRoot = canvas.Transform;
+        menu.enemyGenerator = world.FindFirst<EnemyGenerator>(includeInactive: true);
+        menu.turretHealth = world.FindFirst<TurretHealth>(includeInactive: true);
+        menu.turretPreviewLight = PreviewLight(world);
+
+        BuildStartScreen(menu, column);
+        BuildTurretScreen(world, menu, column);
+        BuildShopScreen(menu, column);
+        BuildTabBar(menu, column);
+        BuildWorldPopup(menu, popups.Transform);
+        BuildRatingPopup(menu, popups.Transform);
+        BuildSettingsPopup(menu, popups.Transform);
+
+        if (references.ChapterManager is { } chapters)
+        {
+            chapters.onTitleChanged += menu.SetTitle;
+            chapters.onPlayButtonChanged += menu.SetPlayButtonActive;
+        }
+
+        // Nothing of the menu shows until the game picks its opening state.
+        canvas.GameObject.SetActive(false);
+        popups.GameObject.SetActive(false);
+        if (states != null)
+        {
+            BindStates(world, states, menu, canvas.GameObject, popups.GameObject);
+        }
+
+        return menu;
+    }
+
+    /// <summary>The menu in the menu, the in-game interface in a run.</summary>
+    private static void BindStates(SceneWorld world, StateTransitionManager states, MenuUiManager menu, GameObject canvas, GameObject popups)
+    {
+        var hud = world.FindFirst<UIManager>(includeInactive: true)?.GameObject;
+        var waves = world.FindFirst<WaveHud>(includeInactive: true)?.GameObject;
+        var machine = states.stateMachineManager;
+        var bank = states.statesBank;
+        machine.OnEnter(bank.menuState, _ =>
+        {
+            hud?.SetActive(false);
+            waves?.SetActive(false);
+            canvas.SetActive(true);
+            popups.SetActive(true);
+            menu.Open();
+        });
+        machine.OnEnter(bank.inGameState, _ =>
+        {
+            canvas.SetActive(false);
+            popups.SetActive(false);
+            hud?.SetActive(true);
+            waves?.SetActive(true);
+        });
+    }
+
+    /// <summary>The play button: a fresh run with the run's power-ups cleared, then the fight.</summary>
+    internal static void PlayFromMenu(MenuUiManager menu)
+    {
+        menu.OnClick_PlayNewRun();
+        UpgradeManager.ResetNonPermenantUpgrades();
+        StateTransitionManager.Instance?.SetState(States.InGame);
+    }
+
+    /// <summary>A portrait column down the middle; a wide window shows the battlefield beside it.</summary>
+    private static RectTransform Column(Transform canvas)
+    {
+        var column = UIFactory.Element(canvas, "Column", Vector2.Zero);
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 1f);
+        column.SizeDelta = new Vector2(ColumnWidth, 0f);
+        return column;
+    }
+
+    private static Light PreviewLight(SceneWorld world)
+    {
+        var go = new GameObject(world, "Turret Preview Light");
+        go.Transform.Rotation = MathX.FromEuler(35f, 20f, 0f);
+        var light = go.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF1DC");
+        light.Intensity = 1.15f;
+        light.Enabled = false;
+        return light;
+    }
+
+    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column)
+    {
+        var holder = Stretched(column.Transform, "TurretScreen");
+        holder.OffsetMin = new Vector2(0f, TabBarHeight);
+        var inventory = InventoryScreenBuilder.Build(world, holder);
+        menu.inventoryManager = inventory;
+        menu.InventoryScreen = inventory.GameObject;
+        inventory.GameObject.SetActive(false);
+    }
+
+    private static void BuildShopScreen(MenuUiManager menu, RectTransform column)
+    {
+        var screen = Stretched(column.Transform, "ShopScreen");
+        screen.OffsetMin = new Vector2(0f, TabBarHeight);
+        screen.GameObject.AddComponent<MenuShopPlaceholder>().Build(screen.Transform);
+        menu.ShopScreen_ = screen.GameObject;
+        screen.GameObject.SetActive(false);
+    }
+
+    internal static RectTransform Stretched(Transform parent, string name)
+    {
+        var rect = UIFactory.Element(parent, name, Vector2.Zero);
+        rect.Stretch();
+        return rect;
+    }
+
+    internal static void Pin(RectTransform rect, Vector2 anchor, Vector2 offset)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = offset;
+    }
+
+    internal static Text Label(Transform parent, string name, string value, Vector2 size, float fontSize)
+    {
+        var text = UIFactory.Text(parent, name, value, size, fontSize);
+        text.Alignment = Quorvan.Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    internal static Button Button(Transform parent, string name, string label, Vector2 size, Color color, Color labelColor, float fontSize = 48f)
+    {
+        var button = UIFactory.Button(parent, name, label, size, color);
+        button.Colors = ButtonTint;
+        var image = button.GameObject.GetComponent<Image>()!;
+        image.CornerRadius = size.Y * 0.3f;
+        var text = button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        text.Color = labelColor;
+        text.FontSize = fontSize;
+        return button;
+    }
+}

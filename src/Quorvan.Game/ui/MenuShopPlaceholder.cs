@@ -1,0 +1,50 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Content;
+using Quorvan.Game.Economy;
+
+namespace Quorvan.Game.UI;
+
+/// <summary>The shop tab until the shop sells anything: the gem balance and a note that nothing is for sale yet.</summary>
+public sealed class MenuShopPlaceholder : Behaviour
+{
+    private readonly Action _showGems;
+    private Text? _gems;
+
+    public MenuShopPlaceholder() => _showGems = ShowGems;
+
+    /// <summary>The gem label as it reads now.</summary>
+    public Text? GemsText => _gems;
+
+    internal void Build(Transform screen)
+    {
+        var panel = UIFactory.Image(screen, "Panel", new Vector2(900f, 620f), MenuSceneBuilder.Panel, cornerRadius: 40f);
+        panel.RaycastTarget = false;
+        MenuSceneBuilder.Label(panel.Transform, "Heading", Texts.MenuTabShop, new Vector2(800f, 100f), 72f).RectTransform.AnchoredPosition = new Vector2(0f, 200f);
+        _gems = MenuSceneBuilder.Label(panel.Transform, "Gems", string.Empty, new Vector2(800f, 80f), 52f);
+        _gems.Color = Quorvan.Engine.Rendering.Color.FromHex("#FF66FF");
+        _gems.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
+        var note = MenuSceneBuilder.Label(panel.Transform, "Empty", Texts.MenuShopEmpty, new Vector2(760f, 160f), 40f);
+        note.Wrapping = true;
+        note.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
+    }
+
+    protected override void OnEnable()
+    {
+        GemManager.onGemChanged += _showGems;
+        ShowGems();
+    }
+
+    protected override void OnDisable() => GemManager.onGemChanged -= _showGems;
+
+    private void ShowGems()
+    {
+        if (_gems != null)
+        {
+            _gems.Value = string.Format(CultureInfo.InvariantCulture, Texts.MenuShopGems, GemManager.Gems);
+        }
+    }
+}

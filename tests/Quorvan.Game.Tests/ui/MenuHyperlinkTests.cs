@@ -1,0 +1,84 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Quorvan.Engine.Diagnostics;
+using Quorvan.Game.UI;
+
+namespace Quorvan.Game.Tests.UI;
+
+public sealed class MenuHyperlinkTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(document.cookie)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("example.com")]
+    [InlineData("--help")]
+    [InlineData("")]
+    public void Anything_but_a_web_address_is_refused_with_a_log_line_and_never_reaches_the_browser(string link)
+    {
+        using var game = new MenuFixture();
+        var browser = new FakeBrowser();
+        Hyperlinks.Opener = browser;
+        game.Menu.OnClick_Hyperlink(link);
+
+        Assert.Empty(browser.Opened);
+        Assert.Contains(game.Host.LinesAt(LogLevel.Warning), l => l.Message.StartsWith("Link refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://quorvan.example.com/privacy")]
+    [InlineData("http://example.com/a?b=c d")]
+    public void A_web_address_is_handed_to_the_browser(string link)
+    {
+        using var game = new MenuFixture();
+        var browser = new FakeBrowser();
+        Hyperlinks.Opener = browser;
+        game.Menu.OnClick_Hyperlink(link);
+        Assert.Equal(new Uri(link).AbsoluteUri, Assert.Single(browser.Opened).AbsoluteUri);
+    }
+
+    [Fact]
+    public void The_privacy_link_of_the_settings_opens_through_its_button()
+    {
+        using var game = new MenuFixture();
+        var browser = new FakeBrowser();
+        Hyperlinks.Opener = browser;
+        game.Menu.OnClick_OpenSettings();
+        var buttons = new List<Engine.UI.Button>();
+        game.Menu.settingsPopup!.GetComponentsInChildren(buttons);
+        game.Click(buttons.Single(b => b.GameObject.Name == Content.Texts.MenuPrivacyPolicy));
+        Assert.Equal(Hyperlinks.PrivacyPolicy, Assert.Single(browser.Opened).AbsoluteUri);
+    }
+
+    [Fact]
+    public void Without_a_browser_or_when_it_fails_the_link_reports_it_was_not_opened()
+    {
+        using var game = new MenuFixture();
+        var log = game.Host.Log;
+        Hyperlinks.Opener = null;
+        Assert.False(Hyperlinks.TryOpen("https://example.com", log));
+        Hyperlinks.Opener = new FakeBrowser { Works = false };
+        Assert.False(Hyperlinks.TryOpen("https://example.com", log));
+        Assert.Equal(2, game.Host.LinesAt(LogLevel.Warning).Count(l => l.Message.Contains("https://example.com/", StringComparison.Ordinal)));
+    }
+
+    private sealed class FakeBrowser : IHyperlinkOpener
+    {
+        public List<Uri> Opened { get; } = new();
+
+        public bool Works { get; init; } = true;
+
+        public bool Open(Uri address)
+        {
+            if (Works)
+            {
+                Opened.Add(address);
+            }
+
+            return Works;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Core;
+using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.UI;
+
+namespace Quorvan.Game.Tests.UI;
+
+/// <summary>The loop a player goes round, driven only by presses on the buttons where they are drawn.</summary>
+public sealed class MenuLoopTests
+{
+    [Fact]
+    public void Play_lose_collect_look_at_the_turrets_play_again_and_find_the_run_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        int runs;
+        using (var host = GameHost.CreateForTests(seed: 3))
+        {
+            var states = Boot(host, folder, States.Menu);
+            var menu = MenuUiManager.Instance!;
+            Press(host, menu.playButton!);
+            Assert.Equal(States.InGame, states.CurrentState);
+
+            // Nobody feeds the turret: the enemies reach it and the run is lost.
+            for (var t = 0; t < 900 && states.CurrentState == States.InGame; t++)
+            {
+                host.RunFor(1f);
+            }
+
+            Assert.Equal(States.Fail, states.CurrentState);
+            host.RunFor(1f);
+            Press(host, host.World.Find("Collect Button")!.GetComponent<Button>()!);
+            Assert.Equal(States.Menu, states.CurrentState);
+            Assert.True(menu.StartScreen!.ActiveInHierarchy);
+            Assert.False(UIManager.Instance!.GameObject.ActiveSelf);
+
+            Press(host, menu.MenuTabUpgrade!.button!);
+            Assert.True(menu.InventoryScreen!.ActiveInHierarchy);
+            Press(host, menu.MenuTabWorld!.button!);
+            Press(host, menu.playButton!);
+            Assert.Equal(States.InGame, states.CurrentState);
+            host.RunFor(5f);
+            runs = SaveManager.saveContainer.progression.runCount;
+            Assert.Equal(2, runs);
+            host.Quit();
+        }
+
+        // The second run was under way when the window closed: the game comes back into it.
+        using var next = GameHost.CreateForTests(seed: 3);
+        Boot(next, folder, States.InGame);
+        Assert.Equal(runs, SaveManager.saveContainer.progression.runCount);
+        Assert.False(MenuUiManager.Instance!.StartScreen!.ActiveInHierarchy);
+    }
+
+    private static StateTransitionManager Boot(GameHost host, TempFolder folder, States expected)
+    {
+        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        if (SaveManager.saveContainer.progression.onboardingStep < 11)
+        {
+            SaveManager.saveContainer.progression.onboardingStep = 11;
+        }
+
+        host.RunFrames(3);
+        var states = StateTransitionManager.Instance!;
+        Assert.Equal(expected, states.CurrentState);
+        return states;
+    }
+
+    private static void Press(GameHost host, Button button)
+    {
+        host.Step();
+        Assert.True(button.IsInteractable, button.GameObject.Name + " cannot be pressed");
+        host.Tap(RectTransform.Of(button.GameObject).ScreenRect.Center);
+        host.Step();
+    }
+}
