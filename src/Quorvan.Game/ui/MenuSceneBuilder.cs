@@ -131,6 +131,10 @@ public static partial class MenuSceneBuilder
         menu.inventoryManager = inventory;
         menu.InventoryScreen = inventory.GameObject;
         inventory.GameObject.SetActive(false);
+
+        // An upgrade or an equip may change what is affordable; an upgrade at the end of the guided run asks for a rating.
+        inventory.onRefreshNotification += menu.CheckNotificationStatus;
+        inventory.onOfferRatingPopup += menu.TryShowAppRatings;
     }
 
     private static void BuildShopScreen(MenuUiManager menu, RectTransform column)
