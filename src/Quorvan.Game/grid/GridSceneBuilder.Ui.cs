@@ -17,6 +17,9 @@ public static partial class GridSceneBuilder
 
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
+    // The reference canvas is 1080 wide; the strip never grows past it.
+    private const float StripWidth = 1080f;
+
     private static readonly Color RewardColor = Color.FromHex("#F2B233");
 
     // Disabled buttons turn grey rather than vanish.
@@ -28,7 +31,14 @@ public static partial class GridSceneBuilder
         var canvas = UIFactory.Canvas(world, "Grid Interface", InterfaceSortingOrder);
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
-        var money = UIFactory.Image(canvas.Transform, "Money", new Vector2(320f, 96f), PanelColor, cornerRadius: 48f);
+        // The strip keeps to a portrait column under the grid, so a wide window doesn't push its ends apart.
+        var strip = UIFactory.Element(canvas.Transform, "Strip", Vector2.Zero);
+        strip.AnchorMin = new Vector2(0.5f, 0f);
+        strip.AnchorMax = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(StripWidth, 0f);
+        var column = strip.Transform;
+
+        var money = UIFactory.Image(column, "Money", new Vector2(320f, 96f), PanelColor, cornerRadius: 48f);
         money.RaycastTarget = false;
         Pin(money.RectTransform, new Vector2(0f, 0f), new Vector2(190f, StripHeight));
         var moneyText = UIFactory.Text(money.Transform, "Label", string.Empty, new Vector2(320f, 96f), 52f);
@@ -38,10 +48,10 @@ public static partial class GridSceneBuilder
         ui.moneyText = moneyText;
 
         var buttonGo = new GameObject(world, "SpawnButton");
-        buttonGo.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        buttonGo.Transform.SetParent(column, worldPositionStays: false);
         var spawnButton = buttonGo.AddComponent<SpawnButton>();
 
-        var buy = UIFactory.Button(canvas.Transform, "Buy", string.Empty, new Vector2(330f, 96f), AccentColor);
+        var buy = UIFactory.Button(column, "Buy", string.Empty, new Vector2(330f, 96f), AccentColor);
         buy.Colors = ButtonTint;
         Pin(RectTransform.Of(buy.GameObject), new Vector2(1f, 0f), new Vector2(-190f, StripHeight));
         var price = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
@@ -49,7 +59,7 @@ public static partial class GridSceneBuilder
         spawnButton.button = buy;
         spawnButton.priceText = price;
 
-        var rewarded = UIFactory.Button(canvas.Transform, "RewardedBox", string.Empty, new Vector2(300f, 96f), RewardColor);
+        var rewarded = UIFactory.Button(column, "RewardedBox", string.Empty, new Vector2(300f, 96f), RewardColor);
         rewarded.Colors = ButtonTint;
         Pin(RectTransform.Of(rewarded.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, StripHeight));
         spawnButton.RVButton = rewarded;
