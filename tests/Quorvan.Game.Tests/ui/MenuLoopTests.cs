@@ -1,6 +1,9 @@
+using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
@@ -13,14 +16,17 @@ namespace Quorvan.Game.Tests.UI;
 public sealed class MenuLoopTests
 {
     [Fact]
-    public void Play_lose_collect_look_at_the_turrets_play_again_and_find_the_run_after_a_restart()
+    public void Play_lose_collect_buy_a_damage_level_play_again_and_find_the_run_after_a_restart()
     {
         using var folder = new TempFolder();
         int runs;
+        int tokensLeft;
         using (var host = GameHost.CreateForTests(seed: 3))
         {
             var states = Boot(host, folder, States.Menu);
             var menu = MenuUiManager.Instance!;
+            var p = SaveManager.saveContainer.progression;
+            p.tokenDamage = 200;
             Press(host, menu.playButton!);
             Assert.Equal(States.InGame, states.CurrentState);
 
@@ -39,6 +45,16 @@ public sealed class MenuLoopTests
 
             Press(host, menu.MenuTabUpgrade!.button!);
             Assert.True(menu.InventoryScreen!.ActiveInHierarchy);
+
+            // One damage level for the starting turret, paid in damage tokens.
+            var price = UpgradeManager.Instance!.GetPermanentUpgradePrice(Token.Damage, 0);
+            Assert.InRange(price, 1, 200);
+            Press(host, host.World.Find("UpgradeTabButton")!.GetComponent<Button>()!);
+            var card = InventoryManager.Instance!.upgradeCards.First(c => c.tokenType == Token.Damage);
+            Press(host, card.buttonDefault!.GetComponent<Button>()!);
+            Assert.Equal(1, p.turretsOwnedDic[TurretManager.StartingTurret].damageLevel);
+            Assert.Equal(200 - price, p.tokenDamage);
+            tokensLeft = p.tokenDamage;
             Press(host, menu.MenuTabWorld!.button!);
             Press(host, menu.playButton!);
             Assert.Equal(States.InGame, states.CurrentState);
@@ -51,7 +67,10 @@ public sealed class MenuLoopTests
         // The second run was under way when the window closed: the game comes back into it.
         using var next = GameHost.CreateForTests(seed: 3);
         Boot(next, folder, States.InGame);
-        Assert.Equal(runs, SaveManager.saveContainer.progression.runCount);
+        var saved = SaveManager.saveContainer.progression;
+        Assert.Equal(runs, saved.runCount);
+        Assert.Equal(tokensLeft, saved.tokenDamage);
+        Assert.Equal(1, saved.turretsOwnedDic[TurretManager.StartingTurret].damageLevel);
         Assert.False(MenuUiManager.Instance!.StartScreen!.ActiveInHierarchy);
     }
 
