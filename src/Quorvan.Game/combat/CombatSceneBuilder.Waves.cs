@@ -45,6 +45,7 @@ public static partial class CombatSceneBuilder
         health.enemyGenerator = generator;
         health.states = states;
         health.failToMenuSeconds = FailToMenuSeconds;
+        health.indicatorTemplate = DamageIndicatorTemplate();
 
         if (states != null)
         {

@@ -1,5 +1,9 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat;
@@ -24,11 +28,41 @@ public sealed class TurretHealth : Behaviour
     /// <summary>The last turret fell: the run is lost.</summary>
     public event Action? onAllTurretsDown;
 
+    public const int IndicatorCount = 50;
+
+    /// <summary>The "-5" shown over an enemy that reached the line.</summary>
+    public ObjectTemplate? indicatorTemplate;
+
+    private readonly List<DamageIndicator> m_loseMoneyCanvases = new(IndicatorCount);
     private readonly Action<Enemy, DamageType> _onAttacked;
+    private float _labelFor = float.NaN;
+    private string _label = string.Empty;
+
+    public IReadOnlyList<DamageIndicator> Indicators => m_loseMoneyCanvases;
 
     public TurretHealth() => _onAttacked = OnEnemyAttacked;
 
     protected override void Awake() => EnemyEvents.turretHealthHandler = _onAttacked;
+
+    protected override void Start()
+    {
+        if (indicatorTemplate == null)
+        {
+            return;
+        }
+
+        var rotation = MathX.FromEuler(GameReferences.Instance?.UIRotation ?? default);
+        for (var i = 0; i < IndicatorCount; i++)
+        {
+            var go = GameObject.World.Instantiate(indicatorTemplate, Transform);
+            go.Transform.Rotation = rotation;
+            go.SetActive(false);
+            if (go.GetComponent<DamageIndicator>() is { } indicator)
+            {
+                m_loseMoneyCanvases.Add(indicator);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -51,6 +85,7 @@ public sealed class TurretHealth : Behaviour
             return;
         }
 
+        ShowIndicator(enemy);
         if (target.TakeDamage(damageDealPerEnemy))
         {
             CombatHooks.onTurretDestroyed?.Invoke(target);
@@ -74,6 +109,48 @@ public sealed class TurretHealth : Behaviour
 
             // Until the end-of-run screen exists, the lost run hands back to the menu after a moment.
             states.SetState(States.Menu, failToMenuSeconds);
+        }
+    }
+
+    /// <summary>The label of the loss, "-5"; made again only when the damage changes.</summary>
+    public string IndicatorLabel
+    {
+        get
+        {
+            if (!_labelFor.Equals(damageDealPerEnemy))
+            {
+                _labelFor = damageDealPerEnemy;
+                _label = string.Format(CultureInfo.InvariantCulture, Texts.TurretDamageLoss, damageDealPerEnemy);
+            }
+
+            return _label;
+        }
+    }
+
+    // With every indicator up the hit still lands, only unseen.
+    private void ShowIndicator(Enemy enemy)
+    {
+        foreach (var indicator in m_loseMoneyCanvases)
+        {
+            if (!indicator.GameObject.ActiveSelf)
+            {
+                indicator.Show(enemy.Transform.Position, IndicatorLabel);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stands every gunner back up.</summary>
+    public void ResetAnimators()
+    {
+        if (turretManager == null)
+        {
+            return;
+        }
+
+        foreach (var t in turretManager.turrets)
+        {
+            t?.Visual?.playerAnimator?.SetBool(Turret.DeadBool, false);
         }
     }
 
