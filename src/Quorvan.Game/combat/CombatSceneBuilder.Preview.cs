@@ -10,7 +10,7 @@ namespace Quorvan.Game.Combat;
 public static partial class CombatSceneBuilder
 {
     /// <summary>Where the menu's turret display stands: on the open ground the menu camera looks at.</summary>
-    public static readonly Vector3 TurretDisplayPosition = new(0f, 0f, 7f);
+    public static readonly Vector3 TurretDisplayPosition = new(0f, 0f, 9.5f);
 
     public const float PedestalSpacing = 2.6f;
 

@@ -54,7 +54,7 @@ public static partial class CombatSceneBuilder
             look.gunner = visual.gunner.Transform;
         }
 
-        visual.explosion = Shape(go, "Wreck", PrimitiveShape.Cube, M("#3A3A3A"), new Vector3(0f, 0.6f, 0f), new Vector3(1f, 0.5f, 1f), new Vector3(0f, 20f, 8f));
+        visual.explosion = Shape(go, "Wreck", PrimitiveShape.Cube, M("#3A3A3A"), new Vector3(0f, 0.36f, 0f), new Vector3(1.05f, 0.2f, 0.95f), new Vector3(0f, 20f, 6f));
         visual.explosion.SetActive(false);
     });
 

@@ -32,6 +32,13 @@ public sealed partial class Turret
         var p = SaveManager.saveContainer.progression;
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime(
             "Turret:Destroyed:" + type.EventName + ":Wave_" + p.currentWave + ":World_" + p.currentChapterNumber);
+        ShowWreck();
+        IsDead = true;
+    }
+
+    // The turret animator wakes only to play the wreck; the gunner lies down with it.
+    private void ShowWreck()
+    {
         if (Visual?.turretAnimator is { } turretAnimator)
         {
             turretAnimator.Enabled = true;
@@ -40,7 +47,6 @@ public sealed partial class Turret
 
         Visual?.playerAnimator?.SetBool(DeadBool, true);
         Visual?.explosion?.SetActive(true);
-        IsDead = true;
     }
 
     /// <summary>After an upgrade or a health power-up: the gain in maximum health is added to the current health.</summary>

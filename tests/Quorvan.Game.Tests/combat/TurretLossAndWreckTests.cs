@@ -100,4 +100,19 @@ public sealed class TurretLossAndWreckTests
         Assert.Equal(turret.MaxHealth, turret.CurrentHealth);
         Assert.True(pile.Count < 5, "fires again");
     }
+
+    [Fact]
+    public void A_turret_found_at_zero_keeps_its_wreck_when_the_run_resumes_and_its_place_is_equipped_again()
+    {
+        using var f = new CombatFixture();
+        var turret = f.Turret(ClassicCommon, 1f, 2f, 30f, f.Stacker(Vector3.Zero));
+        turret.CurrentHealth = 0f;
+        f.Host.Step();
+        Assert.True(turret.IsDead);
+
+        turret.InitTurretType(turret.turretSO);
+        f.Host.RunFrames(3);
+        var look = turret.Visual!.GetComponent<TurretDeathLook>()!;
+        Assert.True(look.IsSlumped && look.IsFallen && turret.Visual.explosion!.ActiveSelf);
+    }
 }
