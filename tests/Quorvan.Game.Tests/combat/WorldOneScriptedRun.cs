@@ -20,7 +20,7 @@ internal static class WorldOneScriptedRun
     public const float TapsPerSecond = 4f;
 
     /// <param name="prepare">Changes the fresh save before the scene loads (permanent upgrades).</param>
-    /// <param name="powerUps">Power-up levels the run starts with; without any, the power-up choice never opens.</param>
+    /// <param name="powerUps">Power-ups taken once the first wave runs; the power-up choice itself never opens.</param>
     public static RunResult Play(int seed, Action<Progression>? prepare = null, Action? powerUps = null, float maxSeconds = 1500f)
     {
         using var host = GameHost.CreateForTests(seed);
@@ -32,7 +32,6 @@ internal static class WorldOneScriptedRun
 
         // The scripted player does not pick power-ups: the choice between waves stays shut.
         WaveHooks.openPowerUpWindow = static _ => false;
-        powerUps?.Invoke();
         host.Step();
         var states = StateTransitionManager.Instance!;
         states.SetState(States.InGame);
@@ -42,6 +41,13 @@ internal static class WorldOneScriptedRun
         var seconds = 0f;
         while (seconds < maxSeconds && states.CurrentState == States.InGame && !waves.ChapterCompleted)
         {
+            if (powerUps != null && waves.m_spawn)
+            {
+                powerUps();
+                powerUps = null;
+                host.World.FindFirst<TurretManager>()!.UpdateAllTurretsHealth();
+            }
+
             player.Play();
             seconds += ScriptedPlayer.Step;
             best = Math.Max(best, waves.WaveCount);
@@ -51,7 +57,7 @@ internal static class WorldOneScriptedRun
     }
 }
 
-/// <summary>A player some runs in: permanent upgrades on the starting turret and a few power-ups taken.</summary>
+/// <summary>A player some runs in: permanent upgrades on the starting turret, and a few power-ups taken in the run.</summary>
 internal static class SeasonedPlayer
 {
     public const int UpgradeLevel = 12;
@@ -66,6 +72,10 @@ internal static class SeasonedPlayer
             currentHealth = -1f,
         };
         p.turretsEquiped[0] = TurretManager.StartingTurret;
+    }
+
+    public static void PowerUps()
+    {
         PowerUpManager.SetPowerUp(PowerUpTypes.attackBoost, 3);
         PowerUpManager.SetPowerUp(PowerUpTypes.fireRateBoost, 2);
         PowerUpManager.SetPowerUp(PowerUpTypes.healthBoost, 1);

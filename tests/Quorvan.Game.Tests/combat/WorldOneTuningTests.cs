@@ -15,7 +15,7 @@ public sealed class WorldOneTuningTests(ITestOutputHelper output)
     public void Buying_and_merging_clears_the_first_waves_and_falls_midway_while_a_seasoned_player_goes_on()
     {
         var fresh = Seeds.Select(s => WorldOneScriptedRun.Play(s)).ToArray();
-        var seasoned = Seeds.Select(s => WorldOneScriptedRun.Play(s, SeasonedPlayer.Upgrade)).ToArray();
+        var seasoned = Seeds.Select(s => WorldOneScriptedRun.Play(s, SeasonedPlayer.Upgrade, SeasonedPlayer.PowerUps)).ToArray();
         for (var i = 0; i < Seeds.Length; i++)
         {
             output.WriteLine($"seed {Seeds[i]}: fresh {fresh[i]} | seasoned {seasoned[i]}");
