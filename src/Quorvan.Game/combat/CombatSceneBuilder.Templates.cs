@@ -103,6 +103,21 @@ public static partial class CombatSceneBuilder
         go.AddComponent<UIRevenue>().damageText = text;
     });
 
+    internal static ObjectTemplate DamageIndicatorTemplate() => new("Damage Indicator", go =>
+    {
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(160f, 80f);
+        canvas.WorldScale = 0.014f;
+        canvas.SortingOrder = 21;
+        var text = UIFactory.Text(go.Transform, "Label", "-0", new Vector2(160f, 80f), 52f);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.Color = Color.FromHex("#FF4D3D");
+        go.AddComponent<DamageIndicator>().text = text;
+    });
+
     private static ObjectTemplate ShellTemplate() => new("Shell", go =>
     {
         var r = go.AddComponent<MeshRenderer>();

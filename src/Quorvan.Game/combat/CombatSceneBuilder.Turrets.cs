@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvan.Engine.Animation;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 
@@ -39,7 +40,21 @@ public static partial class CombatSceneBuilder
             visual.gunner = Shape(head, "Gunner", PrimitiveShape.Capsule, M("#E0B48A"), new Vector3(0f, 0.35f, -0.45f), new Vector3(0.25f, 0.25f, 0.25f));
         }
 
-        visual.explosion = Shape(go, "Wreck", PrimitiveShape.Cube, M("#3A3A3A"), new Vector3(0f, 0.6f, 0f), new Vector3(1f, 0.5f, 1f), new Vector3(0f, 20f, 8f));
+        var look = go.AddComponent<TurretDeathLook>();
+        visual.turretAnimator = go.AddComponent<Animator>();
+        visual.turretAnimator.Controller = TurretAnimation;
+        visual.turretAnimator.Enabled = false;
+        look.turretAnimator = visual.turretAnimator;
+        look.heads = twin ? [visual.rotatingPoint_Left, visual.rotatingPoint_Right] : [visual.rotatingPoint];
+        if (visual.gunner != null)
+        {
+            visual.playerAnimator = visual.gunner.AddComponent<Animator>();
+            visual.playerAnimator.Controller = GunnerAnimation;
+            look.playerAnimator = visual.playerAnimator;
+            look.gunner = visual.gunner.Transform;
+        }
+
+        visual.explosion = Shape(go, "Wreck", PrimitiveShape.Cube, M("#3A3A3A"), new Vector3(0f, 0.36f, 0f), new Vector3(1.05f, 0.2f, 0.95f), new Vector3(0f, 20f, 6f));
         visual.explosion.SetActive(false);
     });
 
@@ -67,4 +82,29 @@ public static partial class CombatSceneBuilder
     }
 
     private static readonly ObjectTemplate Shell = ShellTemplate();
+
+    // Shared by every turret model: a "Destroy" trigger wrecks it, and the look goes back to "None" on a new run.
+    private static readonly AnimatorController TurretAnimation = MakeTurretAnimation();
+    private static readonly AnimatorController GunnerAnimation = MakeGunnerAnimation();
+
+    private static AnimatorController MakeTurretAnimation()
+    {
+        var c = new AnimatorController("Turret").AddTrigger(Turret.DestroyTrigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState(Turret.NoneState, length: 1f, loop: true);
+        layer.AddState(TurretDeathLook.DestroyedState, length: 1f);
+        layer.AddAnyStateTransition(TurretDeathLook.DestroyedState).When(Turret.DestroyTrigger);
+        return c;
+    }
+
+    private static AnimatorController MakeGunnerAnimation()
+    {
+        var c = new AnimatorController("Gunner").AddBool(Turret.DeadBool);
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", length: 1f, loop: true);
+        layer.AddState(TurretDeathLook.DeadState, length: 1f);
+        layer.AddTransition("Idle", TurretDeathLook.DeadState).When(Turret.DeadBool);
+        layer.AddTransition(TurretDeathLook.DeadState, "Idle").WhenNot(Turret.DeadBool);
+        return c;
+    }
 }

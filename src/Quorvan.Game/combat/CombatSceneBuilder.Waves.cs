@@ -41,6 +41,7 @@ public static partial class CombatSceneBuilder
         health.turretManager = slots;
         health.enemyGenerator = generator;
         health.states = states;
+        health.indicatorTemplate = DamageIndicatorTemplate();
 
         if (states != null)
         {

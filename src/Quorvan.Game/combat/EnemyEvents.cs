@@ -41,8 +41,11 @@ public static class EnemyEvents
     public static void OnEnemyAttacked(Enemy enemy, DamageType damageType)
     {
         countKill?.Invoke();
-        EnemyPool.Remove(enemy);
+
+        // The turret takes the hit before the enemy leaves the field: the last enemy of the last wave
+        // that brings the last turret down loses the run rather than winning the world.
         turretHealthHandler?.Invoke(enemy, damageType);
+        EnemyPool.Remove(enemy);
         onEnemyAttacked?.Invoke(enemy, damageType);
     }
 

@@ -6,6 +6,9 @@ namespace Quorvan.Game.Combat;
 public sealed partial class Turret
 {
     public const float BarGlide = 0.3f;
+    public const string DestroyTrigger = "Destroy";
+    public const string DeadBool = "Dead";
+    public const string NoneState = "None";
 
     private float _barMax;
 
@@ -29,8 +32,21 @@ public sealed partial class Turret
         var p = SaveManager.saveContainer.progression;
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime(
             "Turret:Destroyed:" + type.EventName + ":Wave_" + p.currentWave + ":World_" + p.currentChapterNumber);
-        Visual?.explosion?.SetActive(true);
+        ShowWreck();
         IsDead = true;
+    }
+
+    // The turret animator wakes only to play the wreck; the gunner lies down with it.
+    private void ShowWreck()
+    {
+        if (Visual?.turretAnimator is { } turretAnimator)
+        {
+            turretAnimator.Enabled = true;
+            turretAnimator.SetTrigger(DestroyTrigger);
+        }
+
+        Visual?.playerAnimator?.SetBool(DeadBool, true);
+        Visual?.explosion?.SetActive(true);
     }
 
     /// <summary>After an upgrade or a health power-up: the gain in maximum health is added to the current health.</summary>
@@ -77,6 +93,13 @@ public sealed partial class Turret
         }
 
         ShowHealth();
+        Visual?.playerAnimator?.SetBool(DeadBool, false);
+        if (Visual?.turretAnimator is { } turretAnimator)
+        {
+            turretAnimator.Play(NoneState);
+            turretAnimator.Rebind();
+        }
+
         Visual?.explosion?.SetActive(false);
         IsDead = false;
     }

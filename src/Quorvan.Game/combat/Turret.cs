@@ -73,6 +73,13 @@ public sealed partial class Turret : Behaviour
             GameObject.SetActive(true);
             IsVoid = false;
             Visual = VisualSelector?.SetVisual(so.type);
+
+            // A fresh look for a turret still down (a resumed run) shows the wreck too.
+            if (IsDead)
+            {
+                ShowWreck();
+            }
+
             SetHealthToMax();
         }
         else

@@ -1,5 +1,9 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.UI;
 
@@ -22,11 +26,41 @@ public sealed class TurretHealth : Behaviour
     /// <summary>The last turret fell: the run is lost.</summary>
     public event Action? onAllTurretsDown;
 
+    public const int IndicatorCount = 50;
+
+    /// <summary>The "-5" shown over an enemy that reached the line.</summary>
+    public ObjectTemplate? indicatorTemplate;
+
+    private readonly List<DamageIndicator> m_loseMoneyCanvases = new(IndicatorCount);
     private readonly Action<Enemy, DamageType> _onAttacked;
+    private float _labelFor = float.NaN;
+    private string _label = string.Empty;
+
+    public IReadOnlyList<DamageIndicator> Indicators => m_loseMoneyCanvases;
 
     public TurretHealth() => _onAttacked = OnEnemyAttacked;
 
     protected override void Awake() => EnemyEvents.turretHealthHandler = _onAttacked;
+
+    protected override void Start()
+    {
+        if (indicatorTemplate == null)
+        {
+            return;
+        }
+
+        var rotation = MathX.FromEuler(GameReferences.Instance?.UIRotation ?? default);
+        for (var i = 0; i < IndicatorCount; i++)
+        {
+            var go = GameObject.World.Instantiate(indicatorTemplate, Transform);
+            go.Transform.Rotation = rotation;
+            go.SetActive(false);
+            if (go.GetComponent<DamageIndicator>() is { } indicator)
+            {
+                m_loseMoneyCanvases.Add(indicator);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -49,6 +83,7 @@ public sealed class TurretHealth : Behaviour
             return;
         }
 
+        ShowIndicator(enemy);
         if (target.TakeDamage(damageDealPerEnemy))
         {
             CombatHooks.onTurretDestroyed?.Invoke(target);
@@ -69,6 +104,48 @@ public sealed class TurretHealth : Behaviour
         enemyGenerator?.ResetWaveInfo();
         onAllTurretsDown?.Invoke();
         states?.SetState(States.Fail);
+    }
+
+    /// <summary>The label of the loss, "-5"; made again only when the damage changes.</summary>
+    public string IndicatorLabel
+    {
+        get
+        {
+            if (!_labelFor.Equals(damageDealPerEnemy))
+            {
+                _labelFor = damageDealPerEnemy;
+                _label = string.Format(CultureInfo.InvariantCulture, Texts.TurretDamageLoss, damageDealPerEnemy);
+            }
+
+            return _label;
+        }
+    }
+
+    // With every indicator up the hit still lands, only unseen.
+    private void ShowIndicator(Enemy enemy)
+    {
+        foreach (var indicator in m_loseMoneyCanvases)
+        {
+            if (!indicator.GameObject.ActiveSelf)
+            {
+                indicator.Show(enemy.Transform.Position, IndicatorLabel);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stands every gunner back up.</summary>
+    public void ResetAnimators()
+    {
+        if (turretManager == null)
+        {
+            return;
+        }
+
+        foreach (var t in turretManager.turrets)
+        {
+            t?.Visual?.playerAnimator?.SetBool(Turret.DeadBool, false);
+        }
     }
 
     public void ResetHealth()

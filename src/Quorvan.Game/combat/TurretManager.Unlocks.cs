@@ -92,6 +92,10 @@ public sealed partial class TurretManager
     {
         var p = SaveManager.saveContainer.progression;
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:SlotUnlocked:" + (turretIndex + 1) + ":World_" + p.currentChapterNumber + "_Wave_" + currentWave);
+        if ((uint)turretIndex < (uint)pedestals.Length)
+        {
+            pedestals[turretIndex]?.Unlock();
+        }
     }
 
     /// <summary>Gives the player a turret, straight into the first open and empty place when there is one.</summary>

@@ -1,3 +1,4 @@
+using Quorvan.Engine.Animation;
 using Quorvan.Engine.Scene;
 
 namespace Quorvan.Game.Combat;
@@ -6,6 +7,12 @@ namespace Quorvan.Game.Combat;
 public sealed class TurretVisual : Behaviour
 {
     public GameObject? gunner;
+
+    /// <summary>The gunner's animator: its "Dead" bool lays the gunner down.</summary>
+    public Animator? playerAnimator;
+
+    /// <summary>The turret's animator, switched on when the turret is destroyed.</summary>
+    public Animator? turretAnimator;
     public GameObject? explosion;
     public Transform? rotatingPoint;
     public Transform? bulletPos;

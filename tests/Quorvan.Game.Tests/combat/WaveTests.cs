@@ -112,6 +112,29 @@ public sealed class WaveTests
     }
 
     [Fact]
+    public void The_last_enemy_of_the_last_wave_that_brings_the_last_turret_down_loses_the_run_and_wins_nothing()
+    {
+        using var field = new Field(5, 3);
+        var g = field.Generator;
+        var health = new GameObject(field.F.World, "TurretHealth").AddComponent<TurretHealth>();
+        health.turretManager = g.turrets;
+        health.enemyGenerator = g;
+        g.StartWave(false);
+        field.F.Host.RunFor(20f);
+        field.KillOne();
+        field.KillOne();
+        field.Turret.CurrentHealth = 5f;
+
+        EnemyEvents.OnEnemyAttacked(EnemyPool.activeEnemies[0], DamageType.standard);
+
+        Assert.True(field.Turret.IsDead);
+        Assert.False(g.ChapterCompleted || g.UnlockNewChapter);
+        Assert.Equal(new Game.Core.ChapterWavePair(1, 1), field.F.Progression.bestChapterWave);
+        Assert.Single(field.Designs("Player:Death:DiedAt:World_1:Wave_1 "));
+        Assert.Empty(field.Designs("Progression:FirstComplete"));
+    }
+
+    [Fact]
     public void A_new_run_reports_once_and_a_wave_reports_its_progress_health_and_last_kill_distance()
     {
         using var field = new Field(30, 4, 4, 4);

@@ -18,6 +18,9 @@ public sealed class WorldOneRunTests
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
         MainGameScene.Build(host.World);
+
+        // The tapping player does not pick power-ups: the choice between waves stays shut.
+        WaveHooks.openPowerUpWindow = static _ => false;
         host.Step();
         var states = StateTransitionManager.Instance!;
         states.SetState(States.InGame);
