@@ -67,7 +67,6 @@ public static partial class CombatSceneBuilder
             deathManager.turrets[i] = turret;
         }
 
-        BuildTurretPreview(world, slots, TurretDisplayPosition);
         BuildDefendLine(root);
         var reserve = BuildReserve(world, pool, data);
         var waves = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);

@@ -112,11 +112,25 @@ public sealed partial class TurretManager
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:Acquired:" + type.EventName + ":World_" + p.currentChapterNumber);
         if (p.bestChapterWave >= SecondTurretWave && p.turretsEquiped[1] == TurretType.NoTurret)
         {
-            p.turretsEquiped[1] = type;
+            EquipNew(type, 1);
         }
         else if (p.bestChapterWave >= ThirdTurretWave && p.turretsEquiped[2] == TurretType.NoTurret)
         {
-            p.turretsEquiped[2] = type;
+            EquipNew(type, 2);
+        }
+    }
+
+    // The turret screen places it (its stand shows it and the equip is reported); without one the save alone changes.
+    // The screen may never have been opened, so it is looked for among hidden objects too.
+    private void EquipNew(TurretType type, int index)
+    {
+        if ((Economy.InventoryManager.Instance ?? Host.World.FindFirst<Economy.InventoryManager>(includeInactive: true)) is { } inventory)
+        {
+            inventory.SetTurretToIndex(type, index);
+        }
+        else
+        {
+            SaveManager.saveContainer.progression.turretsEquiped[index] = type;
         }
     }
 
