@@ -8,7 +8,7 @@ namespace Quorvan.Game.UI;
 
 /// <summary>
 /// Developer keys to reach the end screens without playing a run out: L loses the run, K wins the
-/// world with a chest turret, O gives the run a few power-ups. Development runs only.
+/// world with a chest turret, G gives the run a few power-ups. Development runs only.
 /// </summary>
 public sealed class EndScreensDevKeys : Behaviour
 {
@@ -33,7 +33,7 @@ public sealed class EndScreensDevKeys : Behaviour
             WinWorld();
         }
 
-        if (input.GetKeyDown(KeyCode.O))
+        if (input.GetKeyDown(KeyCode.G))
         {
             GivePowerUps();
         }
