@@ -110,7 +110,8 @@ public sealed class TurretPedestal : Behaviour
     // Only the open turret screen listens: on the battlefield a tap on a turret means nothing.
     protected override void OnPointerDown()
     {
-        if (!IsLocked && inventory != null && inventory.GameObject.ActiveInHierarchy)
+        // An open settings popup switches the places off so a tap through it selects nothing.
+        if (!IsLocked && Grid.PlayArea.TurretSlotInteraction && inventory != null && inventory.GameObject.ActiveInHierarchy)
         {
             Transform.KillTweens();
             Transform.LocalScale = new Vector3(1.1f);

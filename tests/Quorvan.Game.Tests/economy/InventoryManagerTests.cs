@@ -69,6 +69,12 @@ public sealed class InventoryManagerTests
         Tap(f, pedestals[2]!);
         Assert.Equal(0, screen.SelectedPedestalIndex);
 
+        // With the settings popup open the places take no tap.
+        Quorvan.Game.Grid.PlayArea.TurretSlotInteraction = false;
+        Tap(f, pedestals[1]!);
+        Assert.Equal(0, screen.SelectedPedestalIndex);
+        Quorvan.Game.Grid.PlayArea.TurretSlotInteraction = true;
+
         Tap(f, pedestals[1]!);
         Assert.Equal(1, screen.SelectedPedestalIndex);
         Assert.Equal([false, true, false], pedestals.Select(p => p!.arrow!.ActiveSelf).ToArray());
