@@ -90,33 +90,31 @@ public static partial class CombatSceneBuilder
 
     internal static ObjectTemplate RevenueTemplate() => new("Kill Revenue", go =>
     {
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(160f, 80f);
-        canvas.WorldScale = 0.012f;
-        canvas.SortingOrder = 20;
-        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 48f);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.Color = Color.FromHex("#9BE15D");
+        var text = FloatingLabel(go, "+0", 0.012f, 20, 48f, "#9BE15D");
         go.AddComponent<UIRevenue>().damageText = text;
     });
 
     internal static ObjectTemplate DamageIndicatorTemplate() => new("Damage Indicator", go =>
     {
+        var text = FloatingLabel(go, "-0", 0.014f, 21, 52f, "#FF4D3D");
+        go.AddComponent<DamageIndicator>().text = text;
+    });
+
+    /// <summary>A number that floats over the field on its own small world-space canvas.</summary>
+    private static Text FloatingLabel(GameObject go, string placeholder, float worldScale, int sortingOrder, float fontSize, string colour)
+    {
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldSize = new Vector2(160f, 80f);
-        canvas.WorldScale = 0.014f;
-        canvas.SortingOrder = 21;
-        var text = UIFactory.Text(go.Transform, "Label", "-0", new Vector2(160f, 80f), 52f);
+        canvas.WorldScale = worldScale;
+        canvas.SortingOrder = sortingOrder;
+        var text = UIFactory.Text(go.Transform, "Label", placeholder, new Vector2(160f, 80f), fontSize);
         text.RectTransform.Stretch();
         text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
-        text.Color = Color.FromHex("#FF4D3D");
-        go.AddComponent<DamageIndicator>().text = text;
-    });
+        text.Color = Color.FromHex(colour);
+        return text;
+    }
 
     private static ObjectTemplate ShellTemplate() => new("Shell", go =>
     {
