@@ -13,6 +13,9 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
     public float cameraRigBlends = 0.8f;
     public float cameraRigBlendsWithCut;
 
+    /// <summary>The step at which the guided first run is over.</summary>
+    public const int OnboardingDoneStep = 11;
+
     /// <summary>True while the guided first run sets the rules.</summary>
     public static bool OnboardingScene => SaveManager.saveContainer.progression.onboardingStep < 8;
 
@@ -37,8 +40,9 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
                 return;
             }
 
-            // Until it is built, a fresh save goes straight to play, as the guided run would once the
-            // first box is on the grid.
+            // Until it is built, a fresh save counts the guided run as done (its rules would otherwise
+            // hold for ever: no damage to the turrets, no pause) and goes straight to play.
+            progression.onboardingStep = OnboardingDoneStep;
             states.SetState(States.InGame);
             return;
         }

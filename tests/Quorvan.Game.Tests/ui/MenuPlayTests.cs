@@ -68,6 +68,10 @@ public sealed class MenuPlayTests
         Assert.False(game.Menu.StartScreen!.ActiveInHierarchy);
         Assert.False(game.Menu.playButton!.IsInteractable && game.Menu.playButton.IsActiveAndEnabled);
         Assert.True(UIManager.Instance!.GameObject.ActiveSelf);
+
+        // Until the guided run exists its rules would hold for ever (no pause, turrets that never fall): it counts as done.
+        Assert.Equal(GameManager.OnboardingDoneStep, SaveManager.saveContainer.progression.onboardingStep);
+        Assert.False(GameManager.OnboardingScene);
     }
 
     [Fact]
