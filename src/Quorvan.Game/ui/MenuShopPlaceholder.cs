@@ -21,7 +21,7 @@ public sealed class MenuShopPlaceholder : Behaviour
 
     internal void Build(Transform screen)
     {
-        var panel = UIFactory.Image(screen, "Panel", new Vector2(900f, 620f), MenuSceneBuilder.Panel, cornerRadius: 40f);
+        var panel = UIFactory.Image(screen, "Panel", new Vector2(900f, 620f), MenuSceneBuilder.PanelSolid with { A = 0.96f }, cornerRadius: 40f);
         panel.RaycastTarget = false;
         MenuSceneBuilder.Label(panel.Transform, "Heading", Texts.MenuTabShop, new Vector2(800f, 100f), 72f).RectTransform.AnchoredPosition = new Vector2(0f, 200f);
         _gems = MenuSceneBuilder.Label(panel.Transform, "Gems", string.Empty, new Vector2(800f, 80f), 52f);
