@@ -35,9 +35,6 @@ public static partial class Texts
     public const string WorldSnow = "Frostbite Peaks";
     public const string WorldAutumn = "Emberleaf Vale";
 
-    // Game states, until the screens of each state exist.
-    public const string StateLabel = "State: {0}";
-
     // Combat.
     public const string RevenueGain = "+{0}";
 
@@ -47,9 +44,6 @@ public static partial class Texts
     public const string NewWavePrefix = "WAVE ";
     public const string WaveCleared = "WAVE CLEARED";
     public const string WaveChest = "CHEST";
-
-    // Until the menu has its own play button.
-    public const string StandInPlay = "PLAY";
 
     // A locked turret place: the requirement, then the world and the wave in orange.
     public const string PedestalUnlockRequirement = "解锁要";
