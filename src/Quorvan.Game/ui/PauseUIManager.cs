@@ -44,6 +44,9 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     private readonly List<(UpgradeElementSO PowerUp, int Level)> _active = new();
     private readonly Action _onWaveStarted;
     private readonly Action _onWaveCompleted;
+    private readonly Action<Enemy, DamageType, DeathType> _onEnemyDied;
+    private readonly Action _onTokensRespawned;
+    private readonly int[] _shownCounts = [-1, -1, -1];
     private DateTime _openedUtc;
     private EnemyGenerator? _subscribed;
 
@@ -51,6 +54,8 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     {
         _onWaveStarted = OnWaveStarted;
         _onWaveCompleted = OnWaveCompleted;
+        _onEnemyDied = (_, _, _) => UpdateTokenDisplay();
+        _onTokensRespawned = UpdateTokenDisplay;
     }
 
     public event Action? OnOpenPauseMenu;
@@ -76,6 +81,10 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
             _subscribed.onWaveStarted += _onWaveStarted;
             _subscribed.onWaveCompleted += _onWaveCompleted;
         }
+
+        // A kill may drop tokens and a resumed run lays its tokens out again: the counts follow both.
+        EnemyEvents.onEnemyDied += _onEnemyDied;
+        TokenManager.onRunTokensRespawned += _onTokensRespawned;
     }
 
     protected override void OnDestroy()
@@ -87,6 +96,8 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
             _subscribed = null;
         }
 
+        EnemyEvents.onEnemyDied -= _onEnemyDied;
+        TokenManager.onRunTokensRespawned -= _onTokensRespawned;
         base.OnDestroy();
     }
 
@@ -130,9 +141,20 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     /// <summary>The wave's run and wave gains of each kind.</summary>
     public void UpdateTokenDisplay()
     {
-        damageTokens.Value = Count(Token.Damage);
-        fireRateTokens.Value = Count(Token.FireRate);
-        healthTokens.Value = Count(Token.Health);
+        Show(damageTokens, Token.Damage);
+        Show(fireRateTokens, Token.FireRate);
+        Show(healthTokens, Token.Health);
+    }
+
+    // Kills call this many times a wave; a label is rewritten only when its count moved.
+    private void Show(Text label, Token token)
+    {
+        var count = TokenManager.RunGain(token) + TokenManager.WaveGain(token);
+        if (_shownCounts[(int)token] != count || label.Value.Length == 0)
+        {
+            _shownCounts[(int)token] = count;
+            label.Value = count.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void OnClick_OpenPauseMenu()
@@ -239,6 +261,4 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 
     private void OnWaveCompleted() => PauseButton.SetActive(false);
 
-    private static string Count(Token token) =>
-        (TokenManager.RunGain(token) + TokenManager.WaveGain(token)).ToString(CultureInfo.InvariantCulture);
 }

@@ -97,6 +97,23 @@ public sealed class PauseScreenTests
         Assert.Equal(new[] { "Design PauseMenu:Closed 12" }, f.Design("PauseMenu:Closed"));
     }
 
+    [Fact]
+    public void A_kill_that_drops_a_token_moves_the_pause_screen_count_while_it_is_closed()
+    {
+        using var f = new EndScreensFixture();
+        f.StartWave();
+        f.SetRunTokens(2, 0, 0);
+        f.Host.Step();
+        var enemy = EnemyPool.activeEnemies.First(e => !e.IsDead);
+        enemy.AttributeRandomToken(Token.Damage);
+
+        enemy.Die();
+
+        Assert.False(f.Pause.IsOpen);
+        Assert.Equal((int.Parse(f.Pause.damageTokens.Value, System.Globalization.CultureInfo.InvariantCulture)), f.P.tokenDamage_CurrentRun + f.P.tokenDamage_CurrentWave);
+        Assert.True(f.P.tokenDamage_CurrentWave >= 1);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 1)]
