@@ -24,6 +24,13 @@ public static partial class RichTextParser
             return;
         }
 
+        // Most labels are plain (a count, a price): one run of the label's own string, nothing built.
+        if (IsPlain(source, richText))
+        {
+            runs.Add(new TextRun { Kind = TextRunKind.Text, Text = source, SizeScale = 1f, SizePixels = 0f, SpriteIndex = -1 });
+            return;
+        }
+
         var state = new ParseState(runs);
         var i = 0;
         while (i < source.Length)
@@ -58,6 +65,12 @@ public static partial class RichTextParser
         }
 
         state.FlushText();
+    }
+
+    private static bool IsPlain(string source, bool richText)
+    {
+        var special = richText ? source.AsSpan().IndexOfAny('<', '\n', '\r') : source.AsSpan().IndexOfAny('\n', '\r');
+        return special < 0;
     }
 
     /// <summary>The index of the '&gt;' closing a tag that opens at <paramref name="start"/>, or -1 when the tag is broken.</summary>

@@ -123,6 +123,24 @@ public sealed class RichTextParserTests
     }
 
     [Theory]
+    [InlineData("1234", true)]
+    [InlineData("+5 <3 x", false)]
+    [InlineData("<b>x", false)]
+    public void A_plain_label_is_one_run_of_its_own_string_made_without_allocating(string source, bool richText)
+    {
+        var runs = new List<TextRun>(4);
+        RichTextParser.Parse(source, runs, richText);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        RichTextParser.Parse(source, runs, richText);
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var run = Assert.Single(runs);
+        Assert.Same(source, run.Text);
+        Assert.Equal((TextRunKind.Text, (Quorvan.Engine.Rendering.Color?)null, 1f, 0f, false, false, -1), (run.Kind, run.Color, run.SizeScale, run.SizePixels, run.Bold, run.Italic, run.SpriteIndex));
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
     [InlineData(0.8f, 0f, 36f, 28.8f)]
     [InlineData(1f, 40f, 36f, 40f)]
     [InlineData(0.5f, 40f, 36f, 20f)]
