@@ -1,0 +1,48 @@
+using System.Linq;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.UI;
+
+namespace Quorvan.Game.Tests.UI;
+
+/// <summary>The last wave of a world beaten for real, then the next run from the menu.</summary>
+public sealed class WonWorldTests
+{
+    [Fact]
+    public void Beating_the_last_wave_opens_the_won_screen_collect_returns_to_the_menu_and_play_starts_fresh_at_wave_1()
+    {
+        using var f = new EndScreensFixture();
+        f.StartWave();
+        var waves = f.Waves;
+        waves.SetWaveCount(waves.WaveTotal);
+        f.SetRunTokens(4, 5, 6);
+
+        // Every walker of the last wave falls as soon as it comes; the world is won.
+        for (var t = 0; t < 600 && f.States.CurrentState == States.InGame; t++)
+        {
+            foreach (var enemy in EnemyPool.activeEnemies.Where(e => !e.IsDead).ToList())
+            {
+                enemy.Die();
+            }
+
+            f.Host.RunFor(0.5f);
+        }
+
+        Assert.Equal(States.Fail, f.States.CurrentState);
+        Assert.True(f.Fail.WinBanner.ActiveSelf);
+        Assert.False(f.Fail.FailBanner.ActiveSelf);
+        Assert.Equal(new ChapterWavePair(2, 1), f.P.bestChapterWave);
+
+        f.Host.RunFor(1f);
+        f.Click("Collect Button");
+        Assert.Equal(States.Menu, f.States.CurrentState);
+        Assert.True(f.P.tokenDamage >= 4 && f.P.tokenHealth >= 6);
+        Assert.Equal(0, f.P.tokenDamage_CurrentRun);
+
+        MenuUiManager.Instance!.OnClick_PlayNewRun();
+        f.States.SetState(States.InGame);
+        f.Host.RunFor(1f);
+        Assert.Equal(1, waves.WaveCount);
+        Assert.All(f.Turrets.turrets.Where(t => t != null && !t.IsVoid), t => Assert.Equal(t!.MaxHealth, t.CurrentHealth));
+    }
+}
