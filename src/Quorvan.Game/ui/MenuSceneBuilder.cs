@@ -75,6 +75,7 @@ public static partial class MenuSceneBuilder
     {
         var hud = world.FindFirst<UIManager>(includeInactive: true)?.GameObject;
         var waves = world.FindFirst<WaveHud>(includeInactive: true)?.GameObject;
+        var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
         var machine = states.stateMachineManager;
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ =>
@@ -84,6 +85,7 @@ public static partial class MenuSceneBuilder
             canvas.SetActive(true);
             popups.SetActive(true);
             menu.Open();
+            NewWorldFocus.Apply(generator, GameReferences.Instance?.ChapterManager, menu);
         });
         machine.OnEnter(bank.inGameState, _ =>
         {

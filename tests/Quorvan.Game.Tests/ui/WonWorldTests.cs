@@ -9,7 +9,7 @@ namespace Quorvan.Game.Tests.UI;
 public sealed class WonWorldTests
 {
     [Fact]
-    public void Beating_the_last_wave_opens_the_won_screen_collect_returns_to_the_menu_and_play_starts_fresh_at_wave_1()
+    public void Beating_the_last_wave_opens_the_won_screen_and_the_menu_turns_to_the_new_world_whose_run_starts_at_wave_1()
     {
         using var f = new EndScreensFixture();
         f.StartWave();
@@ -39,10 +39,19 @@ public sealed class WonWorldTests
         Assert.True(f.P.tokenDamage >= 4 && f.P.tokenHealth >= 6);
         Assert.Equal(0, f.P.tokenDamage_CurrentRun);
 
-        MenuUiManager.Instance!.OnClick_PlayNewRun();
+        // The start screen turns to the world just opened and presents it.
+        var menu = MenuUiManager.Instance!;
+        Assert.Equal(2, f.P.currentChapterNumber);
+        Assert.True(menu.NewWorldPopup!.ActiveSelf);
+        Assert.False(waves.UnlockNewChapter);
+        menu.OnClick_CloseWorldUnlockPopup();
+        Assert.True(menu.playButton!.IsInteractable);
+
+        menu.OnClick_PlayNewRun();
         f.States.SetState(States.InGame);
         f.Host.RunFor(1f);
         Assert.Equal(1, waves.WaveCount);
+        Assert.Same(GameReferences.Instance!.ChapterManager!.chapters[1], waves.currentChapter);
         Assert.All(f.Turrets.turrets.Where(t => t != null && !t.IsVoid), t => Assert.Equal(t!.MaxHealth, t.CurrentHealth));
     }
 }
