@@ -5,6 +5,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -83,6 +84,29 @@ internal sealed class CombatFixture : IDisposable
         turret.VisualSelector = selector;
         turret.InitTurretType(so);
         return turret;
+    }
+
+    /// <summary>
+    /// One classic turret (12 health) on the first place, a reserve of 12 slow walkers a tier coming from
+    /// far down the field, and a generator that plays <paramref name="chapter"/>: the waves on a bare field.
+    /// </summary>
+    public (Turret Turret, TurretManager Slots, EnemyGenerator Generator) WaveField(Chapter chapter)
+    {
+        var pile = Stacker(new Vector3(5f, 0f, 0f));
+        var turret = Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 0.001f, 12f, pile);
+        var slots = new GameObject(World, "Slots").AddComponent<TurretManager>();
+        slots.turrets[0] = turret;
+        var reserve = new GameObject(World, "EnemyPool").AddComponent<EnemyReserve>();
+        reserve.perTier = 12;
+        var template = CombatSceneBuilder.EnemyTemplate(new EnemyTierLook(1, 0.01f, 2, 1f), null, null);
+        reserve.templates[0] = reserve.templates[1] = reserve.templates[2] = reserve.templates[3] = template;
+        reserve.spawnPositions = [new(0f, 0f, 40f)];
+        var generator = new GameObject(World, "EnemyGenerator").AddComponent<EnemyGenerator>();
+        generator.enemyPool = reserve;
+        generator.turrets = slots;
+        reserve.enemyGenerator = generator;
+        generator.currentChapter = chapter;
+        return (turret, slots, generator);
     }
 
     public void Dispose() => Host.Dispose();

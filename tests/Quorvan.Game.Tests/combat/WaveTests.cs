@@ -19,20 +19,8 @@ public sealed class WaveTests
             Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
             PublisherServices.Install(Services);
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
-            var pile = F.Stacker(new System.Numerics.Vector3(5f, 0f, 0f));
-            Turret = F.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 0.001f, 12f, pile);
-            var slots = new GameObject(F.World, "Slots").AddComponent<TurretManager>();
-            slots.turrets[0] = Turret;
-            Reserve = new GameObject(F.World, "EnemyPool").AddComponent<EnemyReserve>();
-            Reserve.perTier = 12;
-            var template = CombatSceneBuilder.EnemyTemplate(new EnemyTierLook(1, 0.01f, 2, 1f), null, null);
-            Reserve.templates[0] = Reserve.templates[1] = Reserve.templates[2] = Reserve.templates[3] = template;
-            Reserve.spawnPositions = [new(0f, 0f, 40f)];
-            Generator = new GameObject(F.World, "EnemyGenerator").AddComponent<EnemyGenerator>();
-            Generator.enemyPool = Reserve;
-            Generator.turrets = slots;
-            Reserve.enemyGenerator = Generator;
-            Generator.currentChapter = new Chapter { waveDuration = duration, waves = waves.Select(n => new Wave { enemiesSpawned = n }).ToList() };
+            (Turret, _, Generator) = F.WaveField(new Chapter { waveDuration = duration, waves = waves.Select(n => new Wave { enemiesSpawned = n }).ToList() });
+            Reserve = Generator.enemyPool!;
             F.Host.Step();
         }
 

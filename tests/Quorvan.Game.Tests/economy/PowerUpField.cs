@@ -28,21 +28,8 @@ internal sealed class PowerUpField : IDisposable
         Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
         PublisherServices.Install(Services);
         new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
-        var pile = F.Stacker(new System.Numerics.Vector3(5f, 0f, 0f));
-        Turret = F.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 0.001f, 12f, pile);
+        (Turret, Turrets, Generator) = F.WaveField(new Chapter { waveDuration = waveDuration, waves = Enumerable.Repeat(0, waves).Select(_ => new Wave { enemiesSpawned = 50 }).ToList() });
         Turret.GameObject.SetActive(true);
-        Turrets = new GameObject(F.World, "Slots").AddComponent<TurretManager>();
-        Turrets.turrets[0] = Turret;
-        var reserve = new GameObject(F.World, "EnemyPool").AddComponent<EnemyReserve>();
-        reserve.perTier = 12;
-        var template = CombatSceneBuilder.EnemyTemplate(new EnemyTierLook(1, 0.01f, 2, 1f), null, null);
-        reserve.templates[0] = reserve.templates[1] = reserve.templates[2] = reserve.templates[3] = template;
-        reserve.spawnPositions = [new(0f, 0f, 40f)];
-        Generator = new GameObject(F.World, "EnemyGenerator").AddComponent<EnemyGenerator>();
-        Generator.enemyPool = reserve;
-        Generator.turrets = Turrets;
-        reserve.enemyGenerator = Generator;
-        Generator.currentChapter = new Chapter { waveDuration = waveDuration, waves = Enumerable.Repeat(0, waves).Select(_ => new Wave { enemiesSpawned = 50 }).ToList() };
         F.Progression.bestChapterWave = new Quorvan.Game.Core.ChapterWavePair(1, 1);
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();

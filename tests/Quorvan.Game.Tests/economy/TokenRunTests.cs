@@ -1,5 +1,4 @@
 using System.Linq;
-using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
@@ -24,28 +23,14 @@ public sealed class TokenRunTests
             Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
             PublisherServices.Install(Services);
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
-            var pile = F.Stacker(new Vector3(5f, 0f, 0f));
-            Turret = F.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 0.001f, 12f, pile);
-            var slots = new GameObject(F.World, "Slots").AddComponent<TurretManager>();
-            slots.turrets[0] = Turret;
-            var reserve = new GameObject(F.World, "EnemyPool").AddComponent<EnemyReserve>();
-            reserve.perTier = 12;
-            var template = CombatSceneBuilder.EnemyTemplate(new EnemyTierLook(1, 0.01f, 2, 1f), null, null);
-            reserve.templates[0] = reserve.templates[1] = reserve.templates[2] = reserve.templates[3] = template;
-            reserve.spawnPositions = [new(0f, 0f, 40f)];
-            Generator = new GameObject(F.World, "EnemyGenerator").AddComponent<EnemyGenerator>();
-            Generator.enemyPool = reserve;
-            Generator.turrets = slots;
-            reserve.enemyGenerator = Generator;
-
             // Every enemy drops one token: the run's sums are then the kill counts.
-            Generator.currentChapter = new Chapter
+            (Turret, var slots, Generator) = F.WaveField(new Chapter
             {
                 waveDuration = 60,
                 waves = Enumerable.Range(0, 6).Select(_ => new Wave { enemiesSpawned = 10 }).ToList(),
                 tokenRates = [101f, 101f, 101f, 101f],
                 tokenDrops = [1, 1, 1, 1],
-            };
+            });
             Health = new GameObject(F.World, "TurretHealth").AddComponent<TurretHealth>();
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
