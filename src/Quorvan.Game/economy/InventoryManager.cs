@@ -77,12 +77,13 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
         }
     }
 
-    // The arrows belong to the open screen; the battlefield shows none.
+    // The arrows and the lock labels belong to the open screen; the battlefield and the run show none.
     protected override void OnDisable()
     {
         foreach (var pedestal in pedestals)
         {
             pedestal?.SetArrowVisibility(false);
+            pedestal?.lockedMessage?.SetActive(false);
         }
 
         // Back to where the game was looking, unless a state change has moved the camera since.

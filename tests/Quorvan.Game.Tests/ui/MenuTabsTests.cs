@@ -112,4 +112,25 @@ public sealed class MenuTabsTests
         Assert.True(menu.StartScreen!.ActiveSelf);
         Assert.False(menu.ShopScreen_!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_locked_places_say_where_they_open_only_while_the_turret_tab_is_open()
+    {
+        using var game = new MenuFixture();
+        var lockLabel = game.Host.World.FindFirst<InventoryManager>(includeInactive: true)!.pedestals[1]!.lockedMessage!;
+        Assert.False(lockLabel.ActiveInHierarchy);
+
+        game.Menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+        game.Host.Step();
+        Assert.True(lockLabel.ActiveInHierarchy);
+
+        // Back on the start screen, and so in the run it starts, the battlefield shows no lock panel.
+        game.Menu.OnClick_OpenMenuTab(MenuUiManager.StartTab);
+        game.Host.Step();
+        Assert.False(lockLabel.ActiveInHierarchy);
+
+        game.Menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+        game.Host.Step();
+        Assert.True(lockLabel.ActiveInHierarchy);
+    }
 }
