@@ -4,14 +4,17 @@ namespace Quorvan.Desktop.Tests.Support;
 
 /// <summary>
 /// Clicks into the game's window with xdotool. The button is held across a few frames (down, a
-/// short sleep, up): a press and release inside one frame never reaches the game.
+/// sleep, up): a press and release inside one frame never reaches the game, and on a loaded machine
+/// with software drawing one frame can take well over a tenth of a second.
 /// </summary>
 internal static class XClick
 {
+    private const int HoldMilliseconds = 400;
+
     public static bool Available => Run(["version"], 10).ExitCode == 0;
 
     /// <summary>Waits for the window called <paramref name="title"/>, then clicks at a point inside it.</summary>
-    public static void Click(string title, int x, int y, int holdMilliseconds = 120)
+    public static void Click(string title, int x, int y, int holdMilliseconds = HoldMilliseconds)
     {
         var window = FindWindow(title);
         Check(Run(["mousemove", "--window", window, x.ToString(), y.ToString()], 10));
@@ -25,7 +28,7 @@ internal static class XClick
     {
         var window = FindWindow(title);
         Check(Run(["keydown", "--window", window, key], 10));
-        System.Threading.Thread.Sleep(120);
+        System.Threading.Thread.Sleep(HoldMilliseconds);
         Check(Run(["keyup", "--window", window, key], 10));
     }
 

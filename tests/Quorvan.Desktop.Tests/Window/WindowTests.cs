@@ -55,16 +55,17 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(_dir, "clicked.png");
         var button = DemoLayout().Button;
 
-        // Enough frames for the click to land well before the last one.
+        // Enough frames for the click to land well before the last one; it is sent once a frame is on screen.
         using var game = GameProcess.Start(["--demo", "--frames", "240", "--screenshot", shot, "--data-dir", _dir]);
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
+        var output = new GameOutput(game);
+        Assert.True(output.WaitFor(GameOutput.FirstFrameLine, 60_000), "no frame was drawn: " + output.Text);
         XClick.Click("Quorvan", (int)button.X, (int)button.Y);
 
         // Esc belongs to the game: had it closed the window, the last frame would never be saved.
         XClick.Key("Quorvan", "Escape");
         Assert.True(game.WaitForExit(60_000), "the game did not end");
-        Assert.True(game.ExitCode == 0, error.Result + output.Result);
+        output.Drain();
+        Assert.True(game.ExitCode == 0, output.Text);
 
         Assert.True(File.Exists(shot), "the window closed before its last frame: Esc must not close it");
         var after = PngImage.Load(shot);
@@ -103,14 +104,15 @@ public sealed class WindowTests : IDisposable
 
         var shot = Path.Combine(_dir, "battle.png");
         using var game = GameProcess.Start(["--frames", "420", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
+        var output = new GameOutput(game);
 
-        // The menu shows once the remote values are read, a moment after the window appears.
-        System.Threading.Thread.Sleep(2500);
+        // The menu shows once the remote values are read, a moment after the first frame.
+        Assert.True(output.WaitFor(GameOutput.FirstFrameLine, 60_000), "no frame was drawn: " + output.Text);
+        System.Threading.Thread.Sleep(1500);
         XClick.Click("Quorvan", PlayButton.X, PlayButton.Y);
         Assert.True(game.WaitForExit(90_000), "the game did not end");
-        Assert.True(game.ExitCode == 0, error.Result + output.Result);
+        output.Drain();
+        Assert.True(game.ExitCode == 0, output.Text);
 
         var battle = PngImage.Load(shot);
         AssertColour(BuyColour, battle, BuyButton.X, BuyButton.Y);
