@@ -9,7 +9,7 @@ public static class BootScene
 {
     public static void Build(SceneWorld world, GameBootOptions options)
     {
-        new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder));
+        new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, SaveLimits.From(Content.ContentLoader.Shipped)));
         new GameObject(world, "StudioAnalytics").AddComponent<StudioAnalytics>();
         new GameObject(world, "GameLoader").AddComponent<GameLoader>();
     }
