@@ -78,6 +78,23 @@ internal static class SaveScenario
             Array.Sort(saves);
             Console.WriteLine($"runs: {Runs} after {WarmUp} warm-up; p90 {Ms(loads[Runs * 9 / 10])} ms/load, {Ms(saves[Runs * 9 / 10])} ms/save");
             Console.WriteLine($"save: median {Ms(loads[Runs / 2])} ms/load, {Ms(saves[Runs / 2])} ms/save");
+
+            // The game checks a loaded save once, before it reads it.
+            var checks = new double[Runs];
+            for (var i = 0; i < WarmUp + Runs; i++)
+            {
+                var loaded = SaveContainer.Load(path, log: null);
+                var t0 = clock.Now;
+                SaveSanitizer.Sanitize(loaded, SaveLimits.Structural, log: null);
+                var t1 = clock.Now;
+                if (i >= WarmUp)
+                {
+                    checks[i - WarmUp] = (t1 - t0) * 1000.0;
+                }
+            }
+
+            Array.Sort(checks);
+            Console.WriteLine($"load check: median {Ms(checks[Runs / 2])} ms, p90 {Ms(checks[Runs * 9 / 10])} ms");
             return 0;
         }
         finally

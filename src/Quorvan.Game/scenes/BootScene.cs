@@ -9,7 +9,13 @@ public static class BootScene
 {
     public static void Build(SceneWorld world, GameBootOptions options)
     {
-        new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder));
+        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, SaveLimits.From(Content.ContentLoader.Shipped)));
+
+        // A second manager does nothing, and shows nothing either.
+        if (SaveManager.Instance == saves)
+        {
+            world.Scenes.DontDestroyOnLoad(UI.SaveNotice.Build(world, saves).GameObject);
+        }
         new GameObject(world, "StudioAnalytics").AddComponent<StudioAnalytics>();
         new GameObject(world, "GameLoader").AddComponent<GameLoader>();
     }

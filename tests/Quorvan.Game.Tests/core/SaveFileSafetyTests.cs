@@ -110,8 +110,8 @@ public sealed class SaveFileSafetyTests
         manager.Save(forceSave: true);
         var before = File.ReadAllBytes(folder.SaveFile);
 
-        // The temporary file cannot be created: a folder stands in its place.
-        Directory.CreateDirectory(folder.SaveFile + ".tmp");
+        // The save before cannot be kept: a folder stands where its backup goes.
+        Directory.CreateDirectory(folder.SaveFile + ".bak");
         host.Step(7f);
         SaveManager.saveContainer.progression.money = 6f;
         host.ExpectError("Save Failed: ");
@@ -121,7 +121,8 @@ public sealed class SaveFileSafetyTests
         Assert.Contains(host.LinesAt(LogLevel.Error), l => l.Message.StartsWith("Save Failed: ", StringComparison.Ordinal));
 
         // A failed write is no write: ten seconds after the last good one, an unforced save goes through.
-        Directory.Delete(folder.SaveFile + ".tmp");
+        Assert.Equal(["Save.s"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Directory.Delete(folder.SaveFile + ".bak");
         host.Step(3.5f);
         manager.Save(forceSave: false);
         Assert.Equal(6f, SaveContainer.Load(folder.SaveFile).progression.money);

@@ -1,5 +1,8 @@
 using System;
+using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using System.Security.Cryptography;
 using Quorvan.Engine.Diagnostics;
 
 namespace Quorvan.Game.Core;
@@ -21,10 +24,13 @@ internal static partial class SaveFile
             Directory.CreateDirectory(folder);
         }
 
-        var temp = full + TempSuffix;
+        // Something other than a file in the save's place would make every write fail.
+        MoveAsideIfNotAFile(full, log);
+
+        var temp = TempName(full);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 SaveXmlWriter.Write(container, stream);
                 stream.Flush(flushToDisk: true);
@@ -37,6 +43,125 @@ internal static partial class SaveFile
         {
             TryDelete(temp);
             throw;
+        }
+
+        FlushFolder(folder, log);
+    }
+
+    /// <summary>
+    /// A name beside the target that no other write uses: "Save.s.&lt;process&gt;.&lt;random&gt;.tmp", so a
+    /// leftover of a crashed run or a second writer can never be written into or renamed over the save.
+    /// </summary>
+    internal static string TempName(string target) =>
+        target + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + RandomNumberGenerator.GetHexString(8, lowercase: true) + TempSuffix;
+
+    /// <summary>
+    /// Moves a folder (or anything else that is not a file) standing where the save goes to a name
+    /// of its own, so the save can be written and nothing in it is lost. True when something was moved.
+    /// </summary>
+    internal static bool MoveAsideIfNotAFile(string path, Log? log)
+    {
+        if (!Directory.Exists(path))
+        {
+            return false;
+        }
+
+        var aside = NextCorruptName(path);
+        try
+        {
+            if (Directory.Exists(aside))
+            {
+                aside = aside + "." + RandomNumberGenerator.GetHexString(8, lowercase: true);
+            }
+            else if (File.Exists(aside))
+            {
+                File.Delete(aside);
+            }
+
+            Directory.Move(path, aside);
+            log?.Warning("Save Path Is Not A File: moved aside as " + Path.GetFileName(aside));
+            FlushFolder(Path.GetDirectoryName(path), log);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error("Save Path Is Not A File and cannot be moved aside: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Removes our temporaries left by a run that stopped mid-write; a live writer's are left alone.</summary>
+    internal static int RemoveStaleTemporaries(string savePath, Log? log)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(savePath));
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        var prefix = Path.GetFileName(savePath) + ".";
+        try
+        {
+            // The fixed names older builds wrote through.
+            foreach (var old in new[] { savePath + TempSuffix, savePath + BackupSuffix + TempSuffix })
+            {
+                if (File.Exists(old))
+                {
+                    TryDelete(old);
+                    removed += File.Exists(old) ? 0 : 1;
+                }
+            }
+
+            foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + TempSuffix))
+            {
+                if (!IsLiveWritersTemp(Path.GetFileName(file)[prefix.Length..]))
+                {
+                    TryDelete(file);
+                    removed += File.Exists(file) ? 0 : 1;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning("Stale Save Temporaries Not Removed: " + e.Message);
+        }
+
+        if (removed > 0)
+        {
+            log?.Info("Removed " + removed + " stale save temporaries");
+        }
+
+        return removed;
+    }
+
+    /// <summary>"&lt;pid&gt;.&lt;random&gt;.tmp" (or "bak.&lt;pid&gt;...") of a process other than this one that still runs.</summary>
+    private static bool IsLiveWritersTemp(string rest)
+    {
+        var parts = rest.Split('.');
+        var pidPart = parts.Length >= 3 && parts[0] == "bak" ? parts[1] : parts[0];
+        if (!int.TryParse(pidPart, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) || pid == Environment.ProcessId)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Flushes the folder after a rename; a failure is logged, the save itself is in place.</summary>
+    private static void FlushFolder(string? folder, Log? log)
+    {
+        if (!string.IsNullOrEmpty(folder) && !FolderFlush.Flush(folder))
+        {
+            log?.Warning("Save Folder Not Flushed: " + folder);
         }
     }
 
@@ -98,10 +223,10 @@ internal static partial class SaveFile
     /// <summary>Writes bytes to a file through a flushed temporary, so the target is always whole.</summary>
     private static void WriteWhole(string path, byte[] bytes)
     {
-        var temp = path + TempSuffix;
+        var temp = TempName(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -124,7 +249,7 @@ internal static partial class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temporary is harmless: the next write truncates it.
+            // A stale temporary is harmless: the next load removes it.
         }
     }
 }

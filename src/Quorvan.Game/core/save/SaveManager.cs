@@ -27,11 +27,15 @@ public sealed class SaveManager : Behaviour
         Statics.Register(ResetStatics);
     }
 
+    private readonly SaveLimits _limits;
+
     /// <param name="dataFolder">The app's private data folder (the desktop's, or a test's temporary one).</param>
-    public SaveManager(string dataFolder)
+    /// <param name="limits">What a loaded save may hold, from the content; without it only the plain rules apply.</param>
+    public SaveManager(string dataFolder, SaveLimits? limits = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         DataFolder = dataFolder;
+        _limits = limits ?? SaveLimits.Structural;
     }
 
     /// <summary>The live container the whole game reads and writes; never null.</summary>
@@ -43,6 +47,12 @@ public sealed class SaveManager : Behaviour
     public string DataFolder { get; }
 
     public string SavePath => Path.Combine(DataFolder, FileName);
+
+    /// <summary>True from a write that failed until the next one that succeeds.</summary>
+    public bool LastWriteFailed { get; private set; }
+
+    /// <summary>Counts the failed writes, so a notice can tell a new failure from one it already showed.</summary>
+    public int WriteFailures { get; private set; }
 
     /// <summary>A container with every default and the running version becomes the live one.</summary>
     public static void NewContainer() => saveContainer = new SaveContainer { appVersion = AppVersion.Current };
@@ -71,11 +81,14 @@ public sealed class SaveManager : Behaviour
         {
             saveContainer.Save(SavePath, Host.Log);
             _lastSaveTime = now;
+            LastWriteFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            // The file on disk is untouched; the next save tries again.
+            // The file on disk is untouched; play goes on and the next save tries again.
             Host.Log.Error("Save Failed: " + e.Message);
+            LastWriteFailed = true;
+            WriteFailures++;
         }
     }
 
@@ -136,24 +149,33 @@ public sealed class SaveManager : Behaviour
     private void LoadOnStart()
     {
         var path = SavePath;
-        if (!File.Exists(path))
+        var log = Host.Log;
+        SaveFile.RemoveStaleTemporaries(path, log);
+
+        // A folder in the save's place held no save; it goes aside so the backup and later saves are used.
+        var pathWasTaken = SaveFile.MoveAsideIfNotAFile(path, log);
+        var loaded = new SaveContainer();
+        var status = File.Exists(path) ? SaveFile.TryLoad(path, log, out loaded) : SaveFileStatus.Missing;
+        if (status != SaveFileStatus.Ok)
         {
-            // The very first launch: isFirstLaunch stays true.
-            NewContainer();
-            return;
+            var backupStatus = SaveFile.TryLoad(path + SaveFile.BackupSuffix, log: null, out var backup);
+            if (backupStatus == SaveFileStatus.Ok)
+            {
+                // The save is broken or gone but the one before it is whole: the player loses one save, not all.
+                loaded = backup;
+                log.Warning("Save Recovered From Backup");
+            }
+            else if (status == SaveFileStatus.Missing && backupStatus == SaveFileStatus.Missing && !pathWasTaken)
+            {
+                // The very first launch: isFirstLaunch stays true.
+                NewContainer();
+                return;
+            }
         }
 
-        var status = SaveFile.TryLoad(path, Host.Log, out var loaded);
-        if (status != SaveFileStatus.Ok
-            && SaveFile.TryLoad(path + SaveFile.BackupSuffix, log: null, out var backup) == SaveFileStatus.Ok)
-        {
-            // The save is broken but the one before it is whole: the player loses one save, not all.
-            loaded = backup;
-            Host.Log.Warning("Save Recovered From Backup");
-        }
-
-        saveContainer = loaded;
         Migrate(loaded);
+        SaveSanitizer.Sanitize(loaded, _limits, log);
+        saveContainer = loaded;
         loaded.appVersion = AppVersion.Current;
         loaded.isFirstLaunch = false;
     }
