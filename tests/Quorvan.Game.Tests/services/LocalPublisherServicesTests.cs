@@ -84,7 +84,7 @@ public sealed class LocalPublisherServicesTests : IDisposable
 
         // The player's file is input only: never moved, never rewritten.
         Assert.Equal(content, File.ReadAllBytes(path));
-        Assert.Equal([LocalPublisherServices.RemoteConfigFileName, LocalPublisherServices.AnalyticsFileName], Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).Reverse());
+        Assert.Equal([path], Directory.GetFiles(_dir));
     }
 
     [Fact]
