@@ -206,6 +206,22 @@ public sealed class LocalPublisherServicesTests : IDisposable
         Assert.Equal(3, level.RootElement.GetProperty("level").GetInt32());
     }
 
+    [Fact]
+    public void Values_json_has_no_number_for_are_written_as_text_instead_of_throwing_into_the_game()
+    {
+        using (var services = Create())
+        {
+            services.SendDesignEvent("Quality:WaveCompleted:Wave_1", float.NaN);
+            services.SendResourceEvent(ResourceFlowType.Sink, "Dollar", float.PositiveInfinity, "Box", "Buy");
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, LocalPublisherServices.AnalyticsFileName));
+        using var design = JsonDocument.Parse(lines[0]);
+        Assert.Equal("NaN", design.RootElement.GetProperty("value").GetString());
+        using var resource = JsonDocument.Parse(lines[1]);
+        Assert.Equal("Infinity", resource.RootElement.GetProperty("amount").GetString());
+    }
+
     private LocalPublisherServices Create() => new(_dir, null, _wall, _log);
 
     private void WriteConfig(string json) => File.WriteAllText(Path.Combine(_dir, LocalPublisherServices.RemoteConfigFileName), json);
