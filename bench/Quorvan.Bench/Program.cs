@@ -14,6 +14,7 @@ public static class Program
         ["play-tap"] = PlayTapScenario.Run,
         ["combat"] = CombatScenario.Run,
         ["economy"] = EconomyScenario.Run,
+        ["analytics"] = AnalyticsScenario.Run,
     };
 
     public static int Main(string[] args)

@@ -54,46 +54,60 @@ internal static class PreferenceFile
 
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                problem = "its top level is not an object";
+                return TryReadRoot(document.RootElement, into, out problem);
+            }
+            catch (InvalidOperationException)
+            {
+                // The parser lets through text that cannot become a string: bad UTF-8, a lone surrogate.
+                problem = "it holds a key or a value that is not valid text";
+                into.Clear();
+                return false;
+            }
+        }
+    }
+
+    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = "its top level is not an object";
+            return false;
+        }
+
+        // Unknown sections are left alone, so a newer file still loads what this build knows.
+        foreach (var section in root.EnumerateObject())
+        {
+            var kind = section.Name switch
+            {
+                Ints => PreferenceKind.Int,
+                Floats => PreferenceKind.Float,
+                Strings => PreferenceKind.String,
+                _ => (PreferenceKind?)null,
+            };
+            if (kind == null)
+            {
+                continue;
+            }
+
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"\"{section.Name}\" is not an object";
+                into.Clear();
                 return false;
             }
 
-            // Unknown sections are left alone, so a newer file still loads what this build knows.
-            foreach (var section in root.EnumerateObject())
+            foreach (var entry in section.Value.EnumerateObject())
             {
-                var kind = section.Name switch
+                if (!TryReadValue(kind.Value, entry.Value, out var value))
                 {
-                    Ints => PreferenceKind.Int,
-                    Floats => PreferenceKind.Float,
-                    Strings => PreferenceKind.String,
-                    _ => (PreferenceKind?)null,
-                };
-                if (kind == null)
-                {
-                    continue;
-                }
-
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                {
-                    problem = $"\"{section.Name}\" is not an object";
+                    problem = $"\"{section.Name}\" holds a bad value under \"{entry.Name}\"";
                     into.Clear();
                     return false;
                 }
 
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    if (!TryReadValue(kind.Value, entry.Value, out var value))
-                    {
-                        problem = $"\"{section.Name}\" holds a bad value under \"{entry.Name}\"";
-                        into.Clear();
-                        return false;
-                    }
-
-                    into[entry.Name] = value;
-                }
+                into[entry.Name] = value;
             }
         }
 

@@ -15,11 +15,19 @@ public sealed partial class PreferenceStore
     /// <summary>Suffix of the file a save writes before it takes the real name.</summary>
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>Damaged files kept aside: ".corrupt", then ".corrupt.1" and on; the newest replaces the last.</summary>
+    public const int MaxCorruptCopies = 10;
+
+    /// <summary>A bigger file is not read: the game stores a few small values, so it cannot be one of ours.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private bool _saveFailing;
+
     /// <summary>
     /// Binds the store to a file and reads it, replacing what the store held. A missing file is an
-    /// empty store. A damaged one is moved aside (<see cref="CorruptSuffix"/>) with one warning line,
-    /// and the backup is read when it is good; otherwise the store starts empty. Never throws for
-    /// what is in the file.
+    /// empty store. A damaged or unreadable one is moved aside under the next free numbered name
+    /// (<see cref="CorruptSuffix"/>) with one warning line, and the backup is read when it is good;
+    /// otherwise the store starts empty. Never throws for what is in the file or where it stands.
     /// </summary>
     public PreferenceLoadResult Load(string filePath)
     {
@@ -27,6 +35,15 @@ public sealed partial class PreferenceStore
         FilePath = Path.GetFullPath(filePath);
         _values.Clear();
         _changed = false;
+        _saveFailing = false;
+        DeleteLeftoverTemporaries(FilePath);
+
+        if (Directory.Exists(FilePath))
+        {
+            // Not a file the game wrote: leave it where it is; saving will fail and say so once.
+            _log.Warning($"Preferences file '{FilePath}' is a folder, not a file; started with empty preferences, which cannot be saved while it is there.");
+            return PreferenceLoadResult.Reset;
+        }
 
         if (!File.Exists(FilePath))
         {
@@ -38,18 +55,7 @@ public sealed partial class PreferenceStore
             return PreferenceLoadResult.Loaded;
         }
 
-        var aside = FilePath + CorruptSuffix;
-        string keptAs;
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            keptAs = $"kept it as '{aside}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            keptAs = $"could not move it aside ({e.Message})";
-        }
-
+        var keptAs = MoveAside(FilePath);
         var backup = FilePath + BackupSuffix;
         if (File.Exists(backup) && TryReadFile(backup, _values, out _))
         {
@@ -65,9 +71,10 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>
-    /// Writes every value to the bound file: a temporary file in the same folder, flushed to disk,
-    /// then renamed over the old file, which becomes the backup. On failure the old file is left
-    /// as it was, one error line is logged and false is returned.
+    /// Writes every value to the bound file: a temporary file of its own in the same folder, flushed
+    /// to disk, then renamed over the old file, which becomes the backup. On failure the old file is
+    /// left as it was, the temporary is removed and false is returned; one error line tells of the
+    /// first failure in a row (a full disk fails every save), and the next save simply tries again.
     /// </summary>
     public bool Save()
     {
@@ -83,7 +90,9 @@ public sealed partial class PreferenceStore
         }
 
         RenderBound();
-        var temporary = FilePath + TemporarySuffix;
+
+        // A name of its own, so a second game on the same folder, or a stale leftover, never collides.
+        var temporary = FilePath + "." + Path.GetFileNameWithoutExtension(Path.GetRandomFileName()) + TemporarySuffix;
         try
         {
             var folder = Path.GetDirectoryName(FilePath);
@@ -92,7 +101,7 @@ public sealed partial class PreferenceStore
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 PreferenceFile.Write(stream, _values);
 
@@ -111,9 +120,20 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to '{FilePath}': {e.Message}");
-            TryDeleteTemporary(temporary);
+            TryDelete(temporary);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _log.Error($"Could not save preferences to '{FilePath}': {e.Message}; they are kept in memory and the next save tries again.");
+            }
+
             return false;
+        }
+
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            _log.Info($"Preferences saved to '{FilePath}' again.");
         }
 
         _changed = false;
@@ -122,14 +142,22 @@ public sealed partial class PreferenceStore
 
     private static bool TryReadFile(string path, Dictionary<string, PreferenceValue> into, out string problem)
     {
+        into.Clear();
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                problem = $"it is too big ({stream.Length} bytes, at most {MaxFileBytes} are read)";
+                return false;
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            into.Clear();
             problem = "it could not be read (" + e.Message + ")";
             return false;
         }
@@ -137,18 +165,79 @@ public sealed partial class PreferenceStore
         return PreferenceFile.TryRead(bytes, into, out problem);
     }
 
-    private static void TryDeleteTemporary(string temporary)
+    /// <summary>Moves a damaged file to the next numbered name; says where it went, for the warning line.</summary>
+    private static string MoveAside(string path)
     {
+        var aside = NextCorruptName(path);
         try
         {
-            if (File.Exists(temporary))
+            File.Move(path, aside, overwrite: true);
+            return $"kept it as '{aside}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    /// <summary>"prefs.json.corrupt", then "prefs.json.corrupt.1" and on; once all are taken the newest replaces the last.</summary>
+    private static string NextCorruptName(string path)
+    {
+        var first = path + CorruptSuffix;
+        if (!Path.Exists(first))
+        {
+            return first;
+        }
+
+        for (var i = 1; i < MaxCorruptCopies - 1; i++)
+        {
+            var name = first + "." + i;
+            if (!Path.Exists(name))
             {
-                File.Delete(temporary);
+                return name;
+            }
+        }
+
+        return first + "." + (MaxCorruptCopies - 1);
+    }
+
+    /// <summary>Temporaries left by a save that was cut short (a crash, a power cut) hold nothing the store needs.</summary>
+    private static void DeleteLeftoverTemporaries(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            // Both "prefs.json.tmp" (older builds) and "prefs.json.<random>.tmp".
+            var name = Path.GetFileName(path);
+            foreach (var leftover in Directory.EnumerateFiles(folder, name + "*"))
+            {
+                var file = Path.GetFileName(leftover);
+                if (file.EndsWith(TemporarySuffix, StringComparison.Ordinal) && (file.Length == name.Length + TemporarySuffix.Length || file[name.Length] == '.'))
+                {
+                    TryDelete(leftover);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: the next save truncates it.
+            // The folder cannot be listed: leftovers stay, and the load goes on.
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary is harmless: the next load clears it.
         }
     }
 }

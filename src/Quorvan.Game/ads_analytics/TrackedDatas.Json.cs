@@ -79,12 +79,12 @@ public sealed partial class TrackedDatas
         var record = new TrackedDatas();
         if (root.TryGetProperty("timePlayed", out var v))
         {
-            record.timePlayed = v.GetSingle();
+            record.timePlayed = Finite(v);
         }
 
         if (root.TryGetProperty("timeSessionPlayed", out v))
         {
-            record.timeSessionPlayed = v.GetSingle();
+            record.timeSessionPlayed = Finite(v);
         }
 
         if (root.TryGetProperty("lastDateConnection", out v) && v.TryGetProperty("longTimeTicks", out var ticks))
@@ -118,10 +118,17 @@ public sealed partial class TrackedDatas
 
             if (v.TryGetProperty("lastTimeOfDeath", out var last))
             {
-                record.playerDatas.lastTimeOfDeath = last.GetSingle();
+                record.playerDatas.lastTimeOfDeath = Finite(last);
             }
         }
 
         return record;
+    }
+
+    // A number too big for a float reads as infinite, which the record could then never be written with.
+    private static float Finite(JsonElement element)
+    {
+        var value = element.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException("a time is too big to hold");
     }
 }

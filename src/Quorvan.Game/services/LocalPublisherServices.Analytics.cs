@@ -5,7 +5,7 @@ public sealed partial class LocalPublisherServices
     public void SendDesignEvent(string eventName, float value) => _analytics.Append("design", (eventName, value), static (w, s) =>
     {
         w.WriteString("name", s.eventName);
-        w.WriteNumber("value", s.value);
+        WriteFloat(w, "value", s.value);
     });
 
     public void SendResourceEvent(ResourceFlowType flow, string currency, float amount, string itemType, string itemId) =>
@@ -13,7 +13,7 @@ public sealed partial class LocalPublisherServices
         {
             w.WriteString("flow", s.flow.ToString());
             w.WriteString("currency", s.currency);
-            w.WriteNumber("amount", s.amount);
+            WriteFloat(w, "amount", s.amount);
             w.WriteString("itemType", s.itemType);
             w.WriteString("itemId", s.itemId);
         });
@@ -36,4 +36,17 @@ public sealed partial class LocalPublisherServices
             w.WriteString("placement", s.placementName);
             w.WriteString("placementType", s.placementType);
         });
+
+    // JSON has no number for NaN or the infinities, and a report must never throw into the game: those go as text.
+    private static void WriteFloat(System.Text.Json.Utf8JsonWriter w, string name, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            w.WriteNumber(name, value);
+        }
+        else
+        {
+            w.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
 }

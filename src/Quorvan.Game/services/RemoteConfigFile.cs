@@ -46,25 +46,45 @@ public sealed class RemoteConfigFile
     /// <summary>Real seconds after start before the services are ready.</summary>
     public double ServicesReadyDelay { get; private set; } = 0.5;
 
-    /// <summary>Reads a file; a missing one is an empty configuration, an unreadable one too, with one error line.</summary>
+    /// <summary>
+    /// Reads a file; a missing one is an empty configuration, an unreadable one too, with one error
+    /// line. The file is the player's input: it is only read, never moved or rewritten.
+    /// </summary>
     public static RemoteConfigFile Load(string? path, Log log)
     {
         var config = new RemoteConfigFile();
-        if (path == null || !File.Exists(path))
+        if (path == null)
+        {
+            return config;
+        }
+
+        if (Directory.Exists(path))
+        {
+            log.Error($"Remote configuration '{path}' is a folder, not a file; no remote values are used.");
+            return config;
+        }
+
+        if (!File.Exists(path))
         {
             return config;
         }
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
             {
-                log.Error($"Remote configuration '{path}' is larger than {MaxBytes} bytes; no remote values are used.");
-                return config;
+                if (stream.Length > MaxBytes)
+                {
+                    log.Error($"Remote configuration '{path}' is larger than {MaxBytes} bytes; no remote values are used.");
+                    return config;
+                }
+
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
             }
 
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 8 });
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"Remote configuration '{path}' is not a JSON object; no remote values are used.");
@@ -72,6 +92,12 @@ public sealed class RemoteConfigFile
             }
 
             config.Read(doc.RootElement, log);
+        }
+        catch (InvalidOperationException)
+        {
+            // The parser lets through text that cannot become a string: bad UTF-8, a lone surrogate.
+            log.Error($"Remote configuration '{path}' holds a key or a value that is not valid text; no remote values are used.");
+            return new RemoteConfigFile();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -89,7 +89,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(first, File.ReadAllBytes(FilePath + PreferenceStore.BackupSuffix));
-        Assert.False(File.Exists(FilePath + PreferenceStore.TemporarySuffix));
+        Assert.Empty(Directory.GetFiles(_folder, "*" + PreferenceStore.TemporarySuffix));
 
         var again = new PreferenceStore(_log);
         again.Load(FilePath);
@@ -140,6 +140,12 @@ public sealed class PreferenceStoreTests : IDisposable
         { "int that is a fraction", Encoding.UTF8.GetBytes("{\"ints\":{\"wave\":1.5}}") },
         { "int out of range", Encoding.UTF8.GetBytes("{\"ints\":{\"wave\":99999999999}}") },
         { "string that is a number", Encoding.UTF8.GetBytes("{\"strings\":{\"name\":5}}") },
+        { "lone surrogate in a value", Encoding.UTF8.GetBytes("{\"strings\":{\"name\":\"\\ud800\"}}") },
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"ints\":{\"\\udc00x\":1}}") },
+        { "invalid UTF-8 in a value", [.. "{\"strings\":{\"name\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\"floats\":{\""u8, 0xFF, 0xFE, .. "\":1}}"u8] },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"other\":" + new string('[', 200) + new string(']', 200) + "}") },
+        { "float section holding an object", Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":{\"a\":1}}}") },
     };
 
     [Theory]
@@ -184,7 +190,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_leaves_the_old_file_intact_and_keeps_the_values_in_memory()
+    public void A_failed_write_leaves_the_old_file_and_no_temporary_says_so_once_and_the_next_save_retries()
     {
         var store = new PreferenceStore(_log);
         store.Load(FilePath);
@@ -192,21 +198,109 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(FilePath);
 
-        // A folder squatting on the temporary file's name makes the write fail.
-        Directory.CreateDirectory(FilePath + PreferenceStore.TemporarySuffix);
-        store.SetInt("wave", 2);
-        Assert.False(store.Save());
+        // A folder squatting on the backup's name makes every save fail after its temporary is written.
+        Directory.CreateDirectory(FilePath + PreferenceStore.BackupSuffix);
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            store.SetInt("wave", 2 + attempt);
+            Assert.False(store.Save());
+        }
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Equal(LogLevel.Error, Assert.Single(_lines.Lines).Level);
+        Assert.Empty(Directory.GetFiles(_folder, "*" + PreferenceStore.TemporarySuffix));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(2, store.GetInt("wave"));
+        Assert.Equal(6, store.GetInt("wave"));
 
-        Directory.Delete(FilePath + PreferenceStore.TemporarySuffix);
+        Directory.Delete(FilePath + PreferenceStore.BackupSuffix);
         Assert.True(store.Save());
+        Assert.Equal(LogLevel.Info, _lines.Lines[^1].Level);
         var again = new PreferenceStore(_log);
         again.Load(FilePath);
-        Assert.Equal(2, again.GetInt("wave"));
+        Assert.Equal(6, again.GetInt("wave"));
+
+        // A later failure is reported again: the first line was about the earlier outage.
+        File.Delete(FilePath + PreferenceStore.BackupSuffix);
+        Directory.CreateDirectory(FilePath + PreferenceStore.BackupSuffix);
+        store.SetInt("wave", 7);
+        Assert.False(store.Save());
+        Assert.Equal(2, _lines.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_temporary_name_in_the_way_does_not_block_saving_and_leftover_temporaries_are_cleared_at_load()
+    {
+        // Another save's temporary (or a stale folder) under the old fixed name must not stop this one.
+        Directory.CreateDirectory(FilePath + PreferenceStore.TemporarySuffix);
+        var store = new PreferenceStore(_log);
+        store.Load(FilePath);
+        store.SetInt("wave", 3);
+        Assert.True(store.Save());
+
+        File.WriteAllText(FilePath + ".cut-short" + PreferenceStore.TemporarySuffix, "{\"ints\":{\"wa");
+        var again = new PreferenceStore(_log);
+        Assert.Equal(PreferenceLoadResult.Loaded, again.Load(FilePath));
+        Assert.Equal(3, again.GetInt("wave"));
+        Assert.Empty(Directory.GetFiles(_folder, "*" + PreferenceStore.TemporarySuffix));
+        Assert.Empty(_lines.Lines);
+    }
+
+    [Fact]
+    public void Every_damaged_file_gets_its_own_numbered_copy_up_to_a_bound()
+    {
+        var total = PreferenceStore.MaxCorruptCopies + 2;
+        for (var i = 0; i < total; i++)
+        {
+            File.WriteAllText(FilePath, "{\"ints\":{\"damaged\":" + i);
+            Assert.Equal(PreferenceLoadResult.Reset, new PreferenceStore(_log).Load(FilePath));
+        }
+
+        var aside = FilePath + PreferenceStore.CorruptSuffix;
+        Assert.Equal("{\"ints\":{\"damaged\":0", File.ReadAllText(aside));
+        Assert.Equal("{\"ints\":{\"damaged\":1", File.ReadAllText(aside + ".1"));
+        Assert.Equal(PreferenceStore.MaxCorruptCopies, Directory.GetFiles(_folder, "prefs.json.corrupt*").Length);
+
+        // Once every name is taken the newest replaces the last copy; the older ones stay.
+        var last = aside + "." + (PreferenceStore.MaxCorruptCopies - 1);
+        Assert.Equal("{\"ints\":{\"damaged\":" + (total - 1), File.ReadAllText(last));
+        Assert.Equal(total, _lines.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("prefs.json.corrupt", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_file_too_big_or_locked_is_kept_aside_and_a_folder_in_its_place_is_left_alone()
+    {
+        // Too big: valid JSON, but far past anything the game stores.
+        File.WriteAllText(FilePath, "{\"strings\":{\"big\":\"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}}");
+        Assert.Equal(PreferenceLoadResult.Reset, new PreferenceStore(_log).Load(FilePath));
+        Assert.Contains("too big", _lines.Lines[^1].Message, StringComparison.Ordinal);
+        Assert.True(new FileInfo(FilePath + PreferenceStore.CorruptSuffix).Length > PreferenceStore.MaxFileBytes);
+
+        // Locked: another handle holds it exclusively, so it cannot be opened.
+        File.WriteAllText(FilePath, "{\"ints\":{\"wave\":4}}");
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var locked = new PreferenceStore(_log);
+            Assert.Equal(PreferenceLoadResult.Reset, locked.Load(FilePath));
+            Assert.Equal(0, locked.Count);
+        }
+
+        Assert.Contains("could not be read", _lines.Lines[^1].Message, StringComparison.Ordinal);
+        Assert.Equal("{\"ints\":{\"wave\":4}}", File.ReadAllText(FilePath + PreferenceStore.CorruptSuffix + ".1"));
+
+        // A folder is not the player's file: it stays, and saving says so once instead of every time.
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside.txt"), "kept");
+        var store = new PreferenceStore(_log);
+        _lines.Clear();
+        Assert.Equal(PreferenceLoadResult.Reset, store.Load(FilePath));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_lines.Lines).Level);
+        Assert.Contains("folder", _lines.Lines[0].Message, StringComparison.Ordinal);
+        store.SetInt("wave", 5);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(2, _lines.Lines.Count);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(FilePath, "inside.txt")));
+        Assert.Equal(5, store.GetInt("wave"));
     }
 
     [Fact]

@@ -144,12 +144,25 @@ public sealed class StudioAnalyticsTests
         Assert.Equal(0f, StudioAnalytics.trackedDatas.timePlayed);
     }
 
-    [Fact]
-    public void A_stored_record_that_is_not_valid_starts_a_fresh_one_with_a_warning()
+    [Theory]
+    [InlineData("{\"timePlayed\": \"a while\"")]
+    [InlineData("{\"timePlayed\": 1e39}")]
+    [InlineData("{\"timeSessionPlayed\": -1e300}")]
+    [InlineData("{\"playerDatas\": {\"lastTimeOfDeath\": 1e39}}")]
+    [InlineData("{\"li_StratProgression\": 5}")]
+    [InlineData("{\"li_StratProgression\": [[[[[[[[[[1]]]]]]]]]]}")]
+    public void A_stored_record_that_is_not_valid_starts_a_fresh_one_with_a_warning_that_is_stored_and_sent_as_usual(string stored)
     {
-        using var run = Launch("{\"timePlayed\": \"a while\"", Monday);
-        Assert.Equal(0f, StudioAnalytics.trackedDatas.timePlayed);
+        using var run = Launch(stored, Monday);
+        run.Services.BecomeReady();
+        run.Host.RunFor(4f, 0.0625f);
+        Assert.Equal(4f, StudioAnalytics.trackedDatas.timePlayed);
         Assert.Contains(run.Host.LinesAt(LogLevel.Warning), l => l.Message.StartsWith("The stored analytics record is not valid", StringComparison.Ordinal));
+
+        // A play time no float can hold would make the record unwritable and every event's value with it.
+        Assert.StartsWith("{\"timePlayed\":4,", run.Host.Prefs.GetString(StudioAnalytics.playerPrefKey), StringComparison.Ordinal);
+        run.Tracker.TrackDesignEventWithPlaytime("Upgrade:Powerup:TotalUpgrade");
+        Assert.Contains("Design Upgrade:Powerup:TotalUpgrade 4", run.Services.Calls);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
+using System.Text;
 using System.Text.Json;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
@@ -56,16 +58,72 @@ public sealed class LocalPublisherServicesTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void An_unreadable_file_gives_no_remote_values_and_one_error_line(string content)
+    public static TheoryData<string, byte[]> UnreadableConfigs => new()
     {
-        WriteConfig(content);
+        { "not JSON", "{ not json"u8.ToArray() },
+        { "an array", "[1, 2, 3]"u8.ToArray() },
+        { "empty", [] },
+        { "lone surrogate in a value", """{ "S_UPGRADE_PRICES": "\ud800", "F_MIN_TIME_BETWEEN_IS": 5 }"""u8.ToArray() },
+        { "lone surrogate in a key", """{ "F_MIN_TIME_BETWEEN_IS": 5, "\udc00": 1 }"""u8.ToArray() },
+        { "invalid UTF-8 in a value", [.. "{ \"F_MIN_TIME_BETWEEN_IS\": 5, \"variantId\": \""u8, 0xC3, 0x28, .. "\" }"u8] },
+        { "invalid UTF-8 in a key", [.. "{ \"F_MIN_TIME_BETWEEN_IS\": 5, \""u8, 0xFF, .. "\": 1 }"u8] },
+        { "nested too deep", Encoding.UTF8.GetBytes("{ \"F_MIN_TIME_BETWEEN_IS\": 5, \"S_X\": " + new string('[', 50) + new string(']', 50) + " }") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableConfigs))]
+    public void An_unreadable_file_gives_no_remote_values_one_error_line_and_stays_as_it_was(string what, byte[] content)
+    {
+        var path = Path.Combine(_dir, LocalPublisherServices.RemoteConfigFileName);
+        File.WriteAllBytes(path, content);
         using var services = Create();
         Assert.Equal(30d, services.GetRemoteValue("F_MIN_TIME_BETWEEN_IS", 30d));
-        Assert.Single(_lines.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("control", services.GetRemoteValue("S_UPGRADE_PRICES", "control"));
+        Assert.Null(services.VariantId);
+        Assert.True(_lines.Lines.Count(l => l.Level == LogLevel.Error) == 1, what);
+
+        // The player's file is input only: never moved, never rewritten.
+        Assert.Equal(content, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void A_file_too_big_locked_or_a_folder_in_its_place_gives_no_remote_values_and_one_error_line_each()
+    {
+        var path = Path.Combine(_dir, LocalPublisherServices.RemoteConfigFileName);
+        File.WriteAllText(path, "{ \"S_UPGRADE_PRICES\": \"" + new string('x', (int)RemoteConfigFile.MaxBytes) + "\" }");
+        using (var big = Create())
+        {
+            Assert.Equal("control", big.GetRemoteValue("S_UPGRADE_PRICES", "control"));
+        }
+
+        File.WriteAllText(path, """{ "S_UPGRADE_PRICES": "1.5" }""");
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var locked = Create())
+        {
+            Assert.Equal("control", locked.GetRemoteValue("S_UPGRADE_PRICES", "control"));
+        }
+
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        using (var folder = Create())
+        {
+            Assert.Equal("control", folder.GetRemoteValue("S_UPGRADE_PRICES", "control"));
+        }
+
+        Assert.Equal(3, _lines.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
+    public void Numbers_too_big_for_their_type_are_ignored_key_by_key()
+    {
+        WriteConfig("""{ "I_RV_AMMO_BOX_TIER": 1e20, "F_MIN_TIME_BETWEEN_IS": 1e400, "I_EOL_MULTIPLIER_RV_VALUE": 3 }""");
+        using var services = Create();
+        Assert.Equal(0, services.GetRemoteValue("I_RV_AMMO_BOX_TIER", 0));
+        Assert.Equal(30d, services.GetRemoteValue("F_MIN_TIME_BETWEEN_IS", 30d));
+        Assert.Equal(3, services.GetRemoteValue("I_EOL_MULTIPLIER_RV_VALUE", 2));
+        Assert.Equal(2, _lines.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Fact]
@@ -146,6 +204,22 @@ public sealed class LocalPublisherServicesTests : IDisposable
         Assert.Equal(12.5, resource.RootElement.GetProperty("amount").GetDouble());
         using var level = JsonDocument.Parse(lines[2]);
         Assert.Equal(3, level.RootElement.GetProperty("level").GetInt32());
+    }
+
+    [Fact]
+    public void Values_json_has_no_number_for_are_written_as_text_instead_of_throwing_into_the_game()
+    {
+        using (var services = Create())
+        {
+            services.SendDesignEvent("Quality:WaveCompleted:Wave_1", float.NaN);
+            services.SendResourceEvent(ResourceFlowType.Sink, "Dollar", float.PositiveInfinity, "Box", "Buy");
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, LocalPublisherServices.AnalyticsFileName));
+        using var design = JsonDocument.Parse(lines[0]);
+        Assert.Equal("NaN", design.RootElement.GetProperty("value").GetString());
+        using var resource = JsonDocument.Parse(lines[1]);
+        Assert.Equal("Infinity", resource.RootElement.GetProperty("amount").GetString());
     }
 
     private LocalPublisherServices Create() => new(_dir, null, _wall, _log);
