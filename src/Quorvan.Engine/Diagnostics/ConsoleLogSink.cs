@@ -2,7 +2,10 @@ using System;
 
 namespace Quorvan.Engine.Diagnostics;
 
-/// <summary>Writes info lines to standard output and warnings and errors to standard error.</summary>
+/// <summary>
+/// Writes info and notice lines to standard output and warnings and errors to standard error, from
+/// <see cref="MinimumLevel"/> up.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -14,7 +17,7 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        if (level == LogLevel.Info)
+        if (level < LogLevel.Warning)
         {
             Console.Out.WriteLine(message);
         }
