@@ -42,6 +42,26 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_terminal_that_went_away_silences_the_sink_instead_of_failing_the_game()
+    {
+        var oldOut = Console.Out;
+        var gone = new GoneTerminal();
+        Console.SetOut(gone);
+        try
+        {
+            var sink = new ConsoleLogSink();
+            sink.Write(LogLevel.Notice, "Quitting on SIGHUP.");
+            sink.Write(LogLevel.Notice, "Headless run ended after 9 frames.");
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+        }
+
+        Assert.Equal(1, gone.Attempts);
+    }
+
+    [Fact]
     public void The_log_file_is_buffered_but_notices_and_problems_reach_the_disk_at_once()
     {
         using var sink = new FileLogSink(LogPath);
@@ -112,6 +132,20 @@ public sealed class LogSinkTests : IDisposable
         Assert.False(sink.IsOpen);
         sink.Write(LogLevel.Error, "nobody hears this");
         sink.Flush();
+    }
+
+    // Writing to a hung-up terminal fails with an I/O error.
+    private sealed class GoneTerminal : TextWriter
+    {
+        public int Attempts { get; private set; }
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value)
+        {
+            Attempts++;
+            throw new IOException("Input/output error");
+        }
     }
 
     // The game holds the file open; a reader shares it, as tail -f would.
