@@ -31,6 +31,8 @@ public sealed record LaunchOptions
           --verbose              print every log line, not only game states, warnings and errors
                                  (the data folder's quorvan.log always has every line)
           --help                 show this text
+        exit codes: 0 done, 1 could not run, 2 bad command line, 3 the data folder is in use
+        by another copy, 128+N ended by signal N after saving (130 Ctrl+C, 143 kill)
         """;
 
     public string? DataDir { get; init; }
