@@ -78,7 +78,7 @@ internal sealed partial class DesktopApp : IDisposable
 
     private bool Open()
     {
-        if (DisplayProbe.Problem() is { } noDisplay)
+        if (DisplayProbe.Problem(out var probe) is { } noDisplay)
         {
             _error.WriteLine($"Quorvan: {noDisplay}");
             return false;
@@ -93,6 +93,7 @@ internal sealed partial class DesktopApp : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+        DisplayProbe.Release(ref probe);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("Quorvan: the window could not be opened (is there a display?).");
