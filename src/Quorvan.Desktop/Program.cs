@@ -7,6 +7,7 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Desktop;
 
@@ -44,7 +45,19 @@ public static class Program
             return LaunchParse.UsageExitCode;
         }
 
+        // From here a signal is a request to quit, honoured once the loop runs, so a start never loses a save.
+        using var signals = QuitSignals.Listen();
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+
+        // The lock comes before anything reads or writes the folder, so a second copy leaves it untouched.
+        DataFolderLock? folderLock = null;
+        if (options.UsesPlayerData && !DataFolderLock.TryTake(dataDir, out folderLock, out var busy, out var inUse))
+        {
+            error.WriteLine($"Quorvan: {busy}");
+            return inUse ? DataFolderLock.InUseExitCode : 1;
+        }
+
+        using var heldLock = folderLock;
         if (!DataFolder.TryPrepare(dataDir, out var problem))
         {
             error.WriteLine($"Quorvan: {problem}");
@@ -77,14 +90,27 @@ public static class Program
             }
         }
 
+        // The terminal stays quiet unless asked; the log file in the data folder keeps every line.
+        var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Notice };
+        using var logFile = options.UsesPlayerData ? new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName)) : null;
         using var host = new GameHost(new GameHostOptions
         {
             Clock = new RealClock(),
             Seed = options.Seed ?? Environment.TickCount,
-            LogSinks = [new ConsoleLogSink()],
+            LogSinks = logFile == null ? [console] : [console, logFile],
         });
-        return options.Headless
-            ? HeadlessLoop.Run(options, host, dataDir)
-            : DesktopApp.Run(options, host, dataDir, output, error, screenshot);
+        host.Log.Info($"Quorvan {AppVersion.Current} started {host.WallClock.Now:yyyy-MM-dd HH:mm:ss}, process {Environment.ProcessId}, data folder {dataDir}.");
+        try
+        {
+            return options.Headless
+                ? HeadlessLoop.Run(options, host, dataDir, signals)
+                : DesktopApp.Run(options, host, dataDir, output, error, screenshot, signals);
+        }
+        catch (Exception e)
+        {
+            // The terminal gets one line (in Main); the log file gets the whole trace for a bug report.
+            logFile?.Write(LogLevel.Error, $"Quorvan stopped: {e}");
+            throw;
+        }
     }
 }

@@ -8,6 +8,9 @@ public static class DataFolder
 {
     public const string AppFolder = "Quorvan";
 
+    /// <summary>Every log line of the game's runs, with older ones beside it as quorvan.log.1 to .3.</summary>
+    public const string LogFileName = "quorvan.log";
+
     /// <summary>
     /// --data-dir wins; then $XDG_DATA_HOME/Quorvan (only when absolute, as the base directory rules
     /// say a relative one is ignored); then ~/.local/share/Quorvan.

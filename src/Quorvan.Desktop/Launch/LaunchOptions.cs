@@ -28,7 +28,11 @@ public sealed record LaunchOptions
           --size WxH             window size in pixels (default: as last closed, first 540x960)
           --msaa                 smooth edges with multisampling (slow on software GL)
           --bench SCENARIO       measure drawing: stress, startup or combat
+          --verbose              print every log line, not only game states, warnings and errors
+                                 (the data folder's quorvan.log always has every line)
           --help                 show this text
+        exit codes: 0 done, 1 could not run, 2 bad command line, 3 the data folder is in use
+        by another copy, 128+N ended by signal N after saving (130 Ctrl+C, 143 kill)
         """;
 
     public string? DataDir { get; init; }
@@ -60,6 +64,15 @@ public sealed record LaunchOptions
 
     public string? Bench { get; init; }
 
+    /// <summary>Every log line on the terminal; by default only notices, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// The game itself runs (the startup benchmark included), so the data folder holds its save, its
+    /// log and its lock; the demo and the drawing benchmarks leave the folder alone.
+    /// </summary>
+    public bool UsesPlayerData => !Demo && Bench is not ("stress" or "combat");
+
     /// <summary>Reads the arguments; both "--flag value" and "--flag=value" are accepted, the last of a repeated flag wins.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args)
     {
@@ -81,7 +94,7 @@ public sealed record LaunchOptions
                 return LaunchParse.Help();
             }
 
-            if (arg is "--dev" or "--demo" or "--headless" or "--msaa")
+            if (arg is "--dev" or "--demo" or "--headless" or "--msaa" or "--verbose")
             {
                 if (inline != null)
                 {
@@ -93,6 +106,7 @@ public sealed record LaunchOptions
                     "--dev" => options with { Dev = true },
                     "--demo" => options with { Demo = true },
                     "--headless" => options with { Headless = true },
+                    "--verbose" => options with { Verbose = true },
                     _ => options with { Msaa = true },
                 };
                 continue;

@@ -26,6 +26,14 @@ internal sealed unsafe partial class DesktopApp
                 break;
             }
 
+            if (_signals.Requested)
+            {
+                // Ctrl+C, kill or logout: the same quit as closing the window, so the game saves.
+                _host.Log.Notice($"Quitting on {_signals.Name}.");
+                _host.Quit();
+                return _signals.ExitCode;
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
@@ -70,7 +78,7 @@ internal sealed unsafe partial class DesktopApp
             if (frames == 1)
             {
                 var startup = ProcessAge.Seconds();
-                _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame on screen {startup:0.000} s after start."));
+                _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"First frame on screen {startup:0.000} s after start."));
                 if (_options.Bench == "startup")
                 {
                     lastLine = string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {startup:0.000} s after process start");
@@ -90,7 +98,7 @@ internal sealed unsafe partial class DesktopApp
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
+                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
                     lastLine = stats.Summary(_options.Bench!);
                     _host.Quit();
                     break;
@@ -136,7 +144,7 @@ internal sealed unsafe partial class DesktopApp
                 Raylib.MemFree(data);
             }
 
-            _host.Log.Info($"Screenshot saved to {path}.");
+            _host.Log.Notice($"Screenshot saved to {path}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

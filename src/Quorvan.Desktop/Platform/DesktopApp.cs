@@ -21,6 +21,7 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly TextWriter _error;
     private readonly string? _screenshotPath;
     private readonly string _dataDir;
+    private readonly QuitSignals _signals;
     private RenderPipeline? _pipeline;
     private WorldPass? _world;
     private InterfacePass? _interface;
@@ -30,20 +31,21 @@ internal sealed partial class DesktopApp : IDisposable
     private int _appliedFrameRate = -1;
     private bool _windowOpen;
 
-    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, TextWriter error, string? screenshotPath)
+    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, TextWriter error, string? screenshotPath, QuitSignals signals)
     {
         _options = options;
+        _signals = signals;
         _dataDir = dataDir;
         _host = host;
         _error = error;
         _screenshotPath = screenshotPath;
     }
 
-    public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals)
     {
         string? lastLine = null;
         var code = 1;
-        using (var app = new DesktopApp(options, host, dataDir, error, screenshotPath))
+        using (var app = new DesktopApp(options, host, dataDir, error, screenshotPath, signals))
         {
             if (app.Open())
             {
@@ -76,7 +78,7 @@ internal sealed partial class DesktopApp : IDisposable
 
     private bool Open()
     {
-        if (DisplayProbe.Problem() is { } noDisplay)
+        if (DisplayProbe.Problem(out var probe) is { } noDisplay)
         {
             _error.WriteLine($"Quorvan: {noDisplay}");
             return false;
@@ -91,6 +93,7 @@ internal sealed partial class DesktopApp : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+        DisplayProbe.Release(ref probe);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("Quorvan: the window could not be opened (is there a display?).");

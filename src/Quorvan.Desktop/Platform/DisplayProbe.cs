@@ -9,9 +9,14 @@ namespace Quorvan.Desktop.Platform;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a window can be opened, else the one line that says why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when a window can be opened, else the one line that says why not. The probe's connection
+    /// stays open in <paramref name="held"/> until <see cref="Release"/>, after the window is open: an X
+    /// server whose last client leaves resets itself, and a window opened during that reset fails.
+    /// </summary>
+    public static string? Problem(out IntPtr held)
     {
+        held = IntPtr.Zero;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -31,12 +36,22 @@ internal static partial class DisplayProbe
                 return $"cannot reach the display '{display}'; use --headless to run without one.";
             }
 
-            _ = XCloseDisplay(connection);
+            held = connection;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "the X11 library (libX11.so.6) is missing, so no window can open; use --headless to run without one.";
+        }
+    }
+
+    /// <summary>Closes the probe's connection; nothing when there is none.</summary>
+    public static void Release(ref IntPtr held)
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 

@@ -1,5 +1,3 @@
-using System;
-using System.Threading;
 using Quorvan.Desktop.Launch;
 using Quorvan.Engine.Hosting;
 
@@ -8,47 +6,34 @@ namespace Quorvan.Desktop.Platform;
 /// <summary>The game loop with no window and no graphics, on the real clock, for scripts and CI.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, GameHost host, string dataDir)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, QuitSignals signals)
     {
         using var session = GameSession.Start(options, host, dataDir);
         var pacer = new FramePacer(host.Clock);
-        var interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        var frames = 0;
+        while (!host.QuitRequested)
         {
-            // Ctrl+C ends the run the way closing the window would.
-            e.Cancel = true;
-            interrupted = true;
-        };
-        Console.CancelKeyPress += onCancel;
-        try
-        {
-            var frames = 0;
-            while (!host.QuitRequested)
+            if (signals.Requested)
             {
-                if (Volatile.Read(ref interrupted))
-                {
-                    host.Quit();
-                    break;
-                }
-
-                host.Frame();
-                frames++;
-                if (frames == options.Frames)
-                {
-                    host.Quit();
-                    break;
-                }
-
-                // The game sets its own frame rate; the loop follows whatever it asks for now.
-                pacer.Wait(host.Time.TargetFrameRate);
+                // Ending on a signal is a quit like any other: the game hears it and saves.
+                host.Log.Notice($"Quitting on {signals.Name}.");
+                host.Quit();
+                break;
             }
 
-            host.Log.Info($"Headless run ended after {frames} frames.");
-            return 0;
+            host.Frame();
+            frames++;
+            if (frames == options.Frames)
+            {
+                host.Quit();
+                break;
+            }
+
+            // The game sets its own frame rate; the loop follows whatever it asks for now.
+            pacer.Wait(host.Time.TargetFrameRate);
         }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
-        }
+
+        host.Log.Notice($"Headless run ended after {frames} frames.");
+        return signals.ExitCode;
     }
 }

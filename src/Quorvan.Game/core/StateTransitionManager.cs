@@ -28,6 +28,9 @@ public sealed class StateTransitionManager : SingleInstanceBehaviour<StateTransi
             .Allow(bank.menuState, bank.inGameState)
             .Allow(bank.inGameState, bank.failState)
             .Allow(bank.failState, bank.menuState);
+
+        // The one line a quiet terminal shows for the game's progress.
+        stateMachineManager.Changed += (from, to) => Host.Log.Notice($"Game state: {from} -> {to}");
     }
 
     /// <summary>Goes to a state now; a value outside the enumeration is ignored.</summary>

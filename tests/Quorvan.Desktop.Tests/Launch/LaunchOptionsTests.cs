@@ -7,7 +7,7 @@ public sealed class LaunchOptionsTests
     public static TheoryData<string, string> Accepted => new()
     {
         // args (space separated) → the options that matter, as "field=value;..."
-        { "", "size=540x960;sizegiven=False;frames=;headless=False;msaa=False;seed=;bench=;demo=False" },
+        { "", "size=540x960;sizegiven=False;frames=;headless=False;msaa=False;seed=;bench=;demo=False;verbose=False;playerdata=True" },
         { "--demo --frames 5", "demo=True;frames=5" },
         { "--headless --demo", "demo=True;headless=True" },
         { "--headless --frames 10", "headless=True;frames=10" },
@@ -16,7 +16,10 @@ public sealed class LaunchOptionsTests
         { "--size=64X8192", "size=64x8192" },
         { "--seed -42 --dev", "seed=-42;dev=True" },
         { "--data-dir /tmp/q --remote-config rc.json", "datadir=/tmp/q;remote=rc.json" },
-        { "--bench stress", "bench=stress" },
+        { "--bench stress", "bench=stress;playerdata=False" },
+        { "--bench combat", "playerdata=False" },
+        { "--bench startup", "playerdata=True" },
+        { "--demo --verbose", "verbose=True;playerdata=False" },
         { "--bench=startup --size 540x960", "bench=startup" },
         { "--seed 1 --seed 2", "seed=2" },
     };
@@ -45,6 +48,8 @@ public sealed class LaunchOptionsTests
                 "screenshot" => options.Screenshot,
                 "datadir" => options.DataDir,
                 "remote" => options.RemoteConfig,
+                "verbose" => options.Verbose.ToString(),
+                "playerdata" => options.UsesPlayerData.ToString(),
                 _ => throw new ArgumentException(key),
             };
             Assert.Equal(value, actual);

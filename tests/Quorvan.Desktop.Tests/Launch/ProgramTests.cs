@@ -24,6 +24,29 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_terminal_shows_game_states_unless_verbose_while_the_log_file_keeps_every_line()
+    {
+        var (code, quiet, error) = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", _data]);
+        Assert.True(code == 0, error);
+        Assert.Equal(["Game state: Start -> InGame", "Headless run ended after 200 frames."], quiet.TrimEnd().Split('\n'));
+
+        var log = File.ReadAllLines(Path.Combine(_data, "quorvan.log"));
+        Assert.StartsWith("INFO Quorvan ", log[0], StringComparison.Ordinal);
+        Assert.Contains(log, l => l.StartsWith("INFO EVENT: tracking event", StringComparison.Ordinal));
+        Assert.Contains("NOTICE Game state: Start -> InGame", log);
+        Assert.Equal("NOTICE Headless run ended after 200 frames.", log[^1]);
+
+        var (verboseCode, verbose, _) = GameProcess.Run(["--headless", "--frames", "200", "--verbose", "--data-dir", _data]);
+        Assert.Equal(0, verboseCode);
+        Assert.Contains("\nEVENT: tracking event", verbose, StringComparison.Ordinal);
+        Assert.Contains("\nGame state: Start -> ", verbose, StringComparison.Ordinal);
+
+        // The second run added to the same log.
+        var both = File.ReadAllLines(Path.Combine(_data, "quorvan.log"));
+        Assert.Equal(2, both.Count(l => l.StartsWith("INFO Quorvan ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_headless_demo_runs_without_touching_the_players_data()
     {
         var (code, output, error) = GameProcess.Run(["--headless", "--demo", "--frames", "5", "--data-dir", _data]);

@@ -1,3 +1,4 @@
+using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
@@ -30,6 +31,11 @@ public sealed class StateTransitionTests
 
         states.SetState((States)42);
         Assert.Equal(States.Menu, states.CurrentState);
+
+        // A quiet terminal shows one line a state change, and none for a refused request.
+        Assert.Equal(
+            ["Game state: Start -> Menu", "Game state: Menu -> InGame", "Game state: InGame -> Fail", "Game state: Fail -> Menu"],
+            host.LinesAt(Engine.Diagnostics.LogLevel.Notice).Select(l => l.Message));
     }
 
     [Fact]
