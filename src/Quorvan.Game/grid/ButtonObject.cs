@@ -17,6 +17,10 @@ public sealed class ButtonObject : GridObject
     // A box cut off from the exit sits a little lower on its tile.
     public const float DisconnectedSink = 0.08f;
 
+    // A refused drop: a quick side-to-side shake of the visual while the box slides home.
+    public static readonly Vector3 RefusedShake = new(0.14f, 0f, 0f);
+    public const float RefusedShakeDuration = 0.3f;
+
     public MeshRenderer? meshRenderer;
     public Transform? meshes;
     public Material? disconnectedMaterial;
@@ -31,6 +35,7 @@ public sealed class ButtonObject : GridObject
     private Vector3 _meshesRest;
     private TweenHandle _clickAnimation;
     private TweenHandle _spawnPunch;
+    private TweenHandle _refusedShake;
 
     public ButtonObject()
     {
@@ -55,6 +60,7 @@ public sealed class ButtonObject : GridObject
     {
         _clickAnimation.Kill();
         _spawnPunch.Kill();
+        StopShake();
         confettiFx?.SetActive(false);
         base.OnReleased();
     }
@@ -101,10 +107,22 @@ public sealed class ButtonObject : GridObject
             meshRenderer.Material = (sunk ? disconnectedMaterial : baseMaterial) ?? meshRenderer.Material;
         }
 
+        StopShake();
         if (meshes != null)
         {
-            meshes.LocalPosition = sunk ? _meshesRest - new Vector3(0f, DisconnectedSink, 0f) : _meshesRest;
+            meshes.LocalPosition = RestOf(sunk);
         }
+    }
+
+    protected override void OnRefused()
+    {
+        if (meshes == null)
+        {
+            return;
+        }
+
+        StopShake();
+        _refusedShake = meshes.PunchPosition(RefusedShake, RefusedShakeDuration, 6, 1f);
     }
 
     protected override void OnMerge()
@@ -112,6 +130,24 @@ public sealed class ButtonObject : GridObject
         AmmoBoxManager.Instance?.Remove(this);
         base.OnMerge();
     }
+
+    /// <summary>Whether the refusal shake is still running.</summary>
+    public bool IsShaking => _refusedShake.IsActive;
+
+    /// <summary>Ends a running shake where it began, so the visual never stays off its rest.</summary>
+    private void StopShake()
+    {
+        if (_refusedShake.IsActive)
+        {
+            _refusedShake.Kill();
+            if (meshes != null)
+            {
+                meshes.LocalPosition = RestOf(State == State.Disconnected);
+            }
+        }
+    }
+
+    private Vector3 RestOf(bool sunk) => sunk ? _meshesRest - new Vector3(0f, DisconnectedSink, 0f) : _meshesRest;
 
     private void ShowConfetti()
     {

@@ -83,14 +83,11 @@ internal sealed class GridFixture : IDisposable
 
     public Vector3 TileCenter(int x, int y) => Tile(x, y).Transform.Position + Tile(x, y).GetTileCenter();
 
-    /// <summary>
-    /// Picks a box up and lets go of it with the finger over a ground point: a dragged box floats
-    /// half a tile toward the camera from the finger, so the finger aims half a tile past the target.
-    /// </summary>
+    /// <summary>Picks a box up and lets go of it with the pointer over a ground point.</summary>
     public void DragTo(GridObject box, Vector3 target)
     {
         var from = Host.ScreenPointOf(box.GameObject)!.Value;
-        Host.Drag(from, ScreenOf(target + new Vector3(0f, 0f, 0.5f)), steps: 12);
+        Host.Drag(from, ScreenOf(target), steps: 12);
     }
 
     /// <summary>Lets a move finish: 0.2 s of tween and the frame after it.</summary>
