@@ -122,7 +122,7 @@ public sealed class ButtonObject : GridObject
         }
 
         StopShake();
-        _refusedShake = meshes.PunchPosition(RefusedShake, RefusedShakeDuration, 6, 1f);
+        _refusedShake = meshes.PunchPosition(RefusedShake, RefusedShakeDuration, 5, 1f);
     }
 
     protected override void OnMerge()
