@@ -26,6 +26,12 @@ public sealed class ButtonObject : GridObject
     public Material? disconnectedMaterial;
     public ObjectTemplate? uiRevenue;
     public GameObject? confettiFx;
+
+    /// <summary>Where the floating count starts, in the box's own frame: beside its tier number, never over it.</summary>
+    public Vector3 countAnchor;
+
+    /// <summary>The glowing floor shown while the box reaches the exit.</summary>
+    public GameObject? linkGlow;
     public int bulletPerClick = 1;
     public int bulletTier;
     public float yOffset = 0.15f;
@@ -70,7 +76,7 @@ public sealed class ButtonObject : GridObject
         var pool = Pool;
         if (pool != null && uiRevenue != null)
         {
-            pool.Spawn(uiRevenue).GetComponent<FloatingCount>()?.Play(Transform.Position, CountLabels.Plus(bulletPerClick));
+            pool.Spawn(uiRevenue).GetComponent<FloatingCount>()?.Play(Transform.TransformPoint(countAnchor), CountLabels.Plus(bulletPerClick));
         }
 
         _clickAnimation.Kill();
@@ -86,6 +92,16 @@ public sealed class ButtonObject : GridObject
     {
         baseMaterial = meshRenderer?.Material;
         _meshesRest = meshes?.LocalPosition ?? Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The floor glows under a linked box standing on the grid, not under one in the air.
+        var glow = State == State.Connected && !dragging;
+        if (linkGlow != null && linkGlow.ActiveSelf != glow)
+        {
+            linkGlow.SetActive(glow);
+        }
     }
 
     protected override void OnPressed()

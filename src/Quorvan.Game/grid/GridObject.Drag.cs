@@ -8,7 +8,7 @@ public abstract partial class GridObject
 {
     // Where a dragged box is drawn: lifted over the point it will land on, so the pointer, the lit
     // tile under it and the box above all read at once.
-    private static readonly Vector3 DragLift = new(0f, 1.6f, 0f);
+    private static readonly Vector3 DragLift = new(0f, 0.6f, 0f);
 
     // The landing probes look down from this high above the board: over a standing box's top, so
     // an occupied tile reads as taken.
