@@ -63,6 +63,16 @@ public abstract partial class GridObject
             return;
         }
 
+        TrackPointer();
+        OnDrag();
+        var target = LandingPoint + DragLift - CenterOffset;
+        var position = Transform.Position;
+        Transform.Position = position + ((target - position) * 0.5f);
+    }
+
+    /// <summary>The ground under the pointer; off the ground it keeps the last point.</summary>
+    private void TrackPointer()
+    {
         _mainCamera ??= Host.Rendering.MainCamera;
         if (_mainCamera != null)
         {
@@ -72,11 +82,6 @@ public abstract partial class GridObject
                 _touchPosition = hit.Point;
             }
         }
-
-        OnDrag();
-        var target = LandingPoint + DragLift - CenterOffset;
-        var position = Transform.Position;
-        Transform.Position = position + ((target - position) * 0.5f);
     }
 
     /// <summary>
@@ -116,6 +121,8 @@ public abstract partial class GridObject
 
     private void Drop()
     {
+        // The release comes before this frame's ticks: where the pointer let go is where it is now.
+        TrackPointer();
         _dragging = false;
         var anchorProbe = centerUnit == null
             ? new Ray(LandingPoint + new Vector3(0f, ProbeHeight, 0f), -Vector3.UnitY)
