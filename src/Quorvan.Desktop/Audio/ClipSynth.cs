@@ -12,7 +12,7 @@ public static class ClipSynth
     public const int SampleRate = 44100;
 
     /// <summary>The clips every run has.</summary>
-    public static readonly IReadOnlyList<string> Names = ["click", "pop", "thud", "shot"];
+    public static readonly IReadOnlyList<string> Names = ["click", "pop", "thud", "shot", "nope"];
 
     public static short[] Make(string name) => name switch
     {
@@ -20,8 +20,17 @@ public static class ClipSynth
         "pop" => Render(0.09f, 0.8f, static (t, _) => MathF.Sin(2f * MathF.PI * (500f * t + (4000f * t * t))), decay: 35f),
         "thud" => Render(0.16f, 0.9f, static (t, noise) => (MathF.Sin(2f * MathF.PI * (90f * t - (120f * t * t))) * 0.85f) + (noise * 0.15f), decay: 22f),
         "shot" => Render(0.12f, 0.75f, static (t, noise) => (noise * 0.55f) + (MathF.Sin(2f * MathF.PI * (900f * t - (2500f * t * t))) * 0.45f), decay: 30f),
+        // Two soft low knocks, the second lower: a "no" that never clicks between them.
+        "nope" => Render(0.14f, 0.8f, static (t, _) => Knock(t, 0f, 0.06f, 220f) + Knock(t, 0.07f, 0.07f, 165f), decay: 6f),
         _ => throw new ArgumentException($"no clip is called '{name}'.", nameof(name)),
     };
+
+    /// <summary>A tone under a half-sine window: silent at both ends of its span.</summary>
+    private static float Knock(float t, float start, float length, float hz)
+    {
+        var local = t - start;
+        return local < 0f || local > length ? 0f : MathF.Sin(2f * MathF.PI * hz * local) * MathF.Sin(MathF.PI * local / length);
+    }
 
     private static short[] Render(float seconds, float volume, Func<float, float, float> wave, float decay)
     {

@@ -5,6 +5,11 @@ namespace Quorvan.Engine.UI;
 /// <summary>A control that clicks when a press on it is released over it while it is interactable.</summary>
 public sealed class Button : Selectable, IUIPressHandler
 {
+    /// <summary>How far a held button sinks, in canvas units, unless set otherwise.</summary>
+    public const float DefaultPressedDepth = 6f;
+
+    public Button() => PressedDepth = DefaultPressedDepth;
+
     /// <summary>Raised on a click.</summary>
     public event Action? OnClick;
 

@@ -43,6 +43,12 @@ public abstract class Selectable : Behaviour
 
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
+    /// <summary>
+    /// Canvas units the control and everything on it are drawn lower while held; 0 draws it in place.
+    /// Labels on a held control take its pressed tint too, so the whole control reads as pushed in.
+    /// </summary>
+    public float PressedDepth { get; set; }
+
     /// <summary>True while the pointer that pressed this control is held.</summary>
     public bool IsPressed { get; internal set; }
 

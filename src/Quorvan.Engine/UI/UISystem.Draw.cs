@@ -20,7 +20,7 @@ public sealed partial class UISystem
             var canvas = _sorted[c];
             var first = items.Count;
             _deferred.Clear();
-            Visit(canvas.Transform, new VisitState(false, default, 1f, true), c, canvas);
+            Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), c, canvas);
 
             // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
             for (var d = 0; d < _deferred.Count; d++)
@@ -63,6 +63,13 @@ public sealed partial class UISystem
                 state = group.IgnoreParentGroups
                     ? state with { Alpha = group.Alpha, Blocks = group.BlocksRaycasts }
                     : state with { Alpha = state.Alpha * group.Alpha, Blocks = state.Blocks && group.BlocksRaycasts };
+            }
+
+            // A held button sinks with everything on it, labels darkened with its own tint.
+            var pressed = PressedOn(go);
+            if (pressed != null)
+            {
+                state = state with { PressTint = pressed.CurrentTint, PressDepth = state.PressDepth + pressed.PressedDepth };
             }
 
             Emit(go, rect, state, canvasIndex, canvas);
@@ -117,17 +124,24 @@ public sealed partial class UISystem
             clipped = true;
         }
 
-        var tint = graphic.FindTint()?.CurrentTint ?? Color.White;
+        var tint = graphic.FindTint()?.CurrentTint ?? (state.PressDepth > 0f ? state.PressTint : Color.White);
         var c = graphic.Color;
         var color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * state.Alpha);
         var screen = canvas.RenderMode == CanvasRenderMode.ScreenSpace;
+        var screenRect = screen ? canvas.CanvasToScreen(canvasRect) : canvasRect;
+        if (screen && state.PressDepth > 0f)
+        {
+            // Drawn lower only: presses still hit the control where it stands.
+            screenRect = new UIRect(screenRect.X, screenRect.Y + (state.PressDepth * canvas.ScaleFactor), screenRect.Width, screenRect.Height);
+        }
+
         DrawList.ItemBuffer.Add(new UIDrawItem
         {
             Kind = text != null ? UIDrawKind.Text : UIDrawKind.Image,
             Graphic = graphic,
             CanvasIndex = canvasIndex,
             CanvasRect = canvasRect,
-            ScreenRect = screen ? canvas.CanvasToScreen(canvasRect) : canvasRect,
+            ScreenRect = screenRect,
             Clipped = clipped,
             ClipCanvasRect = clip,
             ClipScreenRect = screen && clipped ? canvas.CanvasToScreen(clip) : clip,
@@ -139,5 +153,20 @@ public sealed partial class UISystem
         });
     }
 
-    private readonly record struct VisitState(bool HasClip, UIRect Clip, float Alpha, bool Blocks);
+    /// <summary>The selectable on an object that is held down and has a pressed depth, or null.</summary>
+    private static Selectable? PressedOn(GameObject go)
+    {
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { PressedDepth: > 0f, State: SelectionState.Pressed } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+
+    private readonly record struct VisitState(bool HasClip, UIRect Clip, float Alpha, bool Blocks, Color PressTint, float PressDepth);
 }

@@ -17,11 +17,21 @@ public sealed class ButtonObject : GridObject
     // A box cut off from the exit sits a little lower on its tile.
     public const float DisconnectedSink = 0.08f;
 
+    // A refused drop: a quick side-to-side shake of the visual while the box slides home.
+    public static readonly Vector3 RefusedShake = new(0.14f, 0f, 0f);
+    public const float RefusedShakeDuration = 0.3f;
+
     public MeshRenderer? meshRenderer;
     public Transform? meshes;
     public Material? disconnectedMaterial;
     public ObjectTemplate? uiRevenue;
     public GameObject? confettiFx;
+
+    /// <summary>Where the floating count starts, in the box's own frame: beside its tier number, never over it.</summary>
+    public Vector3 countAnchor;
+
+    /// <summary>The glowing floor shown while the box reaches the exit.</summary>
+    public GameObject? linkGlow;
     public int bulletPerClick = 1;
     public int bulletTier;
     public float yOffset = 0.15f;
@@ -31,6 +41,7 @@ public sealed class ButtonObject : GridObject
     private Vector3 _meshesRest;
     private TweenHandle _clickAnimation;
     private TweenHandle _spawnPunch;
+    private TweenHandle _refusedShake;
 
     public ButtonObject()
     {
@@ -55,6 +66,7 @@ public sealed class ButtonObject : GridObject
     {
         _clickAnimation.Kill();
         _spawnPunch.Kill();
+        StopShake();
         confettiFx?.SetActive(false);
         base.OnReleased();
     }
@@ -64,7 +76,7 @@ public sealed class ButtonObject : GridObject
         var pool = Pool;
         if (pool != null && uiRevenue != null)
         {
-            pool.Spawn(uiRevenue).GetComponent<FloatingCount>()?.Play(Transform.Position, CountLabels.Plus(bulletPerClick));
+            pool.Spawn(uiRevenue).GetComponent<FloatingCount>()?.Play(Transform.TransformPoint(countAnchor), CountLabels.Plus(bulletPerClick));
         }
 
         _clickAnimation.Kill();
@@ -80,6 +92,16 @@ public sealed class ButtonObject : GridObject
     {
         baseMaterial = meshRenderer?.Material;
         _meshesRest = meshes?.LocalPosition ?? Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The floor glows under a linked box standing on the grid, not under one in the air.
+        var glow = State == State.Connected && !dragging;
+        if (linkGlow != null && linkGlow.ActiveSelf != glow)
+        {
+            linkGlow.SetActive(glow);
+        }
     }
 
     protected override void OnPressed()
@@ -101,10 +123,22 @@ public sealed class ButtonObject : GridObject
             meshRenderer.Material = (sunk ? disconnectedMaterial : baseMaterial) ?? meshRenderer.Material;
         }
 
+        StopShake();
         if (meshes != null)
         {
-            meshes.LocalPosition = sunk ? _meshesRest - new Vector3(0f, DisconnectedSink, 0f) : _meshesRest;
+            meshes.LocalPosition = RestOf(sunk);
         }
+    }
+
+    protected override void OnRefused()
+    {
+        if (meshes == null)
+        {
+            return;
+        }
+
+        StopShake();
+        _refusedShake = meshes.PunchPosition(RefusedShake, RefusedShakeDuration, 5, 1f);
     }
 
     protected override void OnMerge()
@@ -112,6 +146,24 @@ public sealed class ButtonObject : GridObject
         AmmoBoxManager.Instance?.Remove(this);
         base.OnMerge();
     }
+
+    /// <summary>Whether the refusal shake is still running.</summary>
+    public bool IsShaking => _refusedShake.IsActive;
+
+    /// <summary>Ends a running shake where it began, so the visual never stays off its rest.</summary>
+    private void StopShake()
+    {
+        if (_refusedShake.IsActive)
+        {
+            _refusedShake.Kill();
+            if (meshes != null)
+            {
+                meshes.LocalPosition = RestOf(State == State.Disconnected);
+            }
+        }
+    }
+
+    private Vector3 RestOf(bool sunk) => sunk ? _meshesRest - new Vector3(0f, DisconnectedSink, 0f) : _meshesRest;
 
     private void ShowConfetti()
     {

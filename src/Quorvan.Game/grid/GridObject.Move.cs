@@ -11,13 +11,18 @@ public abstract partial class GridObject
     public const float MoveDuration = 0.2f;
     public const string MergeAndMoveSound = "MergeAndMove";
 
+    /// <summary>Played when a drop is refused and the box goes back.</summary>
+    public const string RefusedSound = "RefusedDrop";
+
     /// <summary>Moves the box to a local position, then settles it on its tiles and updates the grid.</summary>
-    public void MoveTo(Vector3 position, bool registerToGrid)
+    public void MoveTo(Vector3 position, bool registerToGrid) => MoveTo(position, registerToGrid, MergeAndMoveSound);
+
+    private void MoveTo(Vector3 position, bool registerToGrid, string sound)
     {
         _move.Kill();
         _moveRegistersToGrid = registerToGrid;
         _move = Transform.LocalMoveTo(position, MoveDuration).OnComplete(_onMoveComplete);
-        SfxSystem.PlaySound(MergeAndMoveSound, 0);
+        SfxSystem.PlaySound(sound, 0);
         HapticManager.CallHaptic_MoveBox();
     }
 

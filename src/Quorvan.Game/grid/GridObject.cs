@@ -142,7 +142,7 @@ public abstract partial class GridObject : PoolableBehaviour
     /// <summary>The box's look per state.</summary>
     protected abstract void OnStateChanged(State newState);
 
-    /// <summary>Each frame of a drag: light the tiles under the box.</summary>
+    /// <summary>Each frame of a drag: light the tiles the box would land on.</summary>
     protected virtual void OnDrag()
     {
         tileVisualBlocks.Clear();
@@ -150,8 +150,7 @@ public abstract partial class GridObject : PoolableBehaviour
         {
             foreach (var unit in units)
             {
-                var ray = new Engine.Physics.Ray(unit.ColliderCenter, -Vector3.UnitY);
-                if (Host.Physics.Raycast(ray, out var hit, 200f, GridLayers.HoverMask)
+                if (FirstBelow(LandingProbe(unit), out var hit)
                     && hit.Collider.CompareTag(GridLayers.TileVisualTag)
                     && hit.Collider.TryGetComponent<TileVisualBlock>(out var block))
                 {
@@ -166,6 +165,35 @@ public abstract partial class GridObject : PoolableBehaviour
             hover.SetCurrentTiles(tileVisualBlocks);
             hover.OnObjectHover();
         }
+    }
+
+    /// <summary>A refused drop: the box's own answer on its way back (a shake).</summary>
+    protected virtual void OnRefused()
+    {
+    }
+
+    /// <summary>What the highlight probe meets first, looking past the dragged box's own parts.</summary>
+    private bool FirstBelow(Engine.Physics.Ray ray, out Engine.Physics.RaycastHit hit)
+    {
+        // A ray that starts inside a collider does not see it, so each own part is passed by
+        // starting again just inside it; a box has only a few parts.
+        for (var i = 0; i <= units.Count; i++)
+        {
+            if (!Host.Physics.Raycast(ray, out hit, 200f, GridLayers.HoverMask))
+            {
+                return false;
+            }
+
+            if (!hit.Collider.TryGetComponent<GridObjectUnit>(out var part) || part.Parent != this)
+            {
+                return true;
+            }
+
+            ray = new Engine.Physics.Ray(hit.Point + (ray.Direction * 0.01f), ray.Direction);
+        }
+
+        hit = default;
+        return false;
     }
 
     /// <summary>A merge takes the box out of play.</summary>

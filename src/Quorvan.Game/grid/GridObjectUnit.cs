@@ -49,10 +49,12 @@ public sealed class GridObjectUnit : Behaviour
     /// Looks straight down from just above the unit; a free tile, or one this box already holds,
     /// becomes the hovered tile. False when the unit would not stand on such a tile.
     /// </summary>
-    public bool CheckPosition(int layerMask)
+    public bool CheckPosition(int layerMask) => CheckPosition(new Ray(ColliderCenter + Vector3.UnitY, -Vector3.UnitY), layerMask);
+
+    /// <summary>The same check along another ray: where the unit would land, not where it floats.</summary>
+    public bool CheckPosition(Ray ray, int layerMask)
     {
         HoveredTile = null;
-        var ray = new Ray(ColliderCenter + Vector3.UnitY, -Vector3.UnitY);
         if (!Host.Physics.Raycast(ray, out var hit, 10f, layerMask)
             || !hit.Collider.TryGetComponent<Tile>(out var tile)
             || !(tile.IsAvailable || tile.GridObject == Parent))
@@ -66,7 +68,7 @@ public sealed class GridObjectUnit : Behaviour
 
     protected override void Awake() => _collider = GetComponent<BoxCollider>();
 
-    protected override void OnPointerDown() => Parent?.PointerDown();
+    protected override void OnPointerDown() => Parent?.PointerDown(this);
 
     protected override void OnPointerUp() => Parent?.PointerUp();
 }

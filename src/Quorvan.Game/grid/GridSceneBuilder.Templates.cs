@@ -13,6 +13,7 @@ public static partial class GridSceneBuilder
 {
     private static readonly Color TileColor = Color.FromHex("#46506A");
     private static readonly Color HighlightColor = Color.FromHex("#5DD5FF");
+    private static readonly Color LinkColor = Color.FromHex("#FFD66B");
 
     private static ObjectTemplate TileVisualTemplate(float s) => new("Tile Visual", go =>
     {
@@ -36,7 +37,7 @@ public static partial class GridSceneBuilder
         canvas.WorldSize = new Vector2(160f, 80f);
         canvas.WorldScale = 0.01f;
         canvas.SortingOrder = 20;
-        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 48f);
+        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 44f);
         text.RectTransform.Stretch();
         text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
@@ -96,6 +97,10 @@ public static partial class GridSceneBuilder
             box.disconnectedMaterial = new Material(BoxLook.Desaturated(tier)) { Name = "Disconnected" };
             TierLabel(meshes.Transform, tier, height);
             box.confettiFx = Confetti(go.Transform, tier, height);
+
+            // The counts rise from the box's right edge, in the gap between columns where no tier number stands.
+            box.countAnchor = new Vector3(center.X + (size.X / 2f) + (0.06f * s), height, center.Y);
+            box.linkGlow = LinkGlow(meshes.Transform, new Vector2(size.X + (0.12f * s), size.Z + (0.12f * s)));
         });
     }
 
@@ -114,6 +119,18 @@ public static partial class GridSceneBuilder
         text.RectTransform.Stretch();
         text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+    }
+
+    /// <summary>
+    /// A glowing floor under a box that reaches the exit: a tile wide, so the floors of linked
+    /// neighbours join into one band that runs to the exit mark.
+    /// </summary>
+    private static GameObject LinkGlow(Transform meshes, Vector2 footprint)
+    {
+        var glow = Flat(meshes, "Link Glow", new Vector3(footprint.X, 0.02f, footprint.Y), LinkColor, 0.012f);
+        glow.Material.Emissive = true;
+        glow.GameObject.SetActive(false);
+        return glow.GameObject;
     }
 
     /// <summary>A short burst of the tier's colour over a box that has just appeared.</summary>

@@ -76,6 +76,7 @@ public static partial class GridSceneBuilder
         gridGo.SetActive(true);
         spawnGo.SetActive(true);
         var end = BuildPipeAndCase(world, manager, toy, pool);
+        BuildExitMark(manager);
         pool.Prefill(revenue, 32);
         return new GridScene(manager, toy, spawn, ammo, hover, end, pool, generator);
     }

@@ -9,6 +9,7 @@ public sealed class ClipSynthTests
     [InlineData("pop")]
     [InlineData("thud")]
     [InlineData("shot")]
+    [InlineData("nope")]
     public void Each_clip_is_short_audible_and_starts_and_ends_in_silence(string name)
     {
         var samples = ClipSynth.Make(name);

@@ -57,12 +57,68 @@ public sealed class DrawListTests
         Assert.Equal(new Color(0.5f, 0.25f, 0.25f, 0.8f * 0.25f), item.Color);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), item.Tint);
 
-        // The label is no target of the button's tint.
+        // The label on a held button darkens with it.
         var label = scene.Host.UI.DrawList.Items.ToArray().Single(i => i.Graphic.Name == "Label");
-        Assert.Equal(Color.White, label.Tint);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), label.Tint);
         Assert.Equal(UIDrawKind.Text, label.Kind);
         Assert.NotNull(label.TextLayout);
         scene.Host.Release();
+        label = scene.Host.UI.DrawList.Items.ToArray().Single(i => i.Graphic.Name == "Label");
+        Assert.Equal(Color.White, label.Tint);
+    }
+
+    [Fact]
+    public void A_held_button_sinks_with_its_label_while_presses_still_hit_it_where_it_stands()
+    {
+        using var scene = new UIScene();
+        var button = UIFactory.Button(scene.Root, "buy", "BUY", new Vector2(300f, 120f), Color.White);
+        RectTransform.Of(button.GameObject).AnchoredPosition = new Vector2(0f, 200f);
+        var slider = UIFactory.Slider(scene.Root, "volume", new Vector2(400f, 60f), Color.Grey, Color.White);
+        RectTransform.Of(slider.GameObject).AnchoredPosition = new Vector2(0f, -200f);
+        var clicks = 0;
+        button.OnClick += () => clicks++;
+        scene.Host.Step();
+        var rest = Rects(scene);
+
+        // Held: the button and its label are drawn lower by its depth (0.5 px a unit here), the slider is not.
+        var center = UIScene.CenterOf(button);
+        scene.Host.Press(center);
+        var held = Rects(scene);
+        var sink = Button.DefaultPressedDepth * 0.5f;
+        foreach (var name in new[] { "buy", "Label" })
+        {
+            Assert.Equal(rest[name].Y + sink, held[name].Y, 3);
+            Assert.Equal(rest[name].X, held[name].X, 3);
+        }
+
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.Colors.Pressed, Item(scene, "Label").Tint);
+
+        // Let go just inside its top edge, a spot the sunk drawing has left: still a click.
+        var top = RectTransform.Of(button.GameObject).ScreenRect.Y + 1f;
+        scene.Host.Release(new Vector2(center.X, top));
+        Assert.Equal(1, clicks);
+        Assert.Equal(rest["buy"], Rects(scene)["buy"]);
+        Assert.Equal(Color.White, Item(scene, "Label").Tint);
+
+        // A held slider stays at its height (its handle jumps to the press, sideways only).
+        scene.Host.Press(UIScene.CenterOf(slider));
+        var sliderParts = new[] { "volume", "Fill", "Handle" };
+        Assert.Equal(sliderParts.Select(n => rest[n].Y), sliderParts.Select(n => Rects(scene)[n].Y));
+        scene.Host.Release();
+    }
+
+    private static UIDrawItem Item(UIScene scene, string name) => scene.Host.UI.DrawList.Items.ToArray().First(i => i.Graphic.Name == name);
+
+    private static System.Collections.Generic.Dictionary<string, UIRect> Rects(UIScene scene)
+    {
+        var rects = new System.Collections.Generic.Dictionary<string, UIRect>();
+        foreach (var item in scene.Host.UI.DrawList.Items.ToArray())
+        {
+            rects.TryAdd(item.Graphic.Name, item.ScreenRect);
+        }
+
+        return rects;
     }
 
     [Fact]

@@ -217,11 +217,11 @@ internal sealed class ScriptedPlayer
 
     private bool Occupied(int x, int y) => _grid.GetTile(x, y) is { IsAvailable: false };
 
-    /// <summary>A finger drag from the box to a ground point, aimed half a tile past it as a lifted box floats.</summary>
+    /// <summary>A pointer drag from the box to a ground point.</summary>
     private void DragTo(GridObject box, Vector3 target)
     {
         var from = _host.ScreenPointOf(box.GameObject)!.Value;
-        _host.Drag(from, Screen(target + new Vector3(0f, 0f, 0.5f)), steps: 12);
+        _host.Drag(from, Screen(target), steps: 12);
         _host.RunFor(0.4f);
         _clock += 0.4f + (13 * GameHost.DefaultStep);
 

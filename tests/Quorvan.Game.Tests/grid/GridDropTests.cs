@@ -148,7 +148,7 @@ public sealed class GridDropTests
         var wide = f.InSlot(GridFixture.TwoTileTier, 0);
         var from = f.Host.ScreenPointOf(wide.GameObject)!.Value;
         f.Host.Press(from);
-        var over = f.ScreenOf(f.TileCenter(1, 1) + new Vector3(0f, 0f, 0.5f));
+        var over = f.ScreenOf(f.TileCenter(1, 1));
         for (var i = 0; i < 12; i++)
         {
             f.Host.MovePointer(over);
@@ -159,7 +159,7 @@ public sealed class GridDropTests
         Assert.True(f.Scene.Hover.CurrentTiles[0].IsLit);
         Assert.False(f.Tile(3, 1).GetComponentInChildren<TileVisualBlock>()!.IsLit);
 
-        // Half-way smoothing: after a dozen frames the box floats over the finger's target.
+        // Half-way smoothing: after a dozen frames the box floats over the tile under the pointer.
         Assert.Equal(f.TileCenter(1, 1).X, wide.Transform.Position.X, 2);
 
         f.Host.Release(over);

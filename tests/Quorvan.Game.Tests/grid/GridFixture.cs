@@ -14,20 +14,31 @@ namespace Quorvan.Game.Tests.Grid;
 
 /// <summary>
 /// A small merge half on a test host: a 6×4 grid with its exit at (5, 0), four slots, four box
-/// tiers (tier 2 covers two tiles, side by side) and a camera looking straight down on the board.
+/// tiers (tier 2 covers two tiles, side by side) and a camera looking straight down on the board,
+/// or, when asked, from behind and above as the game's in-game view does.
 /// </summary>
 internal sealed class GridFixture : IDisposable
 {
     public const int TwoTileTier = 2;
 
-    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null, GameContent? content = null)
+    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null, GameContent? content = null, bool gameView = false)
     {
         Host = GameHost.CreateForTests();
         SaveManager.NewContainer();
         save?.Invoke(SaveManager.saveContainer.progression);
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
-        camera.AddComponent<Camera>().FieldOfView = 40f;
+        if (gameView)
+        {
+            // The in-game view of the main scene: tilted, so a lifted box shows well above its tile.
+            camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 50f;
+        }
+        else
+        {
+            camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 40f;
+        }
+
         Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit));
         build?.Invoke(Scene);
         Host.Step();
@@ -83,14 +94,11 @@ internal sealed class GridFixture : IDisposable
 
     public Vector3 TileCenter(int x, int y) => Tile(x, y).Transform.Position + Tile(x, y).GetTileCenter();
 
-    /// <summary>
-    /// Picks a box up and lets go of it with the finger over a ground point: a dragged box floats
-    /// half a tile toward the camera from the finger, so the finger aims half a tile past the target.
-    /// </summary>
+    /// <summary>Picks a box up and lets go of it with the pointer over a ground point.</summary>
     public void DragTo(GridObject box, Vector3 target)
     {
         var from = Host.ScreenPointOf(box.GameObject)!.Value;
-        Host.Drag(from, ScreenOf(target + new Vector3(0f, 0f, 0.5f)), steps: 12);
+        Host.Drag(from, ScreenOf(target), steps: 12);
     }
 
     /// <summary>Lets a move finish: 0.2 s of tween and the frame after it.</summary>

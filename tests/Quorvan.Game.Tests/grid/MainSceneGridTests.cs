@@ -37,10 +37,10 @@ public sealed class MainSceneGridTests
         var box = (ButtonObject)SpawnManager.Instance!.SpawnObjectByTier(Type.BaseButton, 0, SpawnManager.Instance.Slots[0])!;
         host.Step();
 
-        // The finger aims half a tile past the exit: the lifted box floats that much toward the camera.
+        // The pointer lets go over the exit tile itself.
         var exit = grid.ExitTile!;
         var exitCenter = exit.Transform.Position + exit.GetTileCenter();
-        host.Drag(host.ScreenPointOf(box.GameObject)!.Value, Screen(host, exitCenter + new Vector3(0f, 0f, 0.5f)), steps: 15);
+        host.Drag(host.ScreenPointOf(box.GameObject)!.Value, Screen(host, exitCenter), steps: 15);
         host.RunFor(0.4f);
         Assert.Same(exit, box.CurrentTile);
         Assert.Equal(State.Connected, box.State);

@@ -52,7 +52,7 @@ public sealed class PlayThroughTests
             host.RunFor(0.3f);
 
             var exit = grid.ExitTile!;
-            host.Drag(host.ScreenPointOf(box.GameObject)!.Value, Screen(host, Center(exit) + new Vector3(0f, 0f, 0.5f)), steps: 15);
+            host.Drag(host.ScreenPointOf(box.GameObject)!.Value, Screen(host, Center(exit)), steps: 15);
             host.RunFor(0.4f);
             Assert.Same(exit, box.CurrentTile);
 
