@@ -110,9 +110,10 @@ public static partial class CombatSceneBuilder
 
         // The pile stays below the interface; what it holds beyond that shows as a count over its top.
         stacker.shownRows = PileRowsShown;
-        var labelAt = stacker.startingPositionOffset + new Vector3(size.X, (size.Y * PileRowsShown) + 0.25f, 0f);
+        // Drawn a little toward the middle of the field, so the grid's pile keeps its count on screen.
+        var labelAt = stacker.startingPositionOffset + new Vector3(size.X - 0.45f, (size.Y * PileRowsShown) + 0.25f, 0f);
         var label = Empty(go, "Overflow Count", labelAt);
-        stacker.overflowLabel = FloatingLabel(label, "+0", 0.008f, 14, 44f, "#FFE27A");
+        stacker.overflowLabel = FloatingLabel(label, "+0", 0.011f, 14, 56f, "#2E3440");
         stacker.overflowLabel.GameObject.SetActive(false);
         return stacker;
     }
