@@ -14,6 +14,7 @@ public static class Program
         ["play-tap"] = PlayTapScenario.Run,
         ["combat"] = CombatScenario.Run,
         ["economy"] = EconomyScenario.Run,
+        ["runs"] = RunsScenario.Run,
     };
 
     public static int Main(string[] args)
