@@ -15,6 +15,7 @@ public static class Program
         ["combat"] = CombatScenario.Run,
         ["economy"] = EconomyScenario.Run,
         ["analytics"] = AnalyticsScenario.Run,
+        ["runs"] = RunsScenario.Run,
     };
 
     public static int Main(string[] args)

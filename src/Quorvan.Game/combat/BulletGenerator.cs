@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.Tweens;
 using Quorvan.Game.Economy;
 
 namespace Quorvan.Game.Combat;
@@ -117,11 +118,15 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
     /// <summary>Every wave start switches generation back on.</summary>
     public void OnWaveFinished() => m_canGenerate = true;
 
+    /// <summary>Puts every bullet handed out back in its pool, wherever it was (pile, belt or breech).</summary>
     public void ClearBullets()
     {
         for (var i = 0; i < m_activeBullets.Count; i++)
         {
-            m_activeBullets[i].GameObject.SetActive(false);
+            // A running tween would move it, or put it away again, after the pool has handed it out anew.
+            var bullet = m_activeBullets[i];
+            bullet.Transform.KillTweens();
+            bullet.GameObject.SetActive(false);
         }
     }
 

@@ -11,4 +11,15 @@ public sealed record CombatScene(
     TurretManager Slots,
     EnemyGenerator Waves,
     EnemyReserve Reserve,
-    ObjectPool Pool);
+    ObjectPool Pool)
+{
+    /// <summary>
+    /// No bullet outlives its run: the piles, the belt and the breeches are emptied when a run ends and
+    /// again when a new one starts (taps in the menu may have made some).
+    /// </summary>
+    public void ClearAmmunition()
+    {
+        Generator.ClearBullets();
+        Belt.Clear();
+    }
+}

@@ -20,6 +20,9 @@ public static partial class CombatSceneBuilder
     public const float TurretSpacing = 2.3f;
     public const int EnemiesPerTier = 12;
 
+    /// <summary>Rows of bullets drawn on each pile.</summary>
+    public const int PileRowsShown = 4;
+
     /// <summary>Where the grid's pile stands when the grid has no bill case to stand beside.</summary>
     public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
@@ -75,12 +78,26 @@ public static partial class CombatSceneBuilder
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
+        var scene = new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);
         if (states != null)
         {
-            states.stateMachineManager.OnEnter(states.statesBank.inGameState, _ => slots.EquipAll(TurretManager.IsNewRun()));
+            var machine = states.stateMachineManager;
+            machine.OnEnter(states.statesBank.inGameState, _ =>
+            {
+                var newRun = TurretManager.IsNewRun();
+                if (newRun)
+                {
+                    scene.ClearAmmunition();
+                }
+
+                slots.EquipAll(newRun);
+            });
+
+            // Won, lost or quit, every run ends through the end-of-run state.
+            machine.OnEnter(states.statesBank.failState, _ => scene.ClearAmmunition());
         }
 
-        return new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);
+        return scene;
     }
 
     private static Stacker BuildStacker(GameObject root, string name, Vector3 position, Vector3 size)
@@ -90,6 +107,14 @@ public static partial class CombatSceneBuilder
         var stacker = go.AddComponent<Stacker>();
         stacker.stackingObjectSize = size;
         stacker.startingPositionOffset = new Vector3(0f, 0.05f, 0f);
+
+        // The pile stays below the interface; what it holds beyond that shows as a count over its top.
+        stacker.shownRows = PileRowsShown;
+        // Drawn a little toward the middle of the field, so the grid's pile keeps its count on screen.
+        var labelAt = stacker.startingPositionOffset + new Vector3(size.X - 0.45f, (size.Y * PileRowsShown) + 0.25f, 0f);
+        var label = Empty(go, "Overflow Count", labelAt);
+        stacker.overflowLabel = FloatingLabel(label, "+0", 0.011f, 14, 56f, "#2E3440");
+        stacker.overflowLabel.GameObject.SetActive(false);
         return stacker;
     }
 

@@ -26,6 +26,14 @@ public sealed class ConveyorBelt : Behaviour
     /// <summary>Bullets on the belt right now (hopping on or riding).</summary>
     public int RidingCount => _rides.Count;
 
+    /// <summary>Empties both piles and the belt; the bullets themselves go back through the generator.</summary>
+    public void Clear()
+    {
+        _rides.Clear();
+        firstStacker?.ClearStacker();
+        lastStacker?.ClearStacker();
+    }
+
     protected override void Update()
     {
         if (CombatHooks.isSpeedUp())

@@ -37,6 +37,14 @@ public static class TokenSceneBuilder
             manager.tokenDamage = DamageToken();
             manager.tokenFireRate = FireRateToken();
             manager.tokenHealth = HealthToken();
+
+            // Made now, as many of each kind as can be out at once: a full field, plus a gathered field still
+            // in flight to the turrets (a run lost, or a chest opened, while the last wave's tokens fly).
+            // Left to grow on demand, the pool gained a few pieces every so many runs for a long session.
+            var most = 2 * TokenManager.tokenDensity;
+            pool.Prefill(manager.tokenDamage, most);
+            pool.Prefill(manager.tokenFireRate, most);
+            pool.Prefill(manager.tokenHealth, most);
             manager.minTokenRespawnPoint = RespawnMin;
             manager.maxTokenRespawnPoint = RespawnMax;
         }

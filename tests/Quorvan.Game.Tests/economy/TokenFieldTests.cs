@@ -160,9 +160,11 @@ public sealed class TokenFieldTests
         Assert.All(arrived, p => Assert.True(Vector3.Distance(p, TokenFixture.TurretsAt) < 1e-3f, $"released at {p}"));
 
         // Pooled tokens come back for the next wave instead of new ones being made.
+        var free = f.Pool.CountFree(f.Manager.tokenHealth!);
+        Assert.True(free >= 100, free + " free");
         f.Drop(Token.Health, Vector3.Zero, 50);
         Assert.Equal(50, f.Pool.CountOut());
-        Assert.Equal(50, f.Pool.CountFree(f.Manager.tokenHealth!));
+        Assert.Equal(free - 50, f.Pool.CountFree(f.Manager.tokenHealth!));
     }
 
     [Fact]
