@@ -69,6 +69,7 @@ public sealed partial class Enemy
     {
         m_damageType = type;
         statusEffects[(int)type - 1]?.SetActive(true);
+        statusIcons[(int)type - 1]?.SetActive(true);
         switch (type)
         {
             case DamageType.burning:
@@ -178,6 +179,7 @@ public sealed partial class Enemy
         for (var i = 0; i < statusEffects.Length; i++)
         {
             statusEffects[i]?.SetActive(false);
+            statusIcons[i]?.SetActive(false);
         }
 
         instakillFX?.SetActive(false);
@@ -198,6 +200,8 @@ public sealed partial class Enemy
         {
             healthBar.value = m_currentHealth;
         }
+
+        healthText?.Show(m_currentHealth);
     }
 
     public void Die()

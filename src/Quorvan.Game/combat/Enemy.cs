@@ -50,9 +50,15 @@ public sealed partial class Enemy : Behaviour
 
     /// <summary>The effect shown for burning, freezing, electric and poison (index = status − 1).</summary>
     public readonly GameObject?[] statusEffects = new GameObject?[4];
+
+    /// <summary>The icon of each status beside the health number, each its own shape (index = status − 1).</summary>
+    public readonly GameObject?[] statusIcons = new GameObject?[4];
     public GameObject? instakillFX;
     public GameObject? deathFX;
     public HealthBar? healthBar;
+
+    /// <summary>The health number over the bar; it hides with the bar.</summary>
+    public HealthLabel? healthText;
     public ObjectTemplate? uiRevenue;
     public ObjectPool? revenuePool;
     public NavAgent? agent;
@@ -132,6 +138,8 @@ public sealed partial class Enemy : Behaviour
             healthBar.value = maxHealth;
             healthBar.GameObject.SetActive(false);
         }
+
+        healthText?.Show(maxHealth);
 
         m_dead = false;
         if (bodyCollider != null)
