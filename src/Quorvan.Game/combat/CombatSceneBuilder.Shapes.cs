@@ -64,10 +64,10 @@ public static partial class CombatSceneBuilder
         return bar;
     }
 
-    /// <summary>The whole-number health just above a bar, on the bar's own upright frame.</summary>
+    /// <summary>The whole-number health just above a bar; it stands beside the bar, not under it, so it can stay on.</summary>
     private static HealthLabel Label(HealthBar bar, float fontSize, float worldScale)
     {
-        var go = Empty(bar.GameObject, "Health Text", new Vector3(0f, LabelLift, 0f));
+        var go = Empty(bar.Transform.Parent!.GameObject, "Health Text", bar.Transform.LocalPosition + new Vector3(0f, LabelLift, 0f));
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldSize = new Vector2(LabelWidth, LabelHeight);
@@ -81,8 +81,14 @@ public static partial class CombatSceneBuilder
         text.Wrapping = false;
         text.RaycastTarget = false;
         text.Color = Color.FromHex("#FFFFFF");
-        var label = bar.GameObject.AddComponent<HealthLabel>();
+        var label = go.AddComponent<HealthLabel>();
+        label.canvas = canvas;
         label.text = text;
+        label.bar = bar.Transform;
+
+        // Laid out once now, so the first hit in a run grows no buffers.
+        label.Show(0f);
+        _ = text.Layout;
         return label;
     }
 

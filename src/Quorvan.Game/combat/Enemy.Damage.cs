@@ -24,7 +24,7 @@ public sealed partial class Enemy
         lastAttackingTurretIndex = damagingTurretIndex;
         if (healthBar != null && !healthBar.GameObject.ActiveSelf)
         {
-            healthBar.GameObject.SetActive(true);
+            ShowBar(true);
         }
 
         // The first death mark stays until the enemy dies.
@@ -194,6 +194,13 @@ public sealed partial class Enemy
         }
     }
 
+    /// <summary>The bar and its number show from the first hit and go with the enemy.</summary>
+    private void ShowBar(bool shown)
+    {
+        healthBar?.GameObject.SetActive(shown);
+        healthText?.SetHidden(!shown);
+    }
+
     private void ShowHealth()
     {
         if (healthBar != null)
@@ -231,7 +238,7 @@ public sealed partial class Enemy
         }
 
         deathFX?.SetActive(true);
-        healthBar?.GameObject.SetActive(false);
+        ShowBar(false);
         m_dead = true;
         EnemyEvents.OnEnemyDied(this, m_damageType, m_deathType);
         if (bodyCollider != null)

@@ -136,9 +136,9 @@ public sealed partial class Enemy : Behaviour
         {
             healthBar.maxValue = maxHealth;
             healthBar.value = maxHealth;
-            healthBar.GameObject.SetActive(false);
         }
 
+        ShowBar(false);
         healthText?.Show(maxHealth);
 
         m_dead = false;
@@ -203,7 +203,7 @@ public sealed partial class Enemy : Behaviour
 
         EnemyEvents.OnEnemyAttacked(this, DamageType.standard);
         m_dead = true;
-        healthBar?.GameObject.SetActive(false);
+        ShowBar(false);
         GameObject.SetActive(false);
     }
 
@@ -239,6 +239,7 @@ public sealed partial class Enemy : Behaviour
         }
 
         TickStatus(dt);
+        healthText?.KeepUpright();
     }
 
     private void ShowMaterial(Material? material)

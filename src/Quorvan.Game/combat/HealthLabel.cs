@@ -6,17 +6,25 @@ namespace Quorvan.Game.Combat;
 
 /// <summary>
 /// The health number over a bar: whole units cut toward zero, so a unit shown at 0 is down. The text
-/// is rewritten only when that whole number moves. The label's frame keeps facing the player while
-/// its enemy turns on the path, so the number never reads mirrored.
+/// is rewritten only when that whole number moves. Hiding switches its canvas off but keeps its object
+/// on with its enemy, so the first hit of a run wakes nothing new.
 /// </summary>
 public sealed class HealthLabel : Behaviour
 {
+    public Canvas? canvas;
     public Text? text;
 
+    /// <summary>The bar under the number; its frame is turned with the label's.</summary>
+    public Transform? bar;
+
     private int _shown = int.MinValue;
+    private bool _hidden;
 
     /// <summary>The whole number on show; <see cref="int.MinValue"/> before the first.</summary>
     public int Shown => _shown;
+
+    /// <summary>Whether the number is on screen.</summary>
+    public bool Visible => !_hidden && GameObject.ActiveInHierarchy;
 
     /// <summary>Health as the label reads it: cut toward zero; nothing below 0.</summary>
     public static int WholeOf(float health) =>
@@ -37,11 +45,35 @@ public sealed class HealthLabel : Behaviour
         }
     }
 
-    protected override void LateUpdate()
+    public void SetHidden(bool hidden)
     {
-        if (Transform.Rotation != Quaternion.Identity)
+        if (hidden == _hidden)
         {
-            Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+
+        _hidden = hidden;
+        if (canvas != null)
+        {
+            canvas.Enabled = !hidden;
+        }
+    }
+
+    /// <summary>Turns the number and its bar back to face the player; an enemy calls it as it walks.</summary>
+    public void KeepUpright()
+    {
+        Upright(Transform);
+        if (bar != null)
+        {
+            Upright(bar);
+        }
+    }
+
+    private static void Upright(Transform t)
+    {
+        if (t.Rotation != Quaternion.Identity)
+        {
+            t.Rotation = Quaternion.Identity;
         }
     }
 }
