@@ -46,8 +46,8 @@ public sealed class Bill : PoolableBehaviour
 
         _from = Transform.LocalPosition;
         _to = localPosition;
-        _height = _to.Y - _from.Y + BaseParabolaHeight;
-        var third = MathF.Abs(_height) / 3f;
+        _height = ArcHeight(_from, _to);
+        var third = _height / 3f;
         _side = Host.Random.Range(-third, third);
         _flightTime = duration - ScaleInTime;
         _elapsed = 0f;
@@ -87,6 +87,13 @@ public sealed class Bill : PoolableBehaviour
         }
     }
 
+    /// <summary>
+    /// How high the arc rises over the straight line: the climb to the place plus a base height. A
+    /// pipe that ends above the case makes no climb, so the bill still rises before it drops in
+    /// rather than dipping under the line.
+    /// </summary>
+    public static float ArcHeight(Vector3 from, Vector3 to) => MathF.Max(to.Y - from.Y, 0f) + BaseParabolaHeight;
+
     /// <summary>The point of the flight at share <paramref name="u"/> of its time, in the stack's frame.</summary>
     public Vector3 PointAt(float u)
     {
@@ -101,10 +108,13 @@ public sealed class Bill : PoolableBehaviour
     private void Step(float dt)
     {
         _elapsed += dt * FlightSpeed;
-        Transform.LocalPosition = PointAt(_elapsed / _flightTime);
         if (_elapsed >= _flightTime)
         {
             _flying = false;
+            Transform.LocalPosition = _to;
+            return;
         }
+
+        Transform.LocalPosition = PointAt(_elapsed / _flightTime);
     }
 }
