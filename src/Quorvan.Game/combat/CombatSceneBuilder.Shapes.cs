@@ -92,7 +92,7 @@ public static partial class CombatSceneBuilder
         return label;
     }
 
-    private const float LabelLift = 0.3f;
+    private const float LabelLift = 0.55f;
     private const float LabelWidth = 160f;
     private const float LabelHeight = 64f;
 

@@ -40,9 +40,9 @@ public static partial class CombatSceneBuilder
     private const float BulletToFireSpeed = 2f;
 
     // Over an enemy of size 1: the token mark above the head, then the bar, then the number with its status.
-    private const float TokenMarkHeight = 1.38f;
-    private const float TokenMarkSize = 0.5f;
-    private const float EnemyBarHeight = 1.85f;
+    private const float TokenMarkHeight = 1.45f;
+    private const float TokenMarkSize = 0.62f;
+    private const float EnemyBarHeight = 1.95f;
     private const float StatusIconOffset = 0.9f;
     private const float StatusIconSize = 0.46f;
 
@@ -81,7 +81,7 @@ public static partial class CombatSceneBuilder
             enemy.statusEffects[i] = fx;
 
             // Beside the number, on the bar's upright frame, so it reads while the enemy turns.
-            var icon = Mark(enemy.healthBar.GameObject, "Icon " + (DamageType)(i + 1), EnemyMarks.Statuses[i], M(colour, emissive: true), new Vector3(-StatusIconOffset, 0.3f, 0f), StatusIconSize);
+            var icon = Mark(enemy.healthBar.GameObject, "Icon " + (DamageType)(i + 1), EnemyMarks.Statuses[i], M(colour, emissive: true), new Vector3(-StatusIconOffset, LabelLift, 0f), StatusIconSize);
             icon.SetActive(false);
             enemy.statusIcons[i] = icon;
         }
