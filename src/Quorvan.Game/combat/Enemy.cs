@@ -85,7 +85,7 @@ public sealed partial class Enemy : Behaviour
     public bool IsDead => m_dead;
 
     /// <summary>The health as its label shows it: whole units, cut toward zero.</summary>
-    public int ShownHealth => (int)m_currentHealth;
+    public int ShownHealth => HealthLabel.WholeOf(m_currentHealth);
 
     public Turret? Target
     {
