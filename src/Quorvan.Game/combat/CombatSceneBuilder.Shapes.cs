@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
 
 namespace Quorvan.Game.Combat;
 
@@ -29,6 +30,20 @@ public static partial class CombatSceneBuilder
         return go;
     }
 
+    /// <summary>A mark made of <paramref name="parts"/>, scaled as a whole to <paramref name="size"/>.</summary>
+    private static GameObject Mark(GameObject parent, string name, IReadOnlyList<MarkPart> parts, Material material, Vector3 localPosition, float size)
+    {
+        var go = Empty(parent, name, localPosition);
+        go.Transform.LocalScale = new Vector3(size);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            Shape(go, part.Shape.ToString(), part.Shape, material, part.Position, part.Scale, new Vector3(0f, 0f, part.Roll));
+        }
+
+        return go;
+    }
+
     /// <summary>A flash or puff that switches itself off after <paramref name="life"/> seconds.</summary>
     private static GameObject Flash(GameObject parent, string name, PrimitiveShape shape, Material material, Vector3 localPosition, Vector3 localScale, float life)
     {
@@ -48,6 +63,38 @@ public static partial class CombatSceneBuilder
         bar.width = width;
         return bar;
     }
+
+    /// <summary>The whole-number health just above a bar; it stands beside the bar, not under it, so it can stay on.</summary>
+    private static HealthLabel Label(HealthBar bar, float fontSize, float worldScale)
+    {
+        var go = Empty(bar.Transform.Parent!.GameObject, "Health Text", bar.Transform.LocalPosition + new Vector3(0f, LabelLift, 0f));
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(LabelWidth, LabelHeight);
+        canvas.WorldScale = worldScale;
+        canvas.SortingOrder = 19;
+        var back = UIFactory.Image(go.Transform, "Back", new Vector2(LabelWidth - 60f, LabelHeight - 6f), Color.FromHex("#1E2430") with { A = 0.8f }, 14f);
+        back.RaycastTarget = false;
+        var text = UIFactory.Text(go.Transform, "Label", "0", new Vector2(LabelWidth, LabelHeight), fontSize);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.Wrapping = false;
+        text.RaycastTarget = false;
+        text.Color = Color.FromHex("#FFFFFF");
+        var label = go.AddComponent<HealthLabel>();
+        label.canvas = canvas;
+        label.text = text;
+        label.bar = bar.Transform;
+
+        // Laid out once now, so the first hit in a run grows no buffers.
+        label.Show(0f);
+        _ = text.Layout;
+        return label;
+    }
+
+    private const float LabelLift = 0.55f;
+    private const float LabelWidth = 160f;
+    private const float LabelHeight = 64f;
 
     // One material per look, shared by every copy, so the window can draw like shapes together.
     private static readonly Dictionary<(string Hex, bool Emissive, float Alpha), Material> s_materials = new();

@@ -39,6 +39,13 @@ public static partial class CombatSceneBuilder
 
     private const float BulletToFireSpeed = 2f;
 
+    // Over an enemy of size 1: the token mark above the head, then the bar, then the number with its status.
+    private const float TokenMarkHeight = 1.45f;
+    private const float TokenMarkSize = 0.62f;
+    private const float EnemyBarHeight = 1.95f;
+    private const float StatusIconOffset = 0.9f;
+    private const float StatusIconSize = 0.46f;
+
     internal static ObjectTemplate EnemyTemplate(EnemyTierLook look, ObjectTemplate? revenue, Engine.Framework.ObjectPool? pool) => new($"Enemy {look.Tier}", go =>
     {
         go.Tag = CombatLayers.EnemyTag;
@@ -59,23 +66,28 @@ public static partial class CombatSceneBuilder
 
         enemy.deadMaterial = M("#4A4A4A");
         enemy.hitMaterial = M("#FFFFFF", emissive: true);
-        enemy.tokenMarks[0] = Shape(go, "Mark Damage", PrimitiveShape.Cube, M("#FFFFFF"), new Vector3(0f, 1.25f, 0f), new Vector3(0.2f), new Vector3(45f, 0f, 45f));
-        enemy.tokenMarks[1] = Shape(go, "Mark FireRate", PrimitiveShape.Cone, M("#FFFFFF"), new Vector3(0f, 1.25f, 0f), new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0f, 0f, 180f));
-        var cross = Empty(go, "Mark Health", new Vector3(0f, 1.25f, 0f));
-        Shape(cross, "Bar", PrimitiveShape.Cube, M("#FFFFFF"), Vector3.Zero, new Vector3(0.28f, 0.09f, 0.09f));
-        Shape(cross, "Stem", PrimitiveShape.Cube, M("#FFFFFF"), Vector3.Zero, new Vector3(0.09f, 0.28f, 0.09f));
-        enemy.tokenMarks[2] = cross;
-        string[] statusColours = ["#FF7A1A", "#9EE7FF", "#FFF35C", "#7BE04A"];
+        for (var i = 0; i < 3; i++)
+        {
+            enemy.tokenMarks[i] = Mark(go, "Mark " + (Economy.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
+        }
+
+        enemy.healthBar = Bar(go, new Vector3(0f, EnemyBarHeight, 0f), 0.9f, M("#E8483B"));
+        enemy.healthText = Label(enemy.healthBar, 44f, 0.0125f);
         for (var i = 0; i < 4; i++)
         {
-            var fx = Shape(go, "Status " + (DamageType)(i + 1), PrimitiveShape.Sphere, M(statusColours[i], emissive: true, alpha: 0.45f), new Vector3(0f, 0.5f, 0f), new Vector3(0.9f));
+            var colour = EnemyMarks.StatusColours[i];
+            var fx = Shape(go, "Status " + (DamageType)(i + 1), PrimitiveShape.Sphere, M(colour, emissive: true, alpha: 0.45f), new Vector3(0f, 0.5f, 0f), new Vector3(0.9f));
             fx.SetActive(false);
             enemy.statusEffects[i] = fx;
+
+            // Beside the number, on the bar's upright frame, so it reads while the enemy turns.
+            var icon = Mark(enemy.healthBar.GameObject, "Icon " + (DamageType)(i + 1), EnemyMarks.Statuses[i], M(colour, emissive: true), new Vector3(-StatusIconOffset, LabelLift, 0f), StatusIconSize);
+            icon.SetActive(false);
+            enemy.statusIcons[i] = icon;
         }
 
         enemy.instakillFX = Flash(go, "Instakill", PrimitiveShape.Sphere, M("#FF2DD1", emissive: true), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), 0.3f);
         enemy.deathFX = Flash(go, "Death Puff", PrimitiveShape.Sphere, M("#DDDDDD", alpha: 0.6f), new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.3f, 1.1f), 0.6f);
-        enemy.healthBar = Bar(go, new Vector3(0f, 1.55f, 0f), 0.8f, M("#E8483B"));
         var collider = go.AddComponent<CapsuleCollider>();
         collider.Center = new Vector3(0f, 0.5f, 0f);
         collider.Radius = 0.3f;

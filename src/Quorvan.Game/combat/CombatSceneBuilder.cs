@@ -186,6 +186,7 @@ public static partial class CombatSceneBuilder
 
         turret.VisualSelector = selector;
         turret.healthBar = Bar(go, new Vector3(0f, 1.9f, -0.2f), 1.2f, M("#3FBF6A"));
+        turret.healthText = Label(turret.healthBar, 46f, 0.0125f);
         return turret;
     }
 

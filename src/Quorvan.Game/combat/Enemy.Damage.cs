@@ -24,7 +24,7 @@ public sealed partial class Enemy
         lastAttackingTurretIndex = damagingTurretIndex;
         if (healthBar != null && !healthBar.GameObject.ActiveSelf)
         {
-            healthBar.GameObject.SetActive(true);
+            ShowBar(true);
         }
 
         // The first death mark stays until the enemy dies.
@@ -69,6 +69,7 @@ public sealed partial class Enemy
     {
         m_damageType = type;
         statusEffects[(int)type - 1]?.SetActive(true);
+        statusIcons[(int)type - 1]?.SetActive(true);
         switch (type)
         {
             case DamageType.burning:
@@ -178,6 +179,7 @@ public sealed partial class Enemy
         for (var i = 0; i < statusEffects.Length; i++)
         {
             statusEffects[i]?.SetActive(false);
+            statusIcons[i]?.SetActive(false);
         }
 
         instakillFX?.SetActive(false);
@@ -192,12 +194,21 @@ public sealed partial class Enemy
         }
     }
 
+    /// <summary>The bar and its number show from the first hit and go with the enemy.</summary>
+    private void ShowBar(bool shown)
+    {
+        healthBar?.GameObject.SetActive(shown);
+        healthText?.SetHidden(!shown);
+    }
+
     private void ShowHealth()
     {
         if (healthBar != null)
         {
             healthBar.value = m_currentHealth;
         }
+
+        healthText?.Show(m_currentHealth);
     }
 
     public void Die()
@@ -227,7 +238,7 @@ public sealed partial class Enemy
         }
 
         deathFX?.SetActive(true);
-        healthBar?.GameObject.SetActive(false);
+        ShowBar(false);
         m_dead = true;
         EnemyEvents.OnEnemyDied(this, m_damageType, m_deathType);
         if (bodyCollider != null)

@@ -50,9 +50,15 @@ public sealed partial class Enemy : Behaviour
 
     /// <summary>The effect shown for burning, freezing, electric and poison (index = status − 1).</summary>
     public readonly GameObject?[] statusEffects = new GameObject?[4];
+
+    /// <summary>The icon of each status beside the health number, each its own shape (index = status − 1).</summary>
+    public readonly GameObject?[] statusIcons = new GameObject?[4];
     public GameObject? instakillFX;
     public GameObject? deathFX;
     public HealthBar? healthBar;
+
+    /// <summary>The health number over the bar; it hides with the bar.</summary>
+    public HealthLabel? healthText;
     public ObjectTemplate? uiRevenue;
     public ObjectPool? revenuePool;
     public NavAgent? agent;
@@ -79,7 +85,7 @@ public sealed partial class Enemy : Behaviour
     public bool IsDead => m_dead;
 
     /// <summary>The health as its label shows it: whole units, cut toward zero.</summary>
-    public int ShownHealth => (int)m_currentHealth;
+    public int ShownHealth => HealthLabel.WholeOf(m_currentHealth);
 
     public Turret? Target
     {
@@ -130,8 +136,10 @@ public sealed partial class Enemy : Behaviour
         {
             healthBar.maxValue = maxHealth;
             healthBar.value = maxHealth;
-            healthBar.GameObject.SetActive(false);
         }
+
+        ShowBar(false);
+        healthText?.Show(maxHealth);
 
         m_dead = false;
         if (bodyCollider != null)
@@ -195,7 +203,7 @@ public sealed partial class Enemy : Behaviour
 
         EnemyEvents.OnEnemyAttacked(this, DamageType.standard);
         m_dead = true;
-        healthBar?.GameObject.SetActive(false);
+        ShowBar(false);
         GameObject.SetActive(false);
     }
 
@@ -231,6 +239,7 @@ public sealed partial class Enemy : Behaviour
         }
 
         TickStatus(dt);
+        healthText?.KeepUpright();
     }
 
     private void ShowMaterial(Material? material)

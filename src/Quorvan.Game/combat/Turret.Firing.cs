@@ -161,68 +161,77 @@ public sealed partial class Turret
 
     public DamageType RollDamageType() => DamageTypeFor(PowerUpManager.Roll());
 
-    /// <summary>The status for roll <paramref name="r"/> in [0, 100], by running sums of the chances.</summary>
+    /// <summary>
+    /// The status for roll <paramref name="r"/> in [0, 100], by running sums of the chances: first the
+    /// model's own special (the Frost Gun's freeze, the Flamer's burn), then the power-ups'.
+    /// </summary>
     public DamageType DamageTypeFor(float r)
     {
         var sum = 0f;
-        if (type.model == Model.Freeze)
+        if (UsesOwnSpecial(type.model) && Holds(r, ref sum, stats.specialDamageChance))
         {
-            sum = stats.specialDamageChance;
-            if (r <= sum)
-            {
-                return stats.specialDamageType;
-            }
+            return stats.specialDamageType;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.burningShot)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.burningShot)))
         {
             return DamageType.burning;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.freezingShot)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.freezingShot)))
         {
             return DamageType.freezing;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.electricShot)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.electricShot)))
         {
             return DamageType.electric;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.poisonShot)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.poisonShot)))
         {
             return DamageType.poison;
         }
 
-        return r <= sum + PowerUpManager.UpgradeChance(PowerUpTypes.instakillShot) ? DamageType.instakill : DamageType.standard;
+        return Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.instakillShot)) ? DamageType.instakill : DamageType.standard;
     }
+
+    /// <summary>The element guns bring their own status; the others' special stats are ignored.</summary>
+    public static bool UsesOwnSpecial(Model model) => model is Model.Freeze or Model.Fire;
 
     public DeathType RollDeathType() => DeathTypeFor(PowerUpManager.Roll());
 
     public static DeathType DeathTypeFor(float r)
     {
         var sum = 0f;
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.burningDeath)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.burningDeath)))
         {
             return DeathType.burning;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.freezingDeath)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.freezingDeath)))
         {
             return DeathType.freezing;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.electricDeath)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.electricDeath)))
         {
             return DeathType.electric;
         }
 
-        if (r <= (sum += PowerUpManager.UpgradeChance(PowerUpTypes.poisonDeath)))
+        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.poisonDeath)))
         {
             return DeathType.poison;
         }
 
-        return r <= sum + PowerUpManager.UpgradeChance(PowerUpTypes.bulletDeath) ? DeathType.bullet : DeathType.standard;
+        return Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.bulletDeath)) ? DeathType.bullet : DeathType.standard;
+    }
+
+    // A roll of exactly 0 would pass a chance of 0 %; a chance nobody owns never holds.
+    private static bool Holds(float r, ref float sum, float chance)
+    {
+        sum += chance;
+        return chance > 0f && r <= sum;
     }
 
     /// <summary>The ring of twelve shots fired from above an enemy killed by a bullet-death shot.</summary>

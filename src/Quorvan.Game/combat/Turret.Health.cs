@@ -23,6 +23,7 @@ public sealed partial class Turret
             Die();
         }
 
+        healthText?.Show(CurrentHealth);
         MoveBar(CurrentHealth);
         return IsDead;
     }
@@ -122,6 +123,8 @@ public sealed partial class Turret
         {
             healthBar.value = CurrentHealth;
         }
+
+        healthText?.Show(CurrentHealth);
     }
 
     private void MoveBar(float v)

@@ -25,6 +25,9 @@ public sealed partial class Turret : Behaviour
     public Stacker? lastStacker;
     public float rotatingVelocity = 0.4f;
     public HealthBar? healthBar;
+
+    /// <summary>The health number over the bar; it moves at once while the bar glides.</summary>
+    public HealthLabel? healthText;
     public TurretSO? turretSO;
 
     public Transform? m_target;

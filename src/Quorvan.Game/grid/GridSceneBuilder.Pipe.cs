@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorvan.Engine.Animation;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
@@ -76,13 +77,16 @@ public static partial class GridSceneBuilder
             visual.Transform.SetParent(b.Transform, worldPositionStays: false);
             visual.Transform.LocalScale = new Vector3(EndAnimator.BillWidth * 0.92f, EndAnimator.BillHeight * 0.9f, EndAnimator.BillDepth * 0.92f);
             visual.AddComponent<MeshRenderer>().Material = new Material(BillColor);
-            b.AddComponent<Bill>();
+            b.AddComponent<Bill>().parabola = BillArc;
         });
 
         pool.Prefill(end.pipeBulgeTemplate, 8);
         go.SetActive(true);
         return end;
     }
+
+    // 4u(1 − u): up from the pipe, a top halfway, down into the case; one curve for every bill.
+    private static readonly AnimationCurve BillArc = new(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.5f, 1f, 0f, 0f), new Keyframe(1f, 0f, -4f, -4f));
 
     private static void PipeSegment(Transform parent, Vector3 from, Vector3 to)
     {
