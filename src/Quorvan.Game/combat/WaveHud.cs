@@ -39,7 +39,8 @@ public sealed class WaveHud : Behaviour
         var canvas = UIFactory.Canvas(world, "WaveHud", SortingOrder);
         var hud = canvas.GameObject.AddComponent<WaveHud>();
         hud._generator = generator;
-        hud._banner = UIFactory.Image(canvas.Transform, "Banner", new Vector2(640f, 110f), Panel, cornerRadius: 55f);
+        var column = UIFactory.Column(canvas).Transform;
+        hud._banner = UIFactory.Image(column, "Banner", new Vector2(640f, 110f), Panel, cornerRadius: 55f);
         hud._banner.RaycastTarget = false;
         Pin(hud._banner.RectTransform, new Vector2(0f, -540f));
         hud._bannerText = UIFactory.Text(hud._banner.Transform, "Label", string.Empty, new Vector2(640f, 110f), 56f);
@@ -48,7 +49,7 @@ public sealed class WaveHud : Behaviour
         hud._bannerText.RaycastTarget = false;
         hud._banner.GameObject.SetActive(false);
 
-        hud._strip = UIFactory.Image(canvas.Transform, "Wave Strip", new Vector2(720f, 80f), Panel, cornerRadius: 40f);
+        hud._strip = UIFactory.Image(column, "Wave Strip", new Vector2(720f, 80f), Panel, cornerRadius: 40f);
         hud._strip.RaycastTarget = false;
         Pin(hud._strip.RectTransform, new Vector2(0f, -380f));
         for (var i = 0; i < hud._marks.Length; i++)

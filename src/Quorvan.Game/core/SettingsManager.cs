@@ -39,7 +39,7 @@ public sealed class SettingsManager : Behaviour
     {
         var canvas = UIFactory.Canvas(world, "Settings", SortingOrder);
         var settings = canvas.GameObject.AddComponent<SettingsManager>();
-        var button = UIFactory.Button(canvas.Transform, "SettingsButton", Texts.Settings, new Vector2(200f, 80f), PanelColor);
+        var button = UIFactory.Button(UIFactory.Column(canvas).Transform, "SettingsButton", Texts.Settings, new Vector2(200f, 80f), PanelColor);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(0f, 1f);

@@ -19,7 +19,6 @@ public static partial class MenuSceneBuilder
 {
     public const int SortingOrder = 8;
     public const int PopupSortingOrder = 30;
-    public const float ColumnWidth = 1080f;
     public const float TabBarHeight = 190f;
 
     /// <summary>How far above the tab bar the play button's centre stands, on the reference canvas.</summary>
@@ -35,7 +34,7 @@ public static partial class MenuSceneBuilder
     public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
-        var column = Column(canvas.Transform);
+        var column = UIFactory.Column(canvas);
         var popups = UIFactory.Canvas(world, "Menu Popups", PopupSortingOrder);
 
         var go = new GameObject(world, "MenuUiManager");
@@ -102,16 +101,6 @@ public static partial class MenuSceneBuilder
         menu.OnClick_PlayNewRun();
         UpgradeManager.ResetNonPermenantUpgrades();
         StateTransitionManager.Instance?.SetState(States.InGame);
-    }
-
-    /// <summary>A portrait column down the middle; a wide window shows the battlefield beside it.</summary>
-    private static RectTransform Column(Transform canvas)
-    {
-        var column = UIFactory.Element(canvas, "Column", Vector2.Zero);
-        column.AnchorMin = new Vector2(0.5f, 0f);
-        column.AnchorMax = new Vector2(0.5f, 1f);
-        column.SizeDelta = new Vector2(ColumnWidth, 0f);
-        return column;
     }
 
     private static Light PreviewLight(SceneWorld world)

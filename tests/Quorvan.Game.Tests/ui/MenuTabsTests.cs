@@ -52,7 +52,7 @@ public sealed class MenuTabsTests
     }
 
     [Fact]
-    public void The_open_tab_grows_and_shows_its_label_while_the_others_shrink_and_stay_pressable()
+    public void The_open_tab_grows_and_lights_up_while_the_others_shrink_and_stay_pressable_and_every_tab_keeps_its_label()
     {
         using var game = new MenuFixture();
         var menu = game.Menu;
@@ -64,7 +64,7 @@ public sealed class MenuTabsTests
         {
             var open = i == MenuUiManager.ShopTab;
             Assert.Equal(open ? MenuTabButton.PressedWidth : MenuTabButton.UnpressedWidth, tabs[i].layoutElement!.FlexibleWidth, 3);
-            Assert.Equal(open, tabs[i].text!.ActiveSelf);
+            Assert.True(tabs[i].text!.ActiveSelf);
             Assert.Equal(!open, tabs[i].button!.IsInteractable);
             Assert.Equal(open ? 0f : MenuTabButton.IconLoweredY, tabs[i].iconPivot!.AnchoredPosition.Y, 3);
         }
