@@ -49,9 +49,12 @@ public sealed class WaveHud : Behaviour
         hud._bannerText.RaycastTarget = false;
         hud._banner.GameObject.SetActive(false);
 
-        hud._strip = UIFactory.Image(column, "Wave Strip", new Vector2(720f, 80f), Panel, cornerRadius: 40f);
+        hud._strip = UIFactory.Image(column, "Wave Strip", new Vector2(UI.LayoutRules.WaveStripWidth, 80f), Panel, cornerRadius: 40f);
         hud._strip.RaycastTarget = false;
-        Pin(hud._strip.RectTransform, new Vector2(0f, -380f));
+        Pin(hud._strip.RectTransform, new Vector2(0f, UI.LayoutRules.TopRowY));
+
+        // Marks slide in from the right and out at the left; beyond the strip's ends they are cut off.
+        hud._strip.GameObject.AddComponent<RectMask>();
         for (var i = 0; i < hud._marks.Length; i++)
         {
             var t = UIFactory.Text(hud._strip.Transform, "Mark " + i, string.Empty, new Vector2(130f, 70f), 40f);

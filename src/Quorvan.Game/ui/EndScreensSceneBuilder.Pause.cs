@@ -29,10 +29,10 @@ public static partial class EndScreensSceneBuilder
         quit.pauseUIManager = pause;
         quit.enemyGenerator = generator;
 
-        var button = Button(UIFactory.Column(canvas).Transform, "Pause Button", Texts.PauseButton, new Vector2(120f, 120f), Panel, Vector2.Zero, pause.OnClick_OpenPauseMenu);
+        var button = Button(UIFactory.Column(canvas).Transform, "Pause Button", Texts.PauseButton, new Vector2(110f, 110f), Panel, Vector2.Zero, pause.OnClick_OpenPauseMenu);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = new Vector2(-90f, -380f);
+        rect.AnchoredPosition = new Vector2(-75f, LayoutRules.TopRowY);
         pause.PauseButton = button.GameObject;
 
         var screen = Backdrop_(canvas.Transform, "Pause Screen");

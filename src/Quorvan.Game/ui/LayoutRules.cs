@@ -17,4 +17,13 @@ public static class LayoutRules
 
     /// <summary>The smallest font size, in canvas units, that reads at <see cref="MinTextPixels"/> in the smallest window.</summary>
     public const float MinFontSize = 38f;
+
+    /// <summary>
+    /// The centre line of the top row (Settings, the wave strip, pause), down from the column's top.
+    /// The row stays above the far end where enemies appear, so nothing of it covers their walk.
+    /// </summary>
+    public const float TopRowY = -75f;
+
+    /// <summary>The wave strip's width: it fits between Settings at the left and pause at the right.</summary>
+    public const float WaveStripWidth = 660f;
 }

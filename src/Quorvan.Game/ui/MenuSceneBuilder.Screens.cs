@@ -18,7 +18,7 @@ public static partial class MenuSceneBuilder
 
         var titlePanel = UIFactory.Image(screen.Transform, "Title", new Vector2(720f, 120f), Panel, cornerRadius: 60f);
         titlePanel.RaycastTarget = false;
-        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -105f));
+        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -185f));
         var title = Label(titlePanel.Transform, "Label", string.Empty, new Vector2(720f, 120f), 60f);
         title.RectTransform.Stretch();
         menu.title = title;
@@ -26,10 +26,11 @@ public static partial class MenuSceneBuilder
         // The drop list's popup comes with the chests; until then its button stays greyed out.
         var drops = Button(screen.Transform, "DropsButton", Texts.MenuDrops, new Vector2(240f, 80f), Panel, Color.White, 38f);
         drops.Interactable = false;
-        Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -265f));
+        Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -305f));
 
-        var about = Button(screen.Transform, "AboutButton", Texts.MenuSettingsButton, new Vector2(200f, 80f), Panel, Color.White, 40f);
-        Pin(RectTransform.Of(about.GameObject), new Vector2(1f, 1f), new Vector2(-130f, -230f));
+        // On the top row, across from Settings.
+        var about = Button(screen.Transform, "AboutButton", Texts.MenuSettingsButton, new Vector2(180f, 80f), Panel, Color.White, 40f);
+        Pin(RectTransform.Of(about.GameObject), new Vector2(1f, 1f), new Vector2(-110f, LayoutRules.TopRowY));
         about.OnClick += menu.OnClick_OpenSettings;
 
         var play = Button(screen.Transform, "PlayButton", Texts.MenuPlay, new Vector2(560f, 180f), menu.playGreen, Color.White, 84f);
@@ -38,10 +39,10 @@ public static partial class MenuSceneBuilder
         menu.playButton = play;
         menu.playImage = play.GameObject.GetComponent<Image>();
 
-        var versionPanel = UIFactory.Image(screen.Transform, "Version", new Vector2(760f, 56f), Panel, cornerRadius: 28f);
+        var versionPanel = UIFactory.Image(screen.Transform, "Version", new Vector2(760f, 60f), Panel, cornerRadius: 30f);
         versionPanel.RaycastTarget = false;
         Pin(versionPanel.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + 60f));
-        var version = Label(versionPanel.Transform, "Label", string.Empty, new Vector2(760f, 56f), 30f);
+        var version = Label(versionPanel.Transform, "Label", string.Empty, new Vector2(760f, 60f), LayoutRules.MinFontSize);
         version.RectTransform.Stretch();
         version.Color = Color.FromHex("#C8D0DC");
         menu.versionText = version;

@@ -99,6 +99,25 @@ public sealed class LayoutFitTests
             }
         }
 
+        if (screen == "wave")
+        {
+            // The top strip stays clear of the enemies' walk from where they appear to the turrets.
+            foreach (var (name, point) in EnemyWalk(host))
+            {
+                var p = host.Rendering.MainCamera!.WorldToScreenPoint(point);
+                foreach (var c in list.Canvases.ToArray().Where(c => c.Canvas.GameObject.Name is "WaveHud" or "Settings" or "Pause"))
+                {
+                    for (var i = c.FirstItem; i < c.FirstItem + c.ItemCount; i++)
+                    {
+                        if (items[i].Color.A > 0.01f && items[i].ScreenRect.Contains(new Vector2(p.X, p.Y)))
+                        {
+                            problems.Add($"{Path(items[i].Graphic)} covers the enemies' walk at {name} ({p.X:0}, {p.Y:0})");
+                        }
+                    }
+                }
+            }
+        }
+
         Assert.True(problems.Count == 0, $"{width}x{height} {screen}:\n" + string.Join("\n", problems.Distinct().Take(40)));
     }
 
@@ -181,6 +200,27 @@ public sealed class LayoutFitTests
         foreach (var name in new[] { "Suitcase", "Bill Stack", "Pipe End" })
         {
             yield return (name, host.World.Find(name)!.Transform.Position);
+        }
+    }
+
+    private static IEnumerable<(string Name, Vector3 Point)> EnemyWalk(GameHost host)
+    {
+        var reserves = new List<EnemyReserve>();
+        host.World.FindAll(reserves, includeInactive: true);
+        var pedestals = new List<TurretPedestal>();
+        host.World.FindAll(pedestals, includeInactive: true);
+        foreach (var reserve in reserves)
+        {
+            foreach (var spawn in reserve.spawnPositions)
+            {
+                foreach (var pedestal in pedestals)
+                {
+                    for (var t = 0f; t <= 0.8f; t += 0.1f)
+                    {
+                        yield return ($"{t:0.0} of the way from {spawn} to {pedestal.GameObject.Name}", Vector3.Lerp(spawn, pedestal.Transform.Position, t) + new Vector3(0f, 0.6f, 0f));
+                    }
+                }
+            }
         }
     }
 
