@@ -29,6 +29,7 @@ public sealed class WaveHud : Behaviour
     private Text _bannerText = null!;
     private Image _strip = null!;
     private readonly Text[] _marks = new Text[5];
+    private readonly GameObject[] _strikes = new GameObject[5];
     private string? _shownBanner;
     private readonly WaveBarElement.Mark[] _shownIcons = new WaveBarElement.Mark[5];
     private readonly int[] _shownWaves = new int[5];
@@ -61,6 +62,12 @@ public sealed class WaveHud : Behaviour
             t.Alignment = TextAnchor.MiddleCenter;
             t.RaycastTarget = false;
             hud._marks[i] = t;
+
+            // A wave behind the player is crossed out in grey.
+            var strike = UIFactory.Image(t.Transform, "Done", new Vector2(56f, 6f), Past, cornerRadius: 3f);
+            strike.RaycastTarget = false;
+            strike.GameObject.SetActive(false);
+            hud._strikes[i] = strike.GameObject;
         }
 
         hud._strip.GameObject.SetActive(false);
@@ -116,6 +123,7 @@ public sealed class WaveHud : Behaviour
 
             _shownWaves[i] = wave;
             _shownIcons[i] = icon;
+            _strikes[i].SetActive(icon == WaveBarElement.Mark.Previous);
             mark.GameObject.SetActive(wave > 0);
             if (wave <= 0)
             {
@@ -125,7 +133,7 @@ public sealed class WaveHud : Behaviour
             // Each kind of wave has its own sign as well as its colour.
             (mark.Value, mark.Color) = icon switch
             {
-                WaveBarElement.Mark.Previous => ("v" + element!.TextLevel, Past),
+                WaveBarElement.Mark.Previous => (element!.TextLevel, Past),
                 WaveBarElement.Mark.Current => ("[" + element!.TextLevel + "]", Now),
                 WaveBarElement.Mark.Reward => (element!.TextLevel + "+", Reward),
                 WaveBarElement.Mark.Last => (ChestText, Now),

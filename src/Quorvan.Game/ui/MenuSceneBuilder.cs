@@ -168,6 +168,9 @@ public static partial class MenuSceneBuilder
         var text = button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         text.Color = labelColor;
         text.FontSize = fontSize;
+
+        // A button that cannot be pressed greys its label as well as its face.
+        text.TintSource = button;
         return button;
     }
 }
