@@ -133,4 +133,22 @@ public sealed class MenuTabsTests
         game.Host.Step();
         Assert.True(lockLabel.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_drops_button_looks_disabled_while_it_cannot_be_pressed()
+    {
+        using var game = new MenuFixture();
+        game.Host.Step();
+        var drops = game.Host.World.Find("DropsButton")!.GetComponent<Engine.UI.Button>()!;
+        Assert.False(drops.IsInteractable);
+        var label = drops.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!;
+        var items = game.Host.UI.DrawList.Items.ToArray();
+        var drawn = System.Array.Find(items, i => ReferenceEquals(i.Graphic, label));
+        Assert.True(drawn.Color.R < 0.6f, $"the disabled label draws as {drawn.Color}");
+
+        drops.Interactable = true;
+        game.Host.Step();
+        drawn = System.Array.Find(game.Host.UI.DrawList.Items.ToArray(), i => ReferenceEquals(i.Graphic, label));
+        Assert.True(drawn.Color.R > 0.9f, $"the enabled label draws as {drawn.Color}");
+    }
 }
