@@ -75,6 +75,8 @@ public static partial class MenuSceneBuilder
         var hud = world.FindFirst<UIManager>(includeInactive: true)?.GameObject;
         var waves = world.FindFirst<WaveHud>(includeInactive: true)?.GameObject;
         var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
+        var turrets = new System.Collections.Generic.List<Turret>();
+        world.FindAll(turrets, includeInactive: true);
         var machine = states.stateMachineManager;
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ =>
@@ -83,6 +85,7 @@ public static partial class MenuSceneBuilder
             waves?.SetActive(false);
             canvas.SetActive(true);
             popups.SetActive(true);
+            ShowHealthBars(turrets, false);
             menu.Open();
             NewWorldFocus.Apply(generator, GameReferences.Instance?.ChapterManager, menu);
         });
@@ -92,7 +95,17 @@ public static partial class MenuSceneBuilder
             popups.SetActive(false);
             hud?.SetActive(true);
             waves?.SetActive(true);
+            ShowHealthBars(turrets, true);
         });
+    }
+
+    // Health is a run's business: between runs a bar (empty after a lost run) would only mislead.
+    private static void ShowHealthBars(System.Collections.Generic.List<Turret> turrets, bool shown)
+    {
+        foreach (var turret in turrets)
+        {
+            turret.healthBar?.GameObject.SetActive(shown);
+        }
     }
 
     /// <summary>The play button: a fresh run with the run's power-ups cleared, then the fight.</summary>
