@@ -6,6 +6,7 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
@@ -27,7 +28,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won" })
             {
                 data.Add(w, h, screen);
             }
@@ -74,9 +75,12 @@ public sealed class LayoutFitTests
 
                 if (item.TextLayout is { } layout && !string.IsNullOrWhiteSpace(item.Text!.Value))
                 {
+                    // A panel shrunk to fit a short window shrinks its labels with it.
+                    var local = item.Text.RectTransform.LocalRect.Height;
+                    var shrink = local > 0f ? item.ScreenRect.Height / (local * c.ScaleFactor) : 1f;
                     foreach (var piece in layout.Pieces)
                     {
-                        var px = piece.FontSize * c.ScaleFactor;
+                        var px = piece.FontSize * c.ScaleFactor * shrink;
                         if (px < LayoutRules.MinTextPixels - 0.01f)
                         {
                             problems.Add($"{Path(item.Graphic)} \"{item.Text.Value}\" is {px:0.0} px high");
@@ -118,6 +122,24 @@ public sealed class LayoutFitTests
             }
         }
 
+        // Settings stays whole in sight: nothing but a window-wide backdrop is drawn over it.
+        if (host.World.Find("SettingsButton") is { ActiveInHierarchy: true } settings)
+        {
+            var button = RectTransform.Of(settings).ScreenRect;
+            var order = RectTransform.Of(settings).Canvas!.SortingOrder;
+            foreach (var c in list.Canvases.ToArray().Where(c => c.RenderMode != CanvasRenderMode.WorldSpace && c.SortingOrder > order))
+            {
+                for (var i = c.FirstItem; i < c.FirstItem + c.ItemCount; i++)
+                {
+                    var r = items[i].ScreenRect;
+                    if (items[i].Color.A > 0.01f && !Inside(r, window) && r.Intersect(button) is { Width: > 1f, Height: > 1f })
+                    {
+                        problems.Add($"{Path(items[i].Graphic)} covers Settings");
+                    }
+                }
+            }
+        }
+
         Assert.True(problems.Count == 0, $"{width}x{height} {screen}:\n" + string.Join("\n", problems.Distinct().Take(40)));
     }
 
@@ -146,6 +168,16 @@ public sealed class LayoutFitTests
         {
             case "settings popup":
                 menu.OnClick_OpenSettings();
+                break;
+            case "won":
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(1f);
+                // Won with a turret from the chest: the end screen at its tallest.
+                var fail = host.World.FindFirst<FailUIManager>(includeInactive: true)!;
+                var catalog = host.World.FindFirst<TurretManager>(includeInactive: true)!.catalog;
+                fail.turretToDrop = catalog.Get(new TurretType(Model.Sniper, Rarity.Rare));
+                fail.ActivateFailUI(true);
+                StateTransitionManager.Instance!.SetState(States.Fail);
                 break;
             case "wave" or "pause":
                 MenuSceneBuilder.PlayFromMenu(menu);
