@@ -28,7 +28,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen" })
             {
                 data.Add(w, h, screen);
             }
@@ -168,6 +168,10 @@ public sealed class LayoutFitTests
         {
             case "settings popup":
                 menu.OnClick_OpenSettings();
+                break;
+            case "turret screen":
+                menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+                host.RunFor(1f);
                 break;
             case "won":
                 MenuSceneBuilder.PlayFromMenu(menu);
