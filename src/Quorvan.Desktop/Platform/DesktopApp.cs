@@ -6,6 +6,7 @@ using Quorvan.Desktop.Rendering;
 using Quorvan.Desktop.Text;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game;
+using Quorvan.Game.UI;
 using Raylib_cs;
 
 namespace Quorvan.Desktop.Platform;
@@ -92,7 +93,9 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, GameInfo.Title);
+
+        // Below this size the portrait column's smallest texts would read under the game's minimum.
+        Raylib.InitWindow(Math.Max(_options.Width, LayoutRules.MinWindowWidth), Math.Max(_options.Height, LayoutRules.MinWindowHeight), GameInfo.Title);
         DisplayProbe.Release(ref probe);
         if (!Raylib.IsWindowReady())
         {
@@ -101,6 +104,7 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         _windowOpen = true;
+        Raylib.SetWindowMinSize(LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight);
 
         // Esc belongs to the game (back, pause); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -138,8 +142,14 @@ internal sealed partial class DesktopApp : IDisposable
         }
 
         var monitor = Raylib.GetCurrentMonitor();
-        if (WindowSizeMemory.TryRestore(_host.Prefs, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var width, out var height)
-            && (width != _host.Screen.Width || height != _host.Screen.Height))
+        if (!WindowSizeMemory.TryRestore(_host.Prefs, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), out var width, out var height))
+        {
+            return;
+        }
+
+        width = Math.Max(width, LayoutRules.MinWindowWidth);
+        height = Math.Max(height, LayoutRules.MinWindowHeight);
+        if (width != _host.Screen.Width || height != _host.Screen.Height)
         {
             Raylib.SetWindowSize(width, height);
             _host.Screen.Resize(width, height);

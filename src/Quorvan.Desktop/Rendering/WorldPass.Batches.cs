@@ -20,9 +20,11 @@ internal sealed partial class WorldPass
     private readonly List<EngineMesh> _stale = new();
 
     /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
-    internal static float PixelsPerUnit(EngineCamera camera, int height) => camera.Orthographic
-        ? height / (2f * camera.OrthographicSize)
-        : height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+    internal static float PixelsPerUnit(EngineCamera camera, int width, int height)
+    {
+        var aspect = height == 0 ? 1f : width / (float)height;
+        return camera.Orthographic ? height / (2f * camera.HalfHeight(aspect)) : height / (2f * camera.TanHalfHeight(aspect));
+    }
 
     /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
     internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)

@@ -92,7 +92,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         foreach (var camera in _cameras)
         {
             var view = camera.ViewMatrix;
-            Collect(rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Height), frame.FrameIndex);
+            Collect(rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
 
             // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
             // matrices then replace its right-handed ones.

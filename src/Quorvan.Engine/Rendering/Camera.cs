@@ -16,6 +16,12 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// The narrowest window shape (width over height) the field of view is framed for, 0 for none. A
+    /// narrower window keeps the sides this shape would see and sees more above and below instead.
+    /// </summary>
+    public float MinAspect { get; set; }
+
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
@@ -43,8 +49,18 @@ public sealed class Camera : Behaviour
     }
 
     public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2f * aspect, OrthographicSize * 2f, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+        ? Matrix4x4.CreateOrthographicLeftHanded(HalfHeight(aspect) * 2f * aspect, HalfHeight(aspect) * 2f, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(2f * MathF.Atan(TanHalfHeight(aspect)), aspect, NearClip, FarClip);
+
+    /// <summary>The tangent of half the vertical field of view seen in a window of this shape.</summary>
+    public float TanHalfHeight(float aspect)
+    {
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return MinAspect > 0f && aspect > 0f && aspect < MinAspect ? tan * MinAspect / aspect : tan;
+    }
+
+    /// <summary>Half the view's height in world units for an orthographic camera in a window of this shape.</summary>
+    public float HalfHeight(float aspect) => MinAspect > 0f && aspect > 0f && aspect < MinAspect ? OrthographicSize * MinAspect / aspect : OrthographicSize;
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
@@ -55,11 +71,12 @@ public sealed class Camera : Behaviour
         var rotation = Transform.Rotation;
         if (Orthographic)
         {
-            var offset = new Vector3(ndcX * OrthographicSize * screen.Aspect, ndcY * OrthographicSize, 0f);
+            var half = HalfHeight(screen.Aspect);
+            var offset = new Vector3(ndcX * half * screen.Aspect, ndcY * half, 0f);
             return new Ray(Transform.Position + Vector3.Transform(offset, rotation), Transform.Forward);
         }
 
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = TanHalfHeight(screen.Aspect);
         var local = new Vector3(ndcX * tan * screen.Aspect, ndcY * tan, 1f);
         return new Ray(Transform.Position, Vector3.Transform(local, rotation));
     }
@@ -75,12 +92,13 @@ public sealed class Camera : Behaviour
         float ndcX, ndcY;
         if (Orthographic)
         {
-            ndcX = local.X / (OrthographicSize * screen.Aspect);
-            ndcY = local.Y / OrthographicSize;
+            var half = HalfHeight(screen.Aspect);
+            ndcX = local.X / (half * screen.Aspect);
+            ndcY = local.Y / half;
         }
         else
         {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var tan = TanHalfHeight(screen.Aspect);
             var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
             ndcX = local.X / (z * tan * screen.Aspect);
             ndcY = local.Y / (z * tan);

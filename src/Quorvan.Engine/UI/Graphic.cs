@@ -31,7 +31,7 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>A selectable that tints this graphic though it sits on another object.</summary>
-    internal Selectable? TintSource { get; set; }
+    public Selectable? TintSource { get; set; }
 
     protected override void Awake() => _ = RectTransform;
 

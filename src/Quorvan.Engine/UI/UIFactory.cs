@@ -15,6 +15,22 @@ public static class UIFactory
         return canvas;
     }
 
+    /// <summary>The portrait reference box's shape, width over height.</summary>
+    public const float ColumnAspect = 1080f / 1920f;
+
+    /// <summary>
+    /// The reference box centred on a screen-space canvas: the portrait column. The canvas' default
+    /// scaling fits it whole in any window shape, so what is built in it is never cut off, and a wide
+    /// or tall window adds room beside or above it rather than pulling its ends apart.
+    /// </summary>
+    public static RectTransform Column(Canvas canvas, string name = "Column")
+    {
+        var column = Element(canvas.Transform, name, canvas.ReferenceResolution);
+        column.AnchorMin = new Vector2(0.5f, 0.5f);
+        column.AnchorMax = new Vector2(0.5f, 0.5f);
+        return column;
+    }
+
     /// <summary>An empty element under a parent, centred at a size.</summary>
     public static RectTransform Element(Transform parent, string name, Vector2 size)
     {

@@ -52,6 +52,9 @@ public sealed partial class EnemyGenerator : Behaviour
     public bool tickEnabled = true;
 
     public event Action? onWaveStarted;
+
+    /// <summary>A run's first wave counts down before it starts.</summary>
+    public event Action? onWaveCountdown;
     public event Action? onWaveCompleted;
     public event Action? onWaveFinished;
 
@@ -139,6 +142,10 @@ public sealed partial class EnemyGenerator : Behaviour
         {
             if (countdown)
             {
+                // The strip already shows the wave that is coming, a resumed run's too, and the run can be paused.
+                waveBar?.ResetBar(WaveCount);
+                waveBarWindow?.SetActive(true);
+                onWaveCountdown?.Invoke();
                 waveCountdownWindow?.SetActive(true);
                 var remaining = CountdownSeconds;
                 while (remaining > 0f)

@@ -29,6 +29,7 @@ public sealed class WaveHud : Behaviour
     private Text _bannerText = null!;
     private Image _strip = null!;
     private readonly Text[] _marks = new Text[5];
+    private readonly GameObject[] _strikes = new GameObject[5];
     private string? _shownBanner;
     private readonly WaveBarElement.Mark[] _shownIcons = new WaveBarElement.Mark[5];
     private readonly int[] _shownWaves = new int[5];
@@ -39,7 +40,8 @@ public sealed class WaveHud : Behaviour
         var canvas = UIFactory.Canvas(world, "WaveHud", SortingOrder);
         var hud = canvas.GameObject.AddComponent<WaveHud>();
         hud._generator = generator;
-        hud._banner = UIFactory.Image(canvas.Transform, "Banner", new Vector2(640f, 110f), Panel, cornerRadius: 55f);
+        var column = UIFactory.Column(canvas).Transform;
+        hud._banner = UIFactory.Image(column, "Banner", new Vector2(640f, 110f), Panel, cornerRadius: 55f);
         hud._banner.RaycastTarget = false;
         Pin(hud._banner.RectTransform, new Vector2(0f, -540f));
         hud._bannerText = UIFactory.Text(hud._banner.Transform, "Label", string.Empty, new Vector2(640f, 110f), 56f);
@@ -48,15 +50,24 @@ public sealed class WaveHud : Behaviour
         hud._bannerText.RaycastTarget = false;
         hud._banner.GameObject.SetActive(false);
 
-        hud._strip = UIFactory.Image(canvas.Transform, "Wave Strip", new Vector2(720f, 80f), Panel, cornerRadius: 40f);
+        hud._strip = UIFactory.Image(column, "Wave Strip", new Vector2(UI.LayoutRules.WaveStripWidth, 80f), Panel, cornerRadius: 40f);
         hud._strip.RaycastTarget = false;
-        Pin(hud._strip.RectTransform, new Vector2(0f, -380f));
+        Pin(hud._strip.RectTransform, new Vector2(0f, UI.LayoutRules.TopRowY));
+
+        // Marks slide in from the right and out at the left; beyond the strip's ends they are cut off.
+        hud._strip.GameObject.AddComponent<RectMask>();
         for (var i = 0; i < hud._marks.Length; i++)
         {
             var t = UIFactory.Text(hud._strip.Transform, "Mark " + i, string.Empty, new Vector2(130f, 70f), 40f);
             t.Alignment = TextAnchor.MiddleCenter;
             t.RaycastTarget = false;
             hud._marks[i] = t;
+
+            // A wave behind the player is crossed out in grey.
+            var strike = UIFactory.Image(t.Transform, "Done", new Vector2(56f, 6f), Past, cornerRadius: 3f);
+            strike.RaycastTarget = false;
+            strike.GameObject.SetActive(false);
+            hud._strikes[i] = strike.GameObject;
         }
 
         hud._strip.GameObject.SetActive(false);
@@ -112,6 +123,7 @@ public sealed class WaveHud : Behaviour
 
             _shownWaves[i] = wave;
             _shownIcons[i] = icon;
+            _strikes[i].SetActive(icon == WaveBarElement.Mark.Previous);
             mark.GameObject.SetActive(wave > 0);
             if (wave <= 0)
             {
@@ -121,7 +133,7 @@ public sealed class WaveHud : Behaviour
             // Each kind of wave has its own sign as well as its colour.
             (mark.Value, mark.Color) = icon switch
             {
-                WaveBarElement.Mark.Previous => ("v" + element!.TextLevel, Past),
+                WaveBarElement.Mark.Previous => (element!.TextLevel, Past),
                 WaveBarElement.Mark.Current => ("[" + element!.TextLevel + "]", Now),
                 WaveBarElement.Mark.Reward => (element!.TextLevel + "+", Reward),
                 WaveBarElement.Mark.Last => (ChestText, Now),

@@ -25,6 +25,7 @@ public static partial class Texts
     public const string PauseButton = "II";
     public const string PauseTokensTitle = "This run";
     public const string PausePowerUpsTitle = "Power-ups";
+    public const string PauseNoPowerUps = "No power-ups taken yet";
     public const string Resume = "Resume";
     public const string QuitRun = "Quit run";
     public const string QuitTitle = "Quit this run?";

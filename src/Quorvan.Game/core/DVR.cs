@@ -71,6 +71,12 @@ public static partial class DVR
     /// <summary>Factor on all permanent-upgrade prices.</summary>
     public static double UPGRADE_PRICE_FACTOR => Get("F_UPGRADE_PRICE_FACTOR", 1d);
 
+    /// <summary>The privacy policy's web address, opened from the settings popup.</summary>
+    public static string PRIVACY_POLICY_URL => Get("S_PRIVACY_POLICY_URL", UI.Hyperlinks.PrivacyPolicy);
+
+    /// <summary>The terms of use's web address, opened from the settings popup.</summary>
+    public static string TERMS_OF_USE_URL => Get("S_TERMS_OF_USE_URL", UI.Hyperlinks.TermsOfUse);
+
     /// <summary>Upgrade-value variant.</summary>
     public static string UPGRADE_VALUES => Get("S_UPGRADE_VALUES", "control");
 

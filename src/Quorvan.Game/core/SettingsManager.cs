@@ -20,6 +20,9 @@ public sealed class SettingsManager : Behaviour
     private static readonly Color Accent = Color.FromHex("#5DD5FF");
     private static readonly Color BoxColor = Color.FromHex("#3A4354");
 
+    // The top row's left end: the wave strip starts just right of it.
+    private const float ButtonWidth = 180f;
+
     public Toggle? soundToggle;
     public RectTransform? soundToggleRect;
     public bool settingsToggle;
@@ -39,11 +42,11 @@ public sealed class SettingsManager : Behaviour
     {
         var canvas = UIFactory.Canvas(world, "Settings", SortingOrder);
         var settings = canvas.GameObject.AddComponent<SettingsManager>();
-        var button = UIFactory.Button(canvas.Transform, "SettingsButton", Texts.Settings, new Vector2(200f, 80f), PanelColor);
+        var button = UIFactory.Button(UIFactory.Column(canvas).Transform, "SettingsButton", Texts.Settings, new Vector2(ButtonWidth, 80f), PanelColor);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(130f, -230f);
+        rect.AnchoredPosition = new Vector2(20f + (ButtonWidth / 2f), UI.LayoutRules.TopRowY);
         button.Transform.GetChild(0).GameObject.GetComponent<Text>()!.FontSize = 40f;
         button.OnClick += settings.OnSettingsClick;
 

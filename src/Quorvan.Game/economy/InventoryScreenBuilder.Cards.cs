@@ -133,9 +133,16 @@ public static partial class InventoryScreenBuilder
         view.iconColour = Color.FromHex(ModelColours[(int)type.model]);
         button.OnClick += view.OnClick_SelectWeapon;
 
-        view.icon = UIFactory.Image(background.Transform, "Icon", Vector2.Zero, view.iconColour, cornerRadius: 45f);
+        // A small turret in the model's colour: the body takes the colour, a base and a barrel frame it.
+        view.icon = UIFactory.Image(background.Transform, "Icon", Vector2.Zero, view.iconColour, cornerRadius: 16f);
         view.icon.RaycastTarget = false;
-        view.icon.RectTransform.PlaceFromTopLeft(new Vector2(30f, 16f), new Vector2(90f, 90f));
+        view.icon.RectTransform.PlaceFromTopLeft(new Vector2(45f, 40f), new Vector2(60f, 44f));
+        var barrel = UIFactory.Image(view.icon.Transform, "Barrel", new Vector2(16f, 40f), Color.FromHex("#C8D0DC"), cornerRadius: 6f);
+        barrel.RaycastTarget = false;
+        barrel.RectTransform.AnchoredPosition = new Vector2(0f, 32f);
+        var pedestal = UIFactory.Image(view.icon.Transform, "Base", new Vector2(88f, 26f), Color.FromHex("#8A93A0"), cornerRadius: 8f);
+        pedestal.RaycastTarget = false;
+        pedestal.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
         var mark = Label(background.Transform, "QuestionMark", Texts.UnknownTurret, 72f, TextAnchor.MiddleCenter);
         mark.RectTransform.PlaceFromTopLeft(new Vector2(30f, 16f), new Vector2(90f, 90f));
         view.interogationMark = mark.GameObject;
@@ -148,7 +155,7 @@ public static partial class InventoryScreenBuilder
         view.rarityBadge.RaycastTarget = false;
         view.rarityBadge.RectTransform.PlaceFromTopLeft(new Vector2(25f, 116f), new Vector2(size.X - 50f, 12f));
 
-        view.title = Label(background.Transform, "Title", string.Empty, 28f, TextAnchor.MiddleCenter);
+        view.title = Label(background.Transform, "Title", string.Empty, UI.LayoutRules.MinFontSize, TextAnchor.MiddleCenter);
         view.title.RectTransform.PlaceFromTopLeft(new Vector2(4f, 134f), new Vector2(size.X - 8f, 48f));
         return view;
     }

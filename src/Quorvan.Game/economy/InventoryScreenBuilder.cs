@@ -43,7 +43,7 @@ public static partial class InventoryScreenBuilder
         panel.RectTransform.Stretch();
         var title = Label(panel.Transform, "Title", Texts.TurretScreenTitle, 56f, TextAnchor.MiddleLeft);
         title.RectTransform.PlaceFromTopLeft(new Vector2(50f, 24f), new Vector2(300f, 80f));
-        var balances = Label(panel.Transform, "Balances", string.Empty, 36f, TextAnchor.MiddleRight);
+        var balances = Label(panel.Transform, "Balances", string.Empty, UI.LayoutRules.MinFontSize, TextAnchor.MiddleRight);
         balances.RectTransform.PlaceFromTopLeft(new Vector2(330f, 24f), new Vector2(480f, 80f));
         manager.tokenRow = balances.GameObject.AddComponent<InventoryTokenRow>();
         manager.tokenRow.label = balances;

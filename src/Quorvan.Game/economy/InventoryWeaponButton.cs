@@ -91,6 +91,12 @@ public sealed class InventoryWeaponButton : Behaviour
         if (icon != null)
         {
             icon.Color = owned ? iconColour : Color.Black;
+
+            // An unknown turret is a dark block behind its question mark, without its base and barrel.
+            for (var i = 0; i < icon.Transform.ChildCount; i++)
+            {
+                icon.Transform.GetChild(i).GameObject.SetActive(owned);
+            }
         }
 
         interogationMark?.SetActive(!owned);

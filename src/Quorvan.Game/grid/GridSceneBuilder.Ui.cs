@@ -17,9 +17,6 @@ public static partial class GridSceneBuilder
 
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
-    // The reference canvas is 1080 wide; the strip never grows past it.
-    private const float StripWidth = 1080f;
-
     private static readonly Color RewardColor = Color.FromHex("#F2B233");
 
     // Disabled buttons turn grey rather than vanish.
@@ -31,12 +28,8 @@ public static partial class GridSceneBuilder
         var canvas = UIFactory.Canvas(world, "Grid Interface", InterfaceSortingOrder);
         var ui = canvas.GameObject.AddComponent<UIManager>();
 
-        // The strip keeps to a portrait column under the grid, so a wide window doesn't push its ends apart.
-        var strip = UIFactory.Element(canvas.Transform, "Strip", Vector2.Zero);
-        strip.AnchorMin = new Vector2(0.5f, 0f);
-        strip.AnchorMax = new Vector2(0.5f, 1f);
-        strip.SizeDelta = new Vector2(StripWidth, 0f);
-        var column = strip.Transform;
+        // The strip keeps to the portrait column under the grid, so no window shape pushes its ends apart or off.
+        var column = UIFactory.Column(canvas, "Strip").Transform;
 
         var money = UIFactory.Image(column, "Money", new Vector2(320f, 96f), PanelColor, cornerRadius: 48f);
         money.RaycastTarget = false;

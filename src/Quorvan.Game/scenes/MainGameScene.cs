@@ -54,6 +54,9 @@ public static class MainGameScene
         var go = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+
+        // The board is framed for the portrait column; a narrower window must not lose its sides.
+        camera.MinAspect = Engine.UI.UIFactory.ColumnAspect;
         var rig = go.AddComponent<CameraRig>();
         rig.Target = camera;
         rig.AddView(CameraViews.Menu, View(world, "CM Menu", new Vector3(0f, 14f, -12f), new Vector3(38f, 0f, 0f), 55f));

@@ -54,14 +54,14 @@ public static partial class EndScreensSceneBuilder
         // The chest's turret: a card with the turret drawn in shapes, its rarity pill and its title.
         fail.turretImage = Box(b, "Turret Image", new Vector2(520f, 330f), Card, new Vector2(0f, 355f), radius: 36f);
         var t = fail.turretImage.Transform;
-        Label(t, "Won", Texts.TurretWon, new Vector2(480f, 50f), 36f, new Vector2(0f, 135f));
+        Label(t, "Won", Texts.TurretWon, new Vector2(480f, 56f), 40f, new Vector2(0f, 132f));
         Box(t, "Barrel", new Vector2(26f, 60f), Color.FromHex("#C7CED8"), new Vector2(0f, 70f), radius: 8f).RaycastTarget = false;
         Box(t, "Body", new Vector2(90f, 70f), Color.FromHex("#C7CED8"), new Vector2(0f, 25f), radius: 20f).RaycastTarget = false;
         Box(t, "Base", new Vector2(120f, 40f), Color.FromHex("#8A93A0"), new Vector2(0f, -20f), radius: 12f).RaycastTarget = false;
         fail.turretName = Label(t, "Turret Name", string.Empty, new Vector2(500f, 60f), 44f, new Vector2(0f, -75f));
-        fail.rarityBadge = Box(t, "Rarity Badge", new Vector2(170f, 50f), fail.commonBadge.Color, new Vector2(0f, -130f), radius: 25f);
+        fail.rarityBadge = Box(t, "Rarity Badge", new Vector2(190f, 56f), fail.commonBadge.Color, new Vector2(0f, -130f), radius: 28f);
         fail.rarityBadge.RaycastTarget = false;
-        fail.rarityBadgeLabel = Label(fail.rarityBadge.Transform, "Label", string.Empty, new Vector2(170f, 50f), 32f, Vector2.Zero);
+        fail.rarityBadgeLabel = Label(fail.rarityBadge.Transform, "Label", string.Empty, new Vector2(190f, 56f), LayoutRules.MinFontSize, Vector2.Zero);
         fail.rarityBadgeLabel.Color = Ink;
         fail.turretImage.GameObject.SetActive(false);
 

@@ -29,16 +29,17 @@ public static partial class EndScreensSceneBuilder
         quit.pauseUIManager = pause;
         quit.enemyGenerator = generator;
 
-        var button = Button(canvas.Transform, "Pause Button", Texts.PauseButton, new Vector2(120f, 120f), Panel, Vector2.Zero, pause.OnClick_OpenPauseMenu);
+        var button = Button(UIFactory.Column(canvas).Transform, "Pause Button", Texts.PauseButton, new Vector2(110f, 110f), Panel, Vector2.Zero, pause.OnClick_OpenPauseMenu);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = new Vector2(-90f, -380f);
+        rect.AnchoredPosition = new Vector2(-75f, LayoutRules.TopRowY);
         pause.PauseButton = button.GameObject;
 
         var screen = Backdrop_(canvas.Transform, "Pause Screen");
         pause.PauseScreen = screen.GameObject;
         var panel = Box(screen.Transform, "Panel", PausePanelSize, Panel, Vector2.Zero, radius: 48f);
         Fit(canvas, panel.RectTransform);
+        PopupDismiss.Attach(screen.GameObject, panel.RectTransform, pause.OnClick_ClosePauseMenu);
         var p = panel.Transform;
         Label(p, "Title", Texts.PauseTitle, new Vector2(800f, 120f), 80f, new Vector2(0f, 580f));
 
@@ -77,6 +78,11 @@ public static partial class EndScreensSceneBuilder
             PowerUpIcon.Create(content.Transform, PowerUpCell).GameObject.SetActive(false);
         }
 
+        var none = Label(view.Transform, "None Yet", Texts.PauseNoPowerUps, new Vector2(700f, 120f), 44f, Vector2.Zero);
+        none.Color = Quorvan.Engine.Rendering.Color.FromHex("#8A93A0");
+        none.GameObject.SetActive(false);
+        pause.noPowerUpsText = none.GameObject;
+
         pause.ContentRect = content;
         pause.PowerupsGridLayout = grid;
 
@@ -93,6 +99,7 @@ public static partial class EndScreensSceneBuilder
     {
         var backdrop = Backdrop_(canvas, "Quit Popup");
         var panel = Box(backdrop.Transform, "Panel", new Vector2(820f, 500f), Card, Vector2.Zero, radius: 48f);
+        PopupDismiss.Attach(backdrop.GameObject, panel.RectTransform, quit.Close);
         var p = panel.Transform;
         Label(p, "Title", Texts.QuitTitle, new Vector2(760f, 100f), 64f, new Vector2(0f, 150f));
         var body = Label(p, "Body", Texts.QuitBody, new Vector2(720f, 110f), 40f, new Vector2(0f, 40f));

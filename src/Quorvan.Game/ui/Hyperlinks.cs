@@ -30,6 +30,25 @@ public static class Hyperlinks
         return web && !string.IsNullOrEmpty(uri.Host) ? uri : null;
     }
 
+    /// <summary>
+    /// A remote address for a page, or the game's own when the remote one is not a web address, so a
+    /// bad remote value costs a log line rather than the link.
+    /// </summary>
+    public static string Resolve(string? remote, string fallback, Log log)
+    {
+        if (Parse(remote) != null)
+        {
+            return remote!.Trim();
+        }
+
+        if (!string.IsNullOrEmpty(remote))
+        {
+            log.Warning("Remote link is not a web address, the default is opened: " + Printable(remote));
+        }
+
+        return fallback;
+    }
+
     /// <summary>Opens a web address; anything else is refused with a log line. True when the browser started.</summary>
     public static bool TryOpen(string? link, Log log)
     {

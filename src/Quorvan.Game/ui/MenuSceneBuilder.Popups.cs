@@ -3,6 +3,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 
 namespace Quorvan.Game.UI;
@@ -25,7 +26,7 @@ public static partial class MenuSceneBuilder
 
     private static void BuildWorldPopup(MenuUiManager menu, Transform popups)
     {
-        var (popup, panel) = Popup(popups, "NewWorldPopup", new Vector2(900f, 720f));
+        var (popup, panel) = Popup(popups, "NewWorldPopup", new Vector2(900f, 720f), menu.OnClick_CloseWorldUnlockPopup);
         menu.NewWorldPopup = popup;
         Heading(panel, Texts.MenuNewWorldTitle, 270f);
         var world = Label(panel, "World", string.Empty, new Vector2(800f, 90f), 64f);
@@ -54,7 +55,7 @@ public static partial class MenuSceneBuilder
 
     private static void BuildRatingPopup(MenuUiManager menu, Transform popups)
     {
-        var (popup, panel) = Popup(popups, "RatingsPopup", new Vector2(860f, 560f));
+        var (popup, panel) = Popup(popups, "RatingsPopup", new Vector2(860f, 560f), menu.OnClick_CloseRatings);
         menu.ratingsPopup = popup;
         Heading(panel, Texts.MenuRatingTitle, 180f);
         Label(panel, "Body", Texts.MenuRatingBody, new Vector2(760f, 80f), 40f).RectTransform.AnchoredPosition = new Vector2(0f, 50f);
@@ -68,11 +69,12 @@ public static partial class MenuSceneBuilder
 
     private static void BuildSettingsPopup(MenuUiManager menu, Transform popups)
     {
-        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 760f));
+        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 760f), menu.OnClick_CloseSettings);
         menu.settingsPopup = popup;
         Heading(panel, Texts.MenuSettingsButton, 290f);
-        LinkButton(panel, menu, Texts.MenuPrivacyPolicy, Hyperlinks.PrivacyPolicy, 140f);
-        LinkButton(panel, menu, Texts.MenuTermsOfUse, Hyperlinks.TermsOfUse, 0f);
+        // The addresses are the publisher's remote values, read at each click, with the game's own as defaults.
+        LinkButton(panel, menu, Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 140f);
+        LinkButton(panel, menu, Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, 0f);
 
         var data = Button(panel, "ManageData", Texts.MenuManageData, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Color.White, 44f);
         data.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -140f);
@@ -84,19 +86,23 @@ public static partial class MenuSceneBuilder
         close.OnClick += menu.OnClick_CloseSettings;
     }
 
-    private static void LinkButton(Transform panel, MenuUiManager menu, string label, string link, float y)
+    private static void LinkButton(Transform panel, MenuUiManager menu, string label, System.Func<string> remote, string fallback, float y)
     {
         var button = Button(panel, label, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
-        button.OnClick += () => menu.OnClick_Hyperlink(link);
+        button.OnClick += () => menu.OnClick_Hyperlink(Hyperlinks.Resolve(remote(), fallback, menu.Host.Log));
     }
 
-    /// <summary>A dimmed backdrop that takes every press, with a panel in the middle; hidden until opened.</summary>
-    private static (GameObject Popup, Transform Panel) Popup(Transform parent, string name, Vector2 size)
+    /// <summary>
+    /// A dimmed backdrop that takes every press, with a panel in the middle; hidden until opened. Esc
+    /// or a click beside the panel does what the popup's close button does.
+    /// </summary>
+    private static (GameObject Popup, Transform Panel) Popup(Transform parent, string name, Vector2 size, System.Action close)
     {
         var backdrop = UIFactory.Image(parent, name, Vector2.Zero, Backdrop);
         backdrop.RectTransform.Stretch();
         var panel = UIFactory.Image(backdrop.Transform, "Panel", size, PanelSolid with { A = 0.96f }, cornerRadius: 40f);
+        PopupDismiss.Attach(backdrop.GameObject, panel.RectTransform, close);
         backdrop.GameObject.SetActive(false);
         return (backdrop.GameObject, panel.Transform);
     }

@@ -18,7 +18,7 @@ public static partial class MenuSceneBuilder
 
         var titlePanel = UIFactory.Image(screen.Transform, "Title", new Vector2(720f, 120f), Panel, cornerRadius: 60f);
         titlePanel.RaycastTarget = false;
-        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -105f));
+        Pin(titlePanel.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -185f));
         var title = Label(titlePanel.Transform, "Label", string.Empty, new Vector2(720f, 120f), 60f);
         title.RectTransform.Stretch();
         menu.title = title;
@@ -26,10 +26,11 @@ public static partial class MenuSceneBuilder
         // The drop list's popup comes with the chests; until then its button stays greyed out.
         var drops = Button(screen.Transform, "DropsButton", Texts.MenuDrops, new Vector2(240f, 80f), Panel, Color.White, 38f);
         drops.Interactable = false;
-        Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -265f));
+        Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -305f));
 
-        var about = Button(screen.Transform, "AboutButton", Texts.MenuSettingsButton, new Vector2(200f, 80f), Panel, Color.White, 40f);
-        Pin(RectTransform.Of(about.GameObject), new Vector2(1f, 1f), new Vector2(-130f, -230f));
+        // On the top row, across from Settings.
+        var about = Button(screen.Transform, "AboutButton", Texts.MenuSettingsButton, new Vector2(180f, 80f), Panel, Color.White, 40f);
+        Pin(RectTransform.Of(about.GameObject), new Vector2(1f, 1f), new Vector2(-110f, LayoutRules.TopRowY));
         about.OnClick += menu.OnClick_OpenSettings;
 
         var play = Button(screen.Transform, "PlayButton", Texts.MenuPlay, new Vector2(560f, 180f), menu.playGreen, Color.White, 84f);
@@ -38,10 +39,10 @@ public static partial class MenuSceneBuilder
         menu.playButton = play;
         menu.playImage = play.GameObject.GetComponent<Image>();
 
-        var versionPanel = UIFactory.Image(screen.Transform, "Version", new Vector2(760f, 56f), Panel, cornerRadius: 28f);
+        var versionPanel = UIFactory.Image(screen.Transform, "Version", new Vector2(760f, 60f), Panel, cornerRadius: 30f);
         versionPanel.RaycastTarget = false;
         Pin(versionPanel.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, TabBarHeight + 60f));
-        var version = Label(versionPanel.Transform, "Label", string.Empty, new Vector2(760f, 56f), 30f);
+        var version = Label(versionPanel.Transform, "Label", string.Empty, new Vector2(760f, 60f), LayoutRules.MinFontSize);
         version.RectTransform.Stretch();
         version.Color = Color.FromHex("#C8D0DC");
         menu.versionText = version;
@@ -90,26 +91,26 @@ public static partial class MenuSceneBuilder
 
         var pivot = UIFactory.Element(background.Transform, "IconPivot", new Vector2(120f, 90f));
         Pin(pivot, new Vector2(0.5f, 0.5f), new Vector2(0f, MenuTabButton.IconLoweredY));
-        pivot.AnchorMin = new Vector2(0.5f, 0.55f);
-        pivot.AnchorMax = new Vector2(0.5f, 0.55f);
+        pivot.AnchorMin = new Vector2(0.5f, 0.64f);
+        pivot.AnchorMax = new Vector2(0.5f, 0.64f);
         icon(pivot.Transform);
 
         var text = Label(background.Transform, "Label", label, new Vector2(300f, 56f), 40f);
         text.Color = Dark;
-        Pin(text.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 36f));
-        text.GameObject.SetActive(false);
+        Pin(text.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 32f));
 
         var tab = background.GameObject.AddComponent<MenuTabButton>();
         tab.button = button;
         tab.layoutElement = layout;
         tab.background = background;
         tab.text = text.GameObject;
+        tab.label = text;
         tab.iconPivot = pivot;
         tab.rectTransform = background.RectTransform;
         return tab;
     }
 
-    // The icons are drawn from rounded boxes: a turret on its base, a globe, a gem.
+    // The icons are drawn from rounded boxes: a turret on its base, a globe, a shopping bag.
     private static void TurretIcon(Transform pivot)
     {
         Shape(pivot, "Base", new Vector2(86f, 30f), Color.FromHex("#8A93A0"), new Vector2(0f, -24f), 8f);
@@ -126,8 +127,11 @@ public static partial class MenuSceneBuilder
 
     private static void ShopIcon(Transform pivot)
     {
-        Shape(pivot, "Gem", new Vector2(70f, 70f), Color.FromHex("#FF00FF"), Vector2.Zero, 18f);
-        Shape(pivot, "Shine", new Vector2(24f, 24f), Color.FromHex("#FFB3FF"), new Vector2(-14f, 14f), 8f);
+        Shape(pivot, "Handle Left", new Vector2(10f, 30f), Color.FromHex("#C8D0DC"), new Vector2(-15f, 22f), 5f);
+        Shape(pivot, "Handle Right", new Vector2(10f, 30f), Color.FromHex("#C8D0DC"), new Vector2(15f, 22f), 5f);
+        Shape(pivot, "Handle Top", new Vector2(40f, 10f), Color.FromHex("#C8D0DC"), new Vector2(0f, 34f), 5f);
+        Shape(pivot, "Bag", new Vector2(76f, 60f), Color.FromHex("#F2B233"), new Vector2(0f, -12f), 12f);
+        Shape(pivot, "Tag", new Vector2(26f, 12f), Color.FromHex("#1E2430"), new Vector2(0f, -4f), 6f);
     }
 
     private static void Shape(Transform parent, string name, Vector2 size, Color color, Vector2 at, float radius)

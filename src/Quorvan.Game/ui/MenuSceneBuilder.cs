@@ -19,7 +19,6 @@ public static partial class MenuSceneBuilder
 {
     public const int SortingOrder = 8;
     public const int PopupSortingOrder = 30;
-    public const float ColumnWidth = 1080f;
     public const float TabBarHeight = 190f;
 
     /// <summary>How far above the tab bar the play button's centre stands, on the reference canvas.</summary>
@@ -35,7 +34,7 @@ public static partial class MenuSceneBuilder
     public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
-        var column = Column(canvas.Transform);
+        var column = UIFactory.Column(canvas);
         var popups = UIFactory.Canvas(world, "Menu Popups", PopupSortingOrder);
 
         var go = new GameObject(world, "MenuUiManager");
@@ -76,6 +75,8 @@ public static partial class MenuSceneBuilder
         var hud = world.FindFirst<UIManager>(includeInactive: true)?.GameObject;
         var waves = world.FindFirst<WaveHud>(includeInactive: true)?.GameObject;
         var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
+        var turrets = new System.Collections.Generic.List<Turret>();
+        world.FindAll(turrets, includeInactive: true);
         var machine = states.stateMachineManager;
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ =>
@@ -84,6 +85,7 @@ public static partial class MenuSceneBuilder
             waves?.SetActive(false);
             canvas.SetActive(true);
             popups.SetActive(true);
+            ShowHealthBars(turrets, false);
             menu.Open();
             NewWorldFocus.Apply(generator, GameReferences.Instance?.ChapterManager, menu);
         });
@@ -93,7 +95,17 @@ public static partial class MenuSceneBuilder
             popups.SetActive(false);
             hud?.SetActive(true);
             waves?.SetActive(true);
+            ShowHealthBars(turrets, true);
         });
+    }
+
+    // Health is a run's business: between runs a bar (empty after a lost run) would only mislead.
+    private static void ShowHealthBars(System.Collections.Generic.List<Turret> turrets, bool shown)
+    {
+        foreach (var turret in turrets)
+        {
+            turret.healthBar?.GameObject.SetActive(shown);
+        }
     }
 
     /// <summary>The play button: a fresh run with the run's power-ups cleared, then the fight.</summary>
@@ -102,16 +114,6 @@ public static partial class MenuSceneBuilder
         menu.OnClick_PlayNewRun();
         UpgradeManager.ResetNonPermenantUpgrades();
         StateTransitionManager.Instance?.SetState(States.InGame);
-    }
-
-    /// <summary>A portrait column down the middle; a wide window shows the battlefield beside it.</summary>
-    private static RectTransform Column(Transform canvas)
-    {
-        var column = UIFactory.Element(canvas, "Column", Vector2.Zero);
-        column.AnchorMin = new Vector2(0.5f, 0f);
-        column.AnchorMax = new Vector2(0.5f, 1f);
-        column.SizeDelta = new Vector2(ColumnWidth, 0f);
-        return column;
     }
 
     private static Light PreviewLight(SceneWorld world)
@@ -179,6 +181,9 @@ public static partial class MenuSceneBuilder
         var text = button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         text.Color = labelColor;
         text.FontSize = fontSize;
+
+        // A button that cannot be pressed greys its label as well as its face.
+        text.TintSource = button;
         return button;
     }
 }

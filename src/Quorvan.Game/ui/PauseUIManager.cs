@@ -32,6 +32,9 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     public RectTransform ContentRect = null!;
     public GridLayoutGroup PowerupsGridLayout = null!;
 
+    /// <summary>Says that no power-up is taken yet, in place of an empty grid.</summary>
+    public GameObject? noPowerUpsText;
+
     public EnemyGenerator? enemyGenerator;
     public TurretManager? turretManager;
 
@@ -79,6 +82,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
         if (_subscribed != null)
         {
             _subscribed.onWaveStarted += _onWaveStarted;
+            _subscribed.onWaveCountdown += _onWaveStarted;
             _subscribed.onWaveCompleted += _onWaveCompleted;
         }
 
@@ -92,6 +96,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
         if (_subscribed != null)
         {
             _subscribed.onWaveStarted -= _onWaveStarted;
+            _subscribed.onWaveCountdown -= _onWaveStarted;
             _subscribed.onWaveCompleted -= _onWaveCompleted;
             _subscribed = null;
         }
@@ -103,20 +108,13 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(KeyCode.Escape))
+        // An open popup (this screen and its quit popup among them) closes itself on Esc.
+        if (!Host.Input.GetKeyDown(KeyCode.Escape) || PopupDismiss.AnyOpen(GameObject.World))
         {
             return;
         }
 
-        if (quitPopup != null && quitPopup.IsOpen)
-        {
-            quitPopup.Close();
-        }
-        else if (IsOpen)
-        {
-            OnClick_ClosePauseMenu();
-        }
-        else if (PauseButton.ActiveSelf)
+        if (PauseButton.ActiveSelf && PopupDismiss.TakeEscape(this))
         {
             OnClick_OpenPauseMenu();
         }
@@ -237,6 +235,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
             }
         }
 
+        noPowerUpsText?.SetActive(_active.Count == 0);
         var grid = PowerupsGridLayout;
         var columns = grid.Constraint == GridConstraint.FixedColumnCount ? grid.ConstraintCount : 1;
         var height = (grid.Spacing.Y + grid.CellSize.Y) * Rows(_active.Count, columns);
@@ -260,5 +259,4 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     }
 
     private void OnWaveCompleted() => PauseButton.SetActive(false);
-
 }

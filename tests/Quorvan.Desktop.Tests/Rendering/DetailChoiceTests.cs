@@ -26,7 +26,7 @@ public sealed class DetailChoiceTests
         var target = new GameObject("target");
         target.Transform.Position = new Vector3(0.3f, 0f, distance);
         target.Transform.LocalScale = new Vector3(scale);
-        var perUnit = WorldPass.PixelsPerUnit(camera, 960);
+        var perUnit = WorldPass.PixelsPerUnit(camera, 540, 960);
         Assert.Equal(coarse, WorldPass.IsSmall(target.Transform.LocalToWorld, camera.ViewMatrix, orthographic, perUnit));
     }
 }

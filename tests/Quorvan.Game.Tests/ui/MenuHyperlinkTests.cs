@@ -53,6 +53,35 @@ public sealed class MenuHyperlinkTests
         Assert.Equal(Hyperlinks.PrivacyPolicy, Assert.Single(browser.Opened).AbsoluteUri);
     }
 
+    [Theory]
+    [InlineData("S_PRIVACY_POLICY_URL", null, null)]
+    [InlineData("S_PRIVACY_POLICY_URL", "https://pages.example.org/privacy?v=2", "https://pages.example.org/privacy?v=2")]
+    [InlineData("S_PRIVACY_POLICY_URL", "file:///etc/passwd", null)]
+    [InlineData("S_TERMS_OF_USE_URL", null, null)]
+    [InlineData("S_TERMS_OF_USE_URL", "https://pages.example.org/terms", "https://pages.example.org/terms")]
+    [InlineData("S_TERMS_OF_USE_URL", "xdg-open; rm -rf ~", null)]
+    public void The_settings_links_open_the_remote_address_or_the_games_own_when_it_is_missing_or_not_a_web_address(string key, string? remote, string? expected)
+    {
+        using var game = new MenuFixture(services: s =>
+        {
+            if (remote != null)
+            {
+                s.RemoteValues[key] = remote;
+            }
+        });
+        var browser = new FakeBrowser();
+        Hyperlinks.Opener = browser;
+        game.Menu.OnClick_OpenSettings();
+        var buttons = new List<Engine.UI.Button>();
+        game.Menu.settingsPopup!.GetComponentsInChildren(buttons);
+        var privacy = key == "S_PRIVACY_POLICY_URL";
+        game.Click(buttons.Single(b => b.GameObject.Name == (privacy ? Content.Texts.MenuPrivacyPolicy : Content.Texts.MenuTermsOfUse)));
+
+        var fallback = privacy ? Hyperlinks.PrivacyPolicy : Hyperlinks.TermsOfUse;
+        Assert.Equal(new Uri(expected ?? fallback).AbsoluteUri, Assert.Single(browser.Opened).AbsoluteUri);
+        Assert.Equal(remote != null && expected == null, game.Host.LinesAt(LogLevel.Warning).Any(l => l.Message.StartsWith("Remote link is not a web address", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_a_browser_or_when_it_fails_the_link_reports_it_was_not_opened()
     {

@@ -147,4 +147,18 @@ public sealed class MenuPlayTests
 
         public void NextStep(bool skipToNextStep, bool calledOnStart) => Steps++;
     }
+
+    [Fact]
+    public void Turret_health_bars_show_in_a_run_and_not_in_the_menu()
+    {
+        using var game = new MenuFixture();
+        var turrets = new System.Collections.Generic.List<Quorvan.Game.Combat.Turret>();
+        game.Host.World.FindAll(turrets);
+        Assert.NotEmpty(turrets);
+        Assert.All(turrets, t => Assert.False(t.healthBar!.GameObject.ActiveSelf));
+
+        MenuSceneBuilder.PlayFromMenu(game.Menu);
+        game.Host.Step();
+        Assert.All(turrets, t => Assert.True(t.healthBar!.GameObject.ActiveSelf));
+    }
 }

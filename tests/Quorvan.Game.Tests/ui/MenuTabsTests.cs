@@ -52,7 +52,7 @@ public sealed class MenuTabsTests
     }
 
     [Fact]
-    public void The_open_tab_grows_and_shows_its_label_while_the_others_shrink_and_stay_pressable()
+    public void The_open_tab_grows_and_lights_up_while_the_others_shrink_and_stay_pressable_and_every_tab_keeps_its_label()
     {
         using var game = new MenuFixture();
         var menu = game.Menu;
@@ -64,7 +64,7 @@ public sealed class MenuTabsTests
         {
             var open = i == MenuUiManager.ShopTab;
             Assert.Equal(open ? MenuTabButton.PressedWidth : MenuTabButton.UnpressedWidth, tabs[i].layoutElement!.FlexibleWidth, 3);
-            Assert.Equal(open, tabs[i].text!.ActiveSelf);
+            Assert.True(tabs[i].text!.ActiveSelf);
             Assert.Equal(!open, tabs[i].button!.IsInteractable);
             Assert.Equal(open ? 0f : MenuTabButton.IconLoweredY, tabs[i].iconPivot!.AnchoredPosition.Y, 3);
         }
@@ -132,5 +132,23 @@ public sealed class MenuTabsTests
         game.Menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
         game.Host.Step();
         Assert.True(lockLabel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_drops_button_looks_disabled_while_it_cannot_be_pressed()
+    {
+        using var game = new MenuFixture();
+        game.Host.Step();
+        var drops = game.Host.World.Find("DropsButton")!.GetComponent<Engine.UI.Button>()!;
+        Assert.False(drops.IsInteractable);
+        var label = drops.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!;
+        var items = game.Host.UI.DrawList.Items.ToArray();
+        var drawn = System.Array.Find(items, i => ReferenceEquals(i.Graphic, label));
+        Assert.True(drawn.Color.R < 0.6f, $"the disabled label draws as {drawn.Color}");
+
+        drops.Interactable = true;
+        game.Host.Step();
+        drawn = System.Array.Find(game.Host.UI.DrawList.Items.ToArray(), i => ReferenceEquals(i.Graphic, label));
+        Assert.True(drawn.Color.R > 0.9f, $"the enabled label draws as {drawn.Color}");
     }
 }

@@ -139,6 +139,9 @@ public sealed class PauseScreenTests
         var shown = f.Pause.powerUpIcons.Where(i => i.GameObject.ActiveSelf).ToList();
         Assert.Equal(Enumerable.Range(0, active).Select(i => ("icon" + i, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))),
             shown.Select(i => (i.icon.SpriteId ?? string.Empty, i.level.Value)));
+
+        // An empty grid says so rather than showing a blank well.
+        Assert.Equal(active == 0, f.Pause.noPowerUpsText!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,0 +1,284 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Core;
+using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.UI;
+
+namespace Quorvan.Game.Tests.UI;
+
+/// <summary>
+/// Every window shape the game allows shows the whole interface and the whole board: each drawn
+/// box inside the window, each text at least <see cref="LayoutRules.MinTextPixels"/> high, and the
+/// board's grid, slots, belt, bill case and turret places on screen. Read from the layout model.
+/// </summary>
+public sealed class LayoutFitTests
+{
+    public static TheoryData<int, int, string> Cases()
+    {
+        var data = new TheoryData<int, int, string>();
+        (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
+        foreach (var (w, h) in sizes)
+        {
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen" })
+            {
+                data.Add(w, h, screen);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Everything_fits_the_window_and_every_text_is_readable(int width, int height, string screen)
+    {
+        using var folder = new TempFolder();
+        using var host = GameHost.CreateForTests();
+        host.Screen.Resize(width, height);
+        Open(host, folder, screen);
+
+        var problems = new List<string>();
+        var window = new UIRect(0f, 0f, width, height);
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var column = new UIRect((width - (1080f * scale)) / 2f, (height - (1920f * scale)) / 2f, 1080f * scale, 1920f * scale);
+        var list = host.UI.DrawList;
+        var items = list.Items;
+        foreach (var c in list.Canvases.ToArray().Where(c => c.RenderMode != CanvasRenderMode.WorldSpace))
+        {
+            for (var i = c.FirstItem; i < c.FirstItem + c.ItemCount; i++)
+            {
+                var item = items[i];
+                var box = item.Clipped ? Intersect(item.ScreenRect, item.ClipScreenRect) : item.ScreenRect;
+                if (box.Width <= 0f || box.Height <= 0f || item.Color.A <= 0.01f)
+                {
+                    continue;
+                }
+
+                if (!Inside(window, box))
+                {
+                    problems.Add($"{Path(item.Graphic)} at {box} leaves the window");
+                }
+                else if (!Inside(column, box) && !Inside(box, window))
+                {
+                    // Only a backdrop over the whole window may reach past the portrait column.
+                    problems.Add($"{Path(item.Graphic)} at {box} is off the column {column}");
+                }
+
+                if (item.TextLayout is { } layout && !string.IsNullOrWhiteSpace(item.Text!.Value))
+                {
+                    // A panel shrunk to fit a short window shrinks its labels with it.
+                    var local = item.Text.RectTransform.LocalRect.Height;
+                    var shrink = local > 0f ? item.ScreenRect.Height / (local * c.ScaleFactor) : 1f;
+                    foreach (var piece in layout.Pieces)
+                    {
+                        var px = piece.FontSize * c.ScaleFactor * shrink;
+                        if (px < LayoutRules.MinTextPixels - 0.01f)
+                        {
+                            problems.Add($"{Path(item.Graphic)} \"{item.Text.Value}\" is {px:0.0} px high");
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+
+        if (screen is "first run" or "wave")
+        {
+            foreach (var (name, point) in BoardPoints(host))
+            {
+                var p = host.Rendering.MainCamera!.WorldToScreenPoint(point);
+                if (p.Z <= 0f || p.X < 0f || p.Y < 0f || p.X > width || p.Y > height)
+                {
+                    problems.Add($"{name} at ({p.X:0}, {p.Y:0}) is off the screen");
+                }
+            }
+        }
+
+        if (screen == "wave")
+        {
+            // The top strip stays clear of the enemies' walk from where they appear to the turrets.
+            foreach (var (name, point) in EnemyWalk(host))
+            {
+                var p = host.Rendering.MainCamera!.WorldToScreenPoint(point);
+                foreach (var c in list.Canvases.ToArray().Where(c => c.Canvas.GameObject.Name is "WaveHud" or "Settings" or "Pause"))
+                {
+                    for (var i = c.FirstItem; i < c.FirstItem + c.ItemCount; i++)
+                    {
+                        if (items[i].Color.A > 0.01f && items[i].ScreenRect.Contains(new Vector2(p.X, p.Y)))
+                        {
+                            problems.Add($"{Path(items[i].Graphic)} covers the enemies' walk at {name} ({p.X:0}, {p.Y:0})");
+                        }
+                    }
+                }
+            }
+        }
+
+        // Settings stays whole in sight: nothing but a window-wide backdrop is drawn over it.
+        if (host.World.Find("SettingsButton") is { ActiveInHierarchy: true } settings)
+        {
+            var button = RectTransform.Of(settings).ScreenRect;
+            var order = RectTransform.Of(settings).Canvas!.SortingOrder;
+            foreach (var c in list.Canvases.ToArray().Where(c => c.RenderMode != CanvasRenderMode.WorldSpace && c.SortingOrder > order))
+            {
+                for (var i = c.FirstItem; i < c.FirstItem + c.ItemCount; i++)
+                {
+                    var r = items[i].ScreenRect;
+                    if (items[i].Color.A > 0.01f && !Inside(r, window) && r.Intersect(button) is { Width: > 1f, Height: > 1f })
+                    {
+                        problems.Add($"{Path(items[i].Graphic)} covers Settings");
+                    }
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, $"{width}x{height} {screen}:\n" + string.Join("\n", problems.Distinct().Take(40)));
+    }
+
+    internal const string ReturningPlayer = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <SaveContainer>
+          <isFirstLaunch>false</isFirstLaunch>
+          <progression>
+            <onboardingStep>11</onboardingStep>
+          </progression>
+        </SaveContainer>
+        """;
+
+    internal static void Open(GameHost host, TempFolder folder, string screen)
+    {
+        if (screen != "first run")
+        {
+            File.WriteAllText(folder.SaveFile, ReturningPlayer);
+        }
+
+        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        host.RunFor(2f);
+        var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
+        switch (screen)
+        {
+            case "settings popup":
+                menu.OnClick_OpenSettings();
+                break;
+            case "turret screen":
+                menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+                host.RunFor(1f);
+                break;
+            case "won":
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(1f);
+                // Won with a turret from the chest: the end screen at its tallest.
+                var fail = host.World.FindFirst<FailUIManager>(includeInactive: true)!;
+                var catalog = host.World.FindFirst<TurretManager>(includeInactive: true)!.catalog;
+                fail.turretToDrop = catalog.Get(new TurretType(Model.Sniper, Rarity.Rare));
+                fail.ActivateFailUI(true);
+                StateTransitionManager.Instance!.SetState(States.Fail);
+                break;
+            case "wave" or "pause":
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(6f);
+                if (screen == "pause")
+                {
+                    host.World.FindFirst<PauseUIManager>(includeInactive: true)!.OnClick_OpenPauseMenu();
+                }
+
+                break;
+        }
+
+        host.RunFrames(3);
+    }
+
+    private static IEnumerable<(string Name, Vector3 Point)> BoardPoints(GameHost host)
+    {
+        var grid = GridManager.Instance!;
+        var half = grid.tileSize * 0.5f;
+        for (var x = 0; x < grid.numberOfColumns; x++)
+        {
+            for (var y = 0; y < grid.numberOfRows; y++)
+            {
+                var tile = grid.GetTile(x, y);
+                if (tile != null)
+                {
+                    var c = tile.Transform.Position + tile.GetTileCenter();
+                    yield return ($"tile {x},{y}", c + new Vector3(-half, 0f, -half));
+                    yield return ($"tile {x},{y}", c + new Vector3(half, 0f, half));
+                }
+            }
+        }
+
+        foreach (var slot in SpawnManager.Instance!.Slots)
+        {
+            yield return (slot.GameObject.Name, slot.Transform.Position);
+        }
+
+        var belt = host.World.FindFirst<ConveyorBelt>(includeInactive: true)!;
+        for (var i = 0; i < belt.spline!.PointCount; i++)
+        {
+            yield return ("belt point " + i, belt.spline.GetPoint(i));
+        }
+
+        var pedestals = new List<TurretPedestal>();
+        host.World.FindAll(pedestals, includeInactive: true);
+        foreach (var p in pedestals)
+        {
+            yield return (p.GameObject.Name, p.Transform.Position);
+        }
+
+        foreach (var name in new[] { "Suitcase", "Bill Stack", "Pipe End" })
+        {
+            yield return (name, host.World.Find(name)!.Transform.Position);
+        }
+    }
+
+    private static IEnumerable<(string Name, Vector3 Point)> EnemyWalk(GameHost host)
+    {
+        var reserves = new List<EnemyReserve>();
+        host.World.FindAll(reserves, includeInactive: true);
+        var pedestals = new List<TurretPedestal>();
+        host.World.FindAll(pedestals, includeInactive: true);
+        foreach (var reserve in reserves)
+        {
+            foreach (var spawn in reserve.spawnPositions)
+            {
+                foreach (var pedestal in pedestals)
+                {
+                    for (var t = 0f; t <= 0.8f; t += 0.1f)
+                    {
+                        yield return ($"{t:0.0} of the way from {spawn} to {pedestal.GameObject.Name}", Vector3.Lerp(spawn, pedestal.Transform.Position, t) + new Vector3(0f, 0.6f, 0f));
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool Inside(UIRect outer, UIRect r) =>
+        r.X >= outer.X - 1f && r.Y >= outer.Y - 1f && r.XMax <= outer.XMax + 1f && r.YMax <= outer.YMax + 1f;
+
+    private static UIRect Intersect(UIRect a, UIRect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new UIRect(x, y, MathF.Min(a.XMax, b.XMax) - x, MathF.Min(a.YMax, b.YMax) - y);
+    }
+
+    private static string Path(Graphic g)
+    {
+        var names = new List<string>();
+        for (var t = g.Transform; t != null; t = t.Parent)
+        {
+            names.Add(t.GameObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
