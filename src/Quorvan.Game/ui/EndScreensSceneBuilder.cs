@@ -39,7 +39,9 @@ public static partial class EndScreensSceneBuilder
         var turrets = world.FindFirst<TurretManager>(includeInactive: true);
         var fail = BuildFail(world, turrets);
         var (pause, quit) = BuildPause(world, generator, turrets);
-        new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>().turretManager = turrets;
+        var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
+        devKeys.turretManager = turrets;
+        devKeys.waves = generator;
 
         if (states != null)
         {
