@@ -38,6 +38,7 @@ public static partial class EndScreensSceneBuilder
         var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
         var turrets = world.FindFirst<TurretManager>(includeInactive: true);
         var fail = BuildFail(world, turrets);
+        fail.waves = generator;
         var (pause, quit) = BuildPause(world, generator, turrets);
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         devKeys.turretManager = turrets;
