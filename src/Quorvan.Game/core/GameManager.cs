@@ -12,6 +12,7 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
 
     /// <summary>The end-of-run screen, reopened when the game was closed on it.</summary>
     public IEndOfRunScreen? endOfRun;
+
     public CameraRig? cameraRig;
     public float cameraRigBlends = 0.8f;
     public float cameraRigBlendsWithCut;

@@ -161,12 +161,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         // A lost run leaves every turret it fielded dead; a won one ends with one standing.
         var won = false;
         var equipped = p.turretsEquiped;
-        for (var i = 0; i < equipped.Length; i++)
+        for (var i = 0; i < equipped.Length && !won; i++)
         {
-            if (equipped[i] != TurretType.NoTurret && p.turretsOwnedDic.TryGetValue(equipped[i], out var data) && data.currentHealth > 0f)
-            {
-                won = true;
-            }
+            won = equipped[i] != TurretType.NoTurret && p.turretsOwnedDic.TryGetValue(equipped[i], out var data) && data.currentHealth > 0f;
         }
 
         // The win that opened the next world has the menu turn to it after collecting, as it would have.
