@@ -14,6 +14,9 @@ public sealed partial class Enemy
     private float _dotDamage;
     private float _dotClearIn;
 
+    /// <summary>The hit that set the damage over time going; a burn or poison kill marks its death with it.</summary>
+    private readonly BulletSetup _dotSource = new();
+
     public void TakeDamage(float damage, int damagingTurretIndex, BulletSetup? setup, DamageType damageType, DeathType deathType, bool skipDirectDamage)
     {
         if (m_dead)
@@ -40,6 +43,7 @@ public sealed partial class Enemy
         }
         else if (damageType != DamageType.standard && m_damageType == DamageType.standard)
         {
+            Record(_dotSource, setup, damage, damagingTurretIndex);
             StartStatus(damageType, damage);
             if (m_dead)
             {
@@ -56,13 +60,23 @@ public sealed partial class Enemy
 
         if (m_currentHealth <= 0f)
         {
-            if (setup != null)
-            {
-                killingBullet.CopyFrom(setup);
-            }
-
+            Record(killingBullet, setup, damage, damagingTurretIndex);
             Die();
         }
+    }
+
+    /// <summary>A hit without a shot behind it is kept as its bare damage, never as an older hit's set-up.</summary>
+    private static void Record(BulletSetup into, BulletSetup? setup, float damage, int turretIndex)
+    {
+        if (setup != null)
+        {
+            into.CopyFrom(setup);
+            return;
+        }
+
+        into.Reset();
+        into.damage = damage;
+        into.turretIndex = turretIndex;
     }
 
     private void StartStatus(DamageType type, float damage)
@@ -118,6 +132,7 @@ public sealed partial class Enemy
         ShowHealth();
         if (m_currentHealth <= 0f)
         {
+            killingBullet.CopyFrom(_dotSource);
             Die();
             return;
         }

@@ -71,6 +71,9 @@ public sealed partial class Enemy : Behaviour
     public int lastAttackingTurretIndex;
     public int killingTurretIndex;
 
+    /// <summary>The wave (by the generator's serial) that counted this enemy as one of its own; −1 for none.</summary>
+    public int spawnedInWave = -1;
+
     /// <summary>A copy of the set-up of the hit that killed it, for the death effects.</summary>
     public readonly BulletSetup killingBullet = new();
 
@@ -142,6 +145,7 @@ public sealed partial class Enemy : Behaviour
         healthText?.Show(maxHealth);
 
         m_dead = false;
+        spawnedInWave = -1;
         if (bodyCollider != null)
         {
             bodyCollider.Enabled = true;

@@ -29,18 +29,18 @@ public static class EnemyEvents
     /// The wave's count of enemies dealt with; told before the enemy leaves the field, so the kill that
     /// ends a wave is counted in that wave and not in the next one.
     /// </summary>
-    public static Action? countKill;
+    public static Action<Enemy>? countKill;
 
     public static void OnEnemyDied(Enemy enemy, DamageType damageType, DeathType deathType)
     {
-        countKill?.Invoke();
+        countKill?.Invoke(enemy);
         EnemyPool.Remove(enemy);
         onEnemyDied?.Invoke(enemy, damageType, deathType);
     }
 
     public static void OnEnemyAttacked(Enemy enemy, DamageType damageType)
     {
-        countKill?.Invoke();
+        countKill?.Invoke(enemy);
 
         // The turret takes the hit before the enemy leaves the field: the last enemy of the last wave
         // that brings the last turret down loses the run rather than winning the world.

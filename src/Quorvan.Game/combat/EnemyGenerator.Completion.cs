@@ -51,8 +51,7 @@ public sealed partial class EnemyGenerator
 
         WaveCount += 1;
         Timer = 0f;
-        EnemiesSpawnedThisWave = 0;
-        p.currentWaveEnemiesKilled = 0;
+        NewWaveCounts();
         WaveHooks.endOfWaveEarnTokens?.Invoke();
 
         var unlockSlot = newBest && (p.bestChapterWave == WaveHooks.secondTurretWave || p.bestChapterWave == WaveHooks.thirdTurretWave);
@@ -72,8 +71,7 @@ public sealed partial class EnemyGenerator
             StopWaves(false);
             WaveCount = 1;
             Timer = 0f;
-            EnemiesSpawnedThisWave = 0;
-            p.currentWaveEnemiesKilled = 0;
+            NewWaveCounts();
         }
         else if (WaveCount < 2 || WaveCount % 2 == 0)
         {
@@ -177,9 +175,16 @@ public sealed partial class EnemyGenerator
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Player:Death:DiedAt:World_" + World + ":Wave_" + WaveCount);
         WaveCount = 1;
         Timer = 0f;
+        NewWaveCounts();
+        PublisherServices.Current.SendLevelFailed();
+    }
+
+    /// <summary>A new wave has brought and lost nothing yet; what is still on the field belongs to the old one.</summary>
+    private void NewWaveCounts()
+    {
         EnemiesSpawnedThisWave = 0;
         Progression.currentWaveEnemiesKilled = 0;
-        PublisherServices.Current.SendLevelFailed();
+        _waveSerial++;
     }
 
     /// <summary>The wave cheat: jump to a wave, ending the current one at once during a run.</summary>

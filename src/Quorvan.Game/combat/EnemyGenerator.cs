@@ -59,14 +59,27 @@ public sealed partial class EnemyGenerator : Behaviour
     public event Action? onWaveFinished;
 
     private readonly Action _checkRemaining;
-    private readonly Action _countKill;
+    private readonly Action<Enemy> _countKill;
+    private int _waveSerial;
 
     public EnemyGenerator()
     {
         _checkRemaining = CheckEnemiesRemaining;
-        // An enemy through the defend line counts like a kill.
-        _countKill = static () => Progression.currentWaveEnemiesKilled++;
+
+        // An enemy through the defend line counts like a kill. Only the wave's own enemies count: a
+        // straggler of the wave before is not one of this wave's, and the saved count must never pass
+        // what the wave brought, or a resumed wave would think its enemies already came.
+        _countKill = enemy =>
+        {
+            if (enemy.spawnedInWave == _waveSerial)
+            {
+                Progression.currentWaveEnemiesKilled++;
+            }
+        };
     }
+
+    /// <summary>Tells the enemies of the wave in progress from those left over from an earlier one.</summary>
+    public int WaveSerial => _waveSerial;
 
     public int EnemiesSpawnedThisWave { get; set; }
 
@@ -169,9 +182,15 @@ public sealed partial class EnemyGenerator : Behaviour
 
         waveBar?.ResetBar(WaveCount);
         waveBarWindow?.SetActive(true);
+
+        // A resumed wave brings only what it still owes, never less than nothing.
+        EnemiesSpawnedThisWave = Math.Clamp(EnemiesSpawnedThisWave, 0, Math.Max(TotalEnemiesCurrentWave, 0));
         m_spawn = true;
         OnWaveStarted();
         StartRoutine(SpawnRoutine());
+
+        // Resumed with every enemy already dealt with, no removal would ever end it.
+        CheckEnemiesRemaining();
     }
 
     private IEnumerator SpawnRoutine()

@@ -133,6 +133,7 @@ public sealed class EnemyReserve : Behaviour
         if (SaveManager.saveContainer.progression.onboardingStep > 6)
         {
             generator.EnemiesSpawnedThisWave += 1;
+            enemy.spawnedInWave = generator.WaveSerial;
         }
     }
 

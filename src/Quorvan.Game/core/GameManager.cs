@@ -9,6 +9,10 @@ namespace Quorvan.Game.Core;
 public sealed class GameManager : SingleInstanceBehaviour<GameManager>
 {
     public IOnboardingManager? newOnboardingManager;
+
+    /// <summary>The end-of-run screen, reopened when the game was closed on it.</summary>
+    public IEndOfRunScreen? endOfRun;
+
     public CameraRig? cameraRig;
     public float cameraRigBlends = 0.8f;
     public float cameraRigBlendsWithCut;
@@ -57,6 +61,13 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
         if (runUnderWay)
         {
             states.SetState(States.InGame);
+            return;
+        }
+
+        // Closed on the end-of-run screen: the tokens are still to collect there, and collecting moves the
+        // guided run on as it would have.
+        if (endOfRun != null && endOfRun.ReopenUncollected())
+        {
             return;
         }
 

@@ -6,8 +6,9 @@ namespace Quorvan.Game.Core;
 
 /// <summary>
 /// Switches the game's high-level state through the state machine. The allowed transitions: start to
-/// Menu or InGame, Menu to InGame, InGame to Fail, Fail to Menu. A request the machine does not allow
-/// logs an error and changes nothing.
+/// Menu, InGame or Fail (an end-of-run screen left uncollected when the game was closed), Menu to
+/// InGame, InGame to Fail, Fail to Menu. A request the machine does not allow logs an error and
+/// changes nothing.
 /// </summary>
 public sealed class StateTransitionManager : SingleInstanceBehaviour<StateTransitionManager>
 {
@@ -25,6 +26,7 @@ public sealed class StateTransitionManager : SingleInstanceBehaviour<StateTransi
         stateMachineManager = new StateMachine<GameStateAsset>(bank.startState, "Game states", Host.Log)
             .Allow(bank.startState, bank.menuState)
             .Allow(bank.startState, bank.inGameState)
+            .Allow(bank.startState, bank.failState)
             .Allow(bank.menuState, bank.inGameState)
             .Allow(bank.inGameState, bank.failState)
             .Allow(bank.failState, bank.menuState);

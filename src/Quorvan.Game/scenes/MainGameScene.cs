@@ -44,7 +44,7 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        UI.EndScreensSceneBuilder.Build(world, states);
+        manager.endOfRun = UI.EndScreensSceneBuilder.Build(world, states).Fail;
 
         MenuSceneBuilder.Build(world, states, references);
     }

@@ -13,6 +13,7 @@ namespace Quorvan.Game.UI;
 public sealed class EndScreensDevKeys : Behaviour
 {
     public TurretManager? turretManager;
+    public EnemyGenerator? waves;
 
     protected override void Update()
     {
@@ -58,11 +59,16 @@ public sealed class EndScreensDevKeys : Behaviour
         Host.World.FindFirst<TurretHealth>()?.CheckIfAllTurretsDown();
     }
 
-    /// <summary>The world's end as the chest would leave it: a rare turret to hand over.</summary>
+    /// <summary>
+    /// The world won as beating its last wave wins it (the next world opens and the menu turns to it),
+    /// with a rare turret to hand over as the chest would leave one.
+    /// </summary>
     public void WinWorld()
     {
         var fail = FailUIManager.Instance;
-        if (fail == null)
+
+        // Not while a choice between waves waits: its answer would start a wave after the win.
+        if (fail == null || waves == null || !waves.RunActive || waves.ChapterCompleted || PowerUpManager.WindowActive)
         {
             return;
         }
@@ -76,9 +82,7 @@ public sealed class EndScreensDevKeys : Behaviour
             }
         }
 
-        Host.World.FindFirst<EnemyGenerator>()?.StopWaves(false);
-        fail.ActivateFailUI(true);
-        StateTransitionManager.Instance?.SetState(States.Fail);
+        waves.SetWaveCount(waves.WaveTotal);
     }
 
     /// <summary>A level in a few power-ups, with stand-in entries where the run has none listed.</summary>

@@ -38,8 +38,11 @@ public static partial class EndScreensSceneBuilder
         var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
         var turrets = world.FindFirst<TurretManager>(includeInactive: true);
         var fail = BuildFail(world, turrets);
+        fail.waves = generator;
         var (pause, quit) = BuildPause(world, generator, turrets);
-        new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>().turretManager = turrets;
+        var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
+        devKeys.turretManager = turrets;
+        devKeys.waves = generator;
 
         if (states != null)
         {

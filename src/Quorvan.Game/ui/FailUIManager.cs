@@ -17,7 +17,7 @@ namespace Quorvan.Game.UI;
 /// The end-of-run screen: the run's tokens, collected as they are or multiplied by a rewarded video,
 /// the turret a won world's chest gave, and the way back to the menu.
 /// </summary>
-public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
+public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEndOfRunScreen
 {
     public const string RewardedPlacement = "Token_Multiplier_RV";
     public const string CollectItemId = "CompletedRun";
@@ -62,6 +62,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
 
     /// <summary>The guided first run; the game manager's when not set.</summary>
     public IOnboardingManager? onboarding;
+
+    /// <summary>The waves, told again of a world a reopened win had opened.</summary>
+    public EnemyGenerator? waves;
 
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
@@ -140,6 +143,38 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>
         }
 
         onTurretShown?.Invoke(turretImage.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// At the game's start, with no run under way: run tokens still in the save were never collected
+    /// (the game was closed on this screen, or on the way to it), since collecting, quitting and a new
+    /// run all zero them. The screen opens again on them; the collection pays them once and zeroes them.
+    /// </summary>
+    public bool ReopenUncollected()
+    {
+        var p = SaveManager.saveContainer.progression;
+        if (p.tokenDamage_CurrentRun <= 0 && p.tokenFireRate_CurrentRun <= 0 && p.tokenHealth_CurrentRun <= 0)
+        {
+            return false;
+        }
+
+        // A lost run leaves every turret it fielded dead; a won one ends with one standing.
+        var won = false;
+        var equipped = p.turretsEquiped;
+        for (var i = 0; i < equipped.Length && !won; i++)
+        {
+            won = equipped[i] != TurretType.NoTurret && p.turretsOwnedDic.TryGetValue(equipped[i], out var data) && data.currentHealth > 0f;
+        }
+
+        // The win that opened the next world has the menu turn to it after collecting, as it would have.
+        if (won && waves != null && p.bestChapterWave == new ChapterWavePair(p.currentChapterNumber + 1, 1))
+        {
+            waves.UnlockNewChapter = true;
+        }
+
+        ActivateFailUI(won);
+        StateTransitionManager.Instance?.SetState(States.Fail);
+        return true;
     }
 
     /// <summary>The video button: asks for the multiplying video.</summary>

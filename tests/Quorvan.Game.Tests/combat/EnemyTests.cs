@@ -163,6 +163,46 @@ public sealed class EnemyTests
         Assert.Equal(DamageType.standard, far.m_damageType);
     }
 
+    [Theory]
+    [InlineData(DamageType.burning, DeathType.burning, 8f, 2f)]
+    [InlineData(DamageType.poison, DeathType.poison, 12f, 1.5f)]
+    [InlineData(DamageType.burning, DeathType.freezing, 8f, 0f)]
+    public void A_kill_by_burn_or_poison_spreads_its_death_with_the_damage_of_the_shot_that_set_it_going(DamageType status, DeathType mark, float damage, float neighbourLoss)
+    {
+        using var f = new CombatFixture();
+        new GameObject(f.World, "Deaths").AddComponent<EnemyDeathEffectManager>();
+        f.Host.Step();
+        var victim = f.Enemy(Vector3.Zero, tier: 1);
+        var near = f.Enemy(new Vector3(2f, 0f, 0f), tier: 4);
+        f.Host.Step(0.02f);
+
+        // A first life ended by a heavy plain shot, so a stale record would show as 100.
+        victim.TakeDamage(100f, 0, new BulletSetup { damage = 100f }, DamageType.standard, DeathType.standard, false);
+        Assert.True(victim.IsDead);
+        victim.GameObject.SetActive(false);
+        victim.GameObject.SetActive(true);
+        EnemyPool.Add(victim);
+        f.Host.Step(0.02f);
+
+        // The shot's damage at once, then ticks until the status itself kills the 20-health walker.
+        var shot = new BulletSetup { damage = damage, turretIndex = 1, damageType = status, deathType = mark };
+        victim.TakeDamage(damage, 1, shot, status, mark, false);
+        Assert.False(victim.IsDead);
+        for (var i = 0; i < 40 && !victim.IsDead; i++)
+        {
+            f.Host.RunFor(0.25f);
+        }
+
+        Assert.True(victim.IsDead);
+        Assert.Equal(damage, victim.killingBullet.damage);
+        Assert.Equal(1, victim.killingTurretIndex);
+        var spread = (DamageType)(int)mark;
+        Assert.Equal(spread, near.m_damageType);
+
+        // The neighbour's first tick is its share of that damage (none for a freeze).
+        Assert.Equal(150f - neighbourLoss, near.m_currentHealth, 3);
+    }
+
     [Fact]
     public void A_bullet_death_makes_the_killing_turret_fire_twelve_shots_from_above_the_body()
     {

@@ -14,11 +14,11 @@ public sealed class StateTransitionTests
         var states = new GameObject("states").AddComponent<StateTransitionManager>();
         Assert.Null(states.CurrentState);
 
-        host.ExpectError("no transition from Start to Fail");
-        states.SetState(States.Fail);
-        Assert.Null(states.CurrentState);
-
         states.SetState(States.Menu);
+        host.ExpectError("no transition from Menu to Fail");
+        states.SetState(States.Fail);
+        Assert.Equal(States.Menu, states.CurrentState);
+
         states.SetState(States.InGame);
         host.ExpectError("no transition from InGame to Menu");
         states.SetState(States.Menu);

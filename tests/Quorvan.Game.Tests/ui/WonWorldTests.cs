@@ -1,4 +1,5 @@
 using System.Linq;
+using Quorvan.Engine.Input;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.UI;
@@ -53,5 +54,36 @@ public sealed class WonWorldTests
         Assert.Equal(1, waves.WaveCount);
         Assert.Same(GameReferences.Instance!.ChapterManager!.chapters[1], waves.currentChapter);
         Assert.All(f.Turrets.turrets.Where(t => t != null && !t.IsVoid), t => Assert.Equal(t!.MaxHealth, t.CurrentHealth));
+    }
+
+    [Fact]
+    public void The_developer_key_K_wins_the_world_as_its_last_wave_does_and_the_menu_turns_to_the_next_world()
+    {
+        using var f = new EndScreensFixture();
+        DevMode.Enabled = true;
+        f.StartWave();
+        f.SetRunTokens(4, 5, 6);
+        f.Host.PressKey(KeyCode.K);
+        for (var t = 0; t < 100 && f.States.CurrentState == States.InGame; t++)
+        {
+            f.Host.RunFor(0.1f);
+        }
+
+        Assert.Equal(States.Fail, f.States.CurrentState);
+        Assert.True(f.Fail.WinBanner.ActiveSelf);
+        Assert.True(f.Fail.turretImage.GameObject.ActiveSelf);
+        Assert.Equal(new ChapterWavePair(2, 1), f.P.bestChapterWave);
+        Assert.Single(f.Design("Progression:FirstComplete:World_1"));
+
+        // A second press on the end screen wins nothing more.
+        f.Host.PressKey(KeyCode.K);
+        Assert.Single(f.Design("Progression:FirstComplete:World_1"));
+
+        f.Host.RunFor(1f);
+        f.Click("Collect Button");
+        Assert.Equal(States.Menu, f.States.CurrentState);
+        Assert.Equal(2, f.P.currentChapterNumber);
+        Assert.True(MenuUiManager.Instance!.NewWorldPopup!.ActiveSelf);
+        Assert.Equal(1, f.P.currentWave);
     }
 }

@@ -1,0 +1,8 @@
+namespace Quorvan.Game.Core;
+
+/// <summary>The end-of-run screen as the opening of the game sees it.</summary>
+public interface IEndOfRunScreen
+{
+    /// <summary>When the last run's tokens were never collected, opens the screen again on them; true when it did.</summary>
+    bool ReopenUncollected();
+}
