@@ -39,6 +39,7 @@ public sealed class DamagedSaveBootTests
         { "a short attempt list with a negative count", "<worldAttempt><int>-4</int></worldAttempt>", "progression.worldAttempt" },
         { "world 9", "<currentChapterNumber>9</currentChapterNumber>", "progression.currentChapterNumber" },
         { "world 0", "<currentChapterNumber>0</currentChapterNumber>", "progression.currentChapterNumber" },
+        { "a world not reached yet", "<currentChapterNumber>3</currentChapterNumber><bestChapterWave><chapter>2</chapter><wave>4</wave></bestChapterWave>", "progression.currentChapterNumber" },
         { "dollars not a number", "<money>NaN</money>", "progression.money" },
         { "endless dollars", "<money>INF</money>", "progression.money" },
         { "a negative box price", "<currentAmmoBoxPrice>-INF</currentAmmoBoxPrice>", "progression.currentAmmoBoxPrice" },

@@ -46,9 +46,6 @@ internal static partial class SaveSanitizer
 
     private static void SanitizeWorlds(Progression p, SaveLimits limits, Fixer fix)
     {
-        p.currentChapterNumber = fix.Clamp("progression.currentChapterNumber", p.currentChapterNumber, 1, limits.Chapters);
-        p.currentWave = fix.Clamp("progression.currentWave", p.currentWave, 1, limits.WavesOf(p.currentChapterNumber));
-
         // Winning the last world moves the record to the world after it, at wave 1.
         var best = p.bestChapterWave;
         var chapter = Math.Clamp(best.chapter, 1, limits.Chapters + 1);
@@ -58,6 +55,11 @@ internal static partial class SaveSanitizer
             p.bestChapterWave = new ChapterWavePair(chapter, wave);
             fix.Note("progression.bestChapterWave", best + " becomes " + p.bestChapterWave);
         }
+
+        // Only a world already reached can be played: an unreached one has no waves to give the run.
+        var reached = Math.Min(limits.Chapters, p.bestChapterWave.chapter);
+        p.currentChapterNumber = fix.Clamp("progression.currentChapterNumber", p.currentChapterNumber, 1, reached);
+        p.currentWave = fix.Clamp("progression.currentWave", p.currentWave, 1, limits.WavesOf(p.currentChapterNumber));
 
         var attempts = p.worldAttempt ?? [];
         var fixedAttempts = new int[SaveLimits.WorldSlots];
