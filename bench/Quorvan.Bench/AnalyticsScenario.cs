@@ -46,24 +46,7 @@ internal static class AnalyticsScenario
             driver.AddComponent<PublisherServicesDriver>().Services = services;
             new GameObject(host.World, "StudioAnalytics").AddComponent<StudioAnalytics>();
 
-            for (var i = 0; i < WarmupFrames; i++)
-            {
-                host.Step(GameHost.DefaultStep);
-            }
-
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var clock = new RealClock();
-            var stats = new FrameStats(MeasuredFrames);
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var start = clock.Now;
-                host.Step(GameHost.DefaultStep);
-                stats.Add((clock.Now - start) * 1000.0);
-            }
-
-            var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
+            var (stats, allocated) = FrameMeasure.Steps(host, WarmupFrames, MeasuredFrames);
             var file = Path.Combine(folder, LocalPublisherServices.AnalyticsFileName);
             var written = File.Exists(file) ? new FileInfo(file).Length : 0;
             Console.WriteLine($"analytics {name}: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, max {FrameStats.Ms(stats.Percentile(1.0))} ms/frame, {allocated:0.0} B/frame allocated, {written} bytes of analytics written, {StudioAnalytics.trackedDatas.timePlayed:0} s played");

@@ -29,24 +29,7 @@ internal static class EngineScenario
         using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 7 });
         Build(host);
 
-        for (var i = 0; i < WarmupFrames; i++)
-        {
-            host.Step(GameHost.DefaultStep);
-        }
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var clock = new RealClock();
-        var stats = new FrameStats(MeasuredFrames);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = clock.Now;
-            host.Step(GameHost.DefaultStep);
-            stats.Add((clock.Now - start) * 1000.0);
-        }
-
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
+        var (stats, allocated) = FrameMeasure.Steps(host, WarmupFrames, MeasuredFrames);
         Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}, tweens {host.Tweens.ActiveCount}, colliders {host.Physics.ColliderCount}");
         Console.WriteLine($"engine: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, {allocated:0} B/frame allocated");
         return 0;
