@@ -4,9 +4,8 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
-using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -34,7 +33,7 @@ public sealed class WaveResumeTests
         int ownKills;
         using (var host = GameHost.CreateForTests(seed: 5))
         {
-            var states = Boot(host, folder, States.Menu);
+            var states = MenuFixture.BootOn(host, folder, States.Menu);
             states.SetState(States.InGame);
             var waves = host.World.FindFirst<EnemyGenerator>()!;
             total = waves.currentChapter!.waves[wave - 1].enemiesSpawned;
@@ -63,7 +62,7 @@ public sealed class WaveResumeTests
         }
 
         using var next = GameHost.CreateForTests(seed: 6);
-        var nextStates = Boot(next, folder, States.InGame);
+        var nextStates = MenuFixture.BootOn(next, folder, States.InGame);
         var resumed = next.World.FindFirst<EnemyGenerator>()!;
         Assert.Equal(wave, resumed.WaveCount);
         var after = CountRemovals();
@@ -92,14 +91,14 @@ public sealed class WaveResumeTests
         using var folder = new TempFolder();
         using (var host = GameHost.CreateForTests(seed: 5))
         {
-            Boot(host, folder, States.Menu);
+            MenuFixture.BootOn(host, folder, States.Menu);
             var p = SaveManager.saveContainer.progression;
             (p.currentWave, p.currentWaveTimer, p.currentWaveEnemiesKilled) = (10, 12f, killed);
             host.Quit();
         }
 
         using var next = GameHost.CreateForTests(seed: 6);
-        var states = Boot(next, folder, States.InGame);
+        var states = MenuFixture.BootOn(next, folder, States.InGame);
         var after = CountRemovals();
         Play(next, () => states.CurrentState == States.Fail, kill: true);
         Assert.Equal(0, after());
@@ -151,18 +150,4 @@ public sealed class WaveResumeTests
         Assert.True(done(), "the run never got there");
     }
 
-    private static StateTransitionManager Boot(GameHost host, TempFolder folder, States expected)
-    {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
-        {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
-        }
-
-        host.RunFrames(3);
-        var states = StateTransitionManager.Instance!;
-        Assert.Equal(expected, states.CurrentState);
-        return states;
-    }
 }

@@ -31,6 +31,22 @@ internal sealed class MenuFixture : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>Boots the whole game on a data folder of its own, as a restart does, past the guided run.</summary>
+    public static StateTransitionManager BootOn(GameHost host, TempFolder folder, States expected)
+    {
+        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        if (SaveManager.saveContainer.progression.onboardingStep < 11)
+        {
+            SaveManager.saveContainer.progression.onboardingStep = 11;
+        }
+
+        host.RunFrames(3);
+        var states = StateTransitionManager.Instance!;
+        Xunit.Assert.Equal(expected, states.CurrentState);
+        return states;
+    }
+
     public ScriptedPublisherServices Services { get; }
 
     public MenuUiManager Menu { get; }

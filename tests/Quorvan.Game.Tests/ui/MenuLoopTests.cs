@@ -5,9 +5,7 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
-using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -23,7 +21,7 @@ public sealed class MenuLoopTests
         int tokensLeft;
         using (var host = GameHost.CreateForTests(seed: 3))
         {
-            var states = Boot(host, folder, States.Menu);
+            var states = MenuFixture.BootOn(host, folder, States.Menu);
             var menu = MenuUiManager.Instance!;
             var p = SaveManager.saveContainer.progression;
             p.tokenDamage = 200;
@@ -66,7 +64,7 @@ public sealed class MenuLoopTests
 
         // The second run was under way when the window closed: the game comes back into it.
         using var next = GameHost.CreateForTests(seed: 3);
-        Boot(next, folder, States.InGame);
+        MenuFixture.BootOn(next, folder, States.InGame);
         var saved = SaveManager.saveContainer.progression;
         Assert.Equal(runs, saved.runCount);
         Assert.Equal(tokensLeft, saved.tokenDamage);
@@ -74,20 +72,6 @@ public sealed class MenuLoopTests
         Assert.False(MenuUiManager.Instance!.StartScreen!.ActiveInHierarchy);
     }
 
-    private static StateTransitionManager Boot(GameHost host, TempFolder folder, States expected)
-    {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
-        {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
-        }
-
-        host.RunFrames(3);
-        var states = StateTransitionManager.Instance!;
-        Assert.Equal(expected, states.CurrentState);
-        return states;
-    }
 
     private static void Press(GameHost host, Button button)
     {
