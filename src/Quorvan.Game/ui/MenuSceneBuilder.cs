@@ -99,12 +99,13 @@ public static partial class MenuSceneBuilder
         });
     }
 
-    // Health is a run's business: between runs a bar (empty after a lost run) would only mislead.
+    // Health is a run's business: between runs a bar and its number (empty, 0, after a lost run) would only mislead.
     private static void ShowHealthBars(System.Collections.Generic.List<Turret> turrets, bool shown)
     {
         foreach (var turret in turrets)
         {
             turret.healthBar?.GameObject.SetActive(shown);
+            turret.healthText?.GameObject.SetActive(shown);
         }
     }
 

@@ -149,16 +149,18 @@ public sealed class MenuPlayTests
     }
 
     [Fact]
-    public void Turret_health_bars_show_in_a_run_and_not_in_the_menu()
+    public void Turret_health_bars_and_numbers_show_in_a_run_and_not_in_the_menu()
     {
         using var game = new MenuFixture();
         var turrets = new System.Collections.Generic.List<Quorvan.Game.Combat.Turret>();
         game.Host.World.FindAll(turrets);
         Assert.NotEmpty(turrets);
         Assert.All(turrets, t => Assert.False(t.healthBar!.GameObject.ActiveSelf));
+        Assert.All(turrets, t => Assert.False(t.healthText!.Visible));
 
         MenuSceneBuilder.PlayFromMenu(game.Menu);
         game.Host.Step();
         Assert.All(turrets, t => Assert.True(t.healthBar!.GameObject.ActiveSelf));
+        Assert.Contains(turrets, t => t.healthText!.Visible);
     }
 }
