@@ -38,6 +38,9 @@ public sealed partial class SceneWorld
     /// <summary>Changes whenever activity, parents or sibling order change, so draw lists can tell.</summary>
     public int HierarchyVersion { get; private set; }
 
+    /// <summary>Counts changes to any transform, so a transform read again with nothing moved skips its parents.</summary>
+    internal long TransformChanges { get; set; }
+
     /// <summary>Live objects, in creation order as far as destroys allow.</summary>
     public int ObjectCount => _objects.Count;
 

@@ -19,9 +19,21 @@ public sealed partial class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    private int _version;
+    private Transform? _seenParent;
+    private int _seenParentVersion;
+    private long _syncedAt = -1;
+    private SceneWorld? _world;
 
     /// <summary>Changes each time the world transform changes, so caches can tell.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Sync();
+            return _version;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -224,21 +236,45 @@ public sealed partial class Transform : Component
         return false;
     }
 
+    // A change marks only this transform: its children see it when they are next read, so moving an
+    // object with a large subtree (bars, labels, marks, effects) costs no more than moving a leaf.
     private void MarkDirty()
     {
-        if (!_dirty)
+        _dirty = true;
+        _version++;
+        World.TransformChanges++;
+    }
+
+    /// <summary>Catches up with a move of any parent since this transform was last read.</summary>
+    private void Sync()
+    {
+        var world = World;
+        if (_syncedAt == world.TransformChanges)
         {
-            _dirty = true;
+            return;
         }
 
-        Version++;
-        for (var i = 0; i < _children.Count; i++)
+        var parent = _parent;
+        var parentVersion = parent == null ? 0 : parent.Version;
+        if (!ReferenceEquals(parent, _seenParent) || parentVersion != _seenParentVersion)
         {
-            _children[i].MarkDirty();
+            _seenParent = parent;
+            _seenParentVersion = parentVersion;
+            _dirty = true;
+            _version++;
         }
+
+        _syncedAt = world.TransformChanges;
     }
 
     private void Refresh()
+    {
+        Sync();
+        Rebuild();
+    }
+
+    // Only after Sync, which has brought every parent's dirty flag up to date.
+    private void Rebuild()
     {
         if (!_dirty)
         {
@@ -253,12 +289,15 @@ public sealed partial class Transform : Component
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _parent.Rebuild();
+            _localToWorld = local * _parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
         }
 
         _dirty = false;
     }
+
+    private SceneWorld World => _world ??= GameObject.World;
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
 

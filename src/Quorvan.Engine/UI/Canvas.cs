@@ -80,6 +80,15 @@ public sealed class Canvas : Behaviour
     /// <summary>Changes whenever the canvas' size or scale changes.</summary>
     public int SizeVersion { get; private set; }
 
+    /// <summary>How many times the interface laid this canvas' tree out; tests read it to see what a change cost.</summary>
+    internal int LayoutPasses { get; set; }
+
+    /// <summary>This canvas' tree changed since it was last laid out (only a root canvas is read).</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>The shape of the tree (its live nodes in drawing order) when the draw list was last built.</summary>
+    internal ulong DrawnStructure { get; set; }
+
     /// <summary>The root box of this canvas.</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 

@@ -61,6 +61,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => Set(ref _constraintCount, Math.Max(1, value));
     }
 
+    // Every cell has the same set size, whatever is in it.
+    internal override bool ReadsChildSizes => false;
+
     internal override AxisSizes Sizes(int axis)
     {
         var count = ChildCount();

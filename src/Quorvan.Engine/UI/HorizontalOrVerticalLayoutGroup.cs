@@ -151,6 +151,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
+    // A group that only places its children goes by the boxes they have.
+    internal override bool ReadsChildSizes => _controlChildWidth || _controlChildHeight;
+
     private AxisSizes ChildSizes(RectTransform child, int axis)
     {
         var control = axis == 0 ? _controlChildWidth : _controlChildHeight;

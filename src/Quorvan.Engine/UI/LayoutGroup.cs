@@ -49,6 +49,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutSource
 
     public float FlexibleHeight => Sizes(1).Flexible;
 
+    /// <summary>Whether the children's content (a label's text) decides their boxes here.</summary>
+    internal virtual bool ReadsChildSizes => true;
+
     /// <summary>Sizes and places the children along one axis (0 x, 1 y).</summary>
     internal abstract void Arrange(int axis);
 

@@ -39,7 +39,7 @@ public sealed partial class Text : Graphic, ILayoutSource
 
             _value = value;
             _runsVersion++;
-            UIChange.Mark(this);
+            UIChange.MarkContent(this);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed partial class Text : Graphic, ILayoutSource
             {
                 _richText = value;
                 _runsVersion++;
-                UIChange.Mark(this);
+                UIChange.MarkContent(this);
             }
         }
     }
@@ -71,7 +71,7 @@ public sealed partial class Text : Graphic, ILayoutSource
         set
         {
             _alignment = value;
-            UIChange.Mark(this);
+            UIChange.MarkContent(this);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed partial class Text : Graphic, ILayoutSource
         set
         {
             _wrapping = value;
-            UIChange.Mark(this);
+            UIChange.MarkContent(this);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed partial class Text : Graphic, ILayoutSource
         set
         {
             _autoSize = value;
-            UIChange.Mark(this);
+            UIChange.MarkContent(this);
         }
     }
 
@@ -181,7 +181,7 @@ public sealed partial class Text : Graphic, ILayoutSource
         if (field != value)
         {
             field = value;
-            UIChange.Mark(this);
+            UIChange.MarkContent(this);
         }
     }
 

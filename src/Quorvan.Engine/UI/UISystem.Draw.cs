@@ -8,17 +8,19 @@ namespace Quorvan.Engine.UI;
 public sealed partial class UISystem
 {
     private readonly List<(Transform Root, VisitState State)> _deferred = new();
+    private ulong _structure;
 
     private void BuildDrawList()
     {
         DrawList.Clear();
-        _structure = 14695981039346656037UL;
+        _reshaped = false;
         var canvases = DrawList.CanvasBuffer;
         var items = DrawList.ItemBuffer;
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
             var first = items.Count;
+            _structure = 14695981039346656037UL;
             _deferred.Clear();
             Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), c, canvas);
 
@@ -27,6 +29,14 @@ public sealed partial class UISystem
             {
                 var (root, state) = _deferred[d];
                 Visit(root, state, c, canvas);
+            }
+
+            if (_structure != canvas.DrawnStructure)
+            {
+                canvas.DrawnStructure = _structure;
+                canvas.LayoutDirty = true;
+                _anyDirty = true;
+                _reshaped = true;
             }
 
             var world = canvas.RenderMode == CanvasRenderMode.WorldSpace;

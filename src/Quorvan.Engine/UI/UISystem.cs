@@ -20,9 +20,9 @@ public sealed partial class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private ITextMeasurer _measurer = EstimatingTextMeasurer.Instance;
-    private bool _layoutDirty = true;
-    private ulong _structure;
-    private ulong _layoutStructure;
+    private bool _allDirty = true;
+    private bool _anyDirty = true;
+    private bool _reshaped;
     private (int W, int H, (float, float, float, float) Safe) _layoutScreen;
 
     internal UISystem(GameHost host) => _host = host;
@@ -34,7 +34,7 @@ public sealed partial class UISystem
         set
         {
             _measurer = value ?? EstimatingTextMeasurer.Instance;
-            _layoutDirty = true;
+            MarkAllDirty();
         }
     }
 
@@ -78,16 +78,47 @@ public sealed partial class UISystem
             _canvases.Add(canvas);
         }
 
-        _layoutDirty = true;
+        MarkLayoutDirty(canvas.GameObject);
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
-        _layoutDirty = true;
+
+        // A nested canvas going away is a change to the tree that holds it.
+        MarkLayoutDirty(canvas.GameObject);
     }
 
-    internal void MarkLayoutDirty() => _layoutDirty = true;
+    /// <summary>Asks for a new layout of the canvas tree holding this object; an object under no canvas needs none.</summary>
+    internal void MarkLayoutDirty(GameObject go)
+    {
+        var canvas = RootCanvasOf(go);
+        if (canvas != null)
+        {
+            canvas.LayoutDirty = true;
+            _anyDirty = true;
+        }
+    }
+
+    private void MarkAllDirty()
+    {
+        _allDirty = true;
+        _anyDirty = true;
+    }
+
+    private static Canvas? RootCanvasOf(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var rect = t.GameObject.GetComponent<RectTransform>();
+            if (rect != null)
+            {
+                return rect.Canvas;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The pointer went down; true when an interface element took the press.</summary>
     internal bool PointerDown(Vector2 position)
@@ -116,36 +147,70 @@ public sealed partial class UISystem
         var screenKey = (screen.Width, screen.Height, screen.SafeArea);
         if (screenKey != _layoutScreen)
         {
-            _layoutDirty = true;
+            MarkAllDirty();
             _layoutScreen = screenKey;
         }
 
         RunLayout();
         BuildDrawList();
 
-        // Objects shown, hidden or moved in the interface change its shape; the rest of the scene
-        // (enemies and bullets coming and going) costs no relayout.
-        if (_structure != _layoutStructure)
+        // Objects shown, hidden or moved in a canvas change its shape and lay out that canvas again;
+        // the rest of the scene (enemies and bullets coming and going) costs no relayout.
+        if (_reshaped)
         {
-            _layoutStructure = _structure;
-            _layoutDirty = true;
             RunLayout();
             BuildDrawList();
-            _layoutStructure = _structure;
         }
     }
 
     private void RunLayout()
     {
-        // Each round settles what the last one moved; a settled layout changes nothing and stops.
-        for (var round = 0; round < MaxLayoutRounds && _layoutDirty; round++)
+        if (!_anyDirty)
         {
-            _layoutDirty = false;
+            return;
+        }
+
+        if (_allDirty)
+        {
             for (var i = 0; i < _sorted.Count; i++)
             {
-                LayoutTree(_sorted[i].Transform, 0);
-                LayoutTree(_sorted[i].Transform, 1);
+                _sorted[i].LayoutDirty = true;
             }
+
+            _allDirty = false;
+        }
+
+        // Only canvases whose trees changed are laid out. Each round settles what the last one
+        // moved; a settled layout changes nothing and stops.
+        _anyDirty = false;
+        for (var round = 0; round < MaxLayoutRounds; round++)
+        {
+            var laid = false;
+            for (var i = 0; i < _sorted.Count; i++)
+            {
+                var canvas = _sorted[i];
+                if (!canvas.LayoutDirty)
+                {
+                    continue;
+                }
+
+                canvas.LayoutDirty = false;
+                canvas.LayoutPasses++;
+                LayoutTree(canvas.Transform, 0);
+                LayoutTree(canvas.Transform, 1);
+                laid = true;
+            }
+
+            if (!laid)
+            {
+                break;
+            }
+        }
+
+        // What the last round left unsettled waits for the next frame, as before.
+        for (var i = 0; i < _sorted.Count && !_anyDirty; i++)
+        {
+            _anyDirty = _sorted[i].LayoutDirty;
         }
     }
 

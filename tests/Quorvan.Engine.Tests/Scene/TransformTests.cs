@@ -33,6 +33,45 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_grandchild_sees_every_change_above_it_and_none_beside_it()
+    {
+        using var host = GameHost.CreateForTests();
+        var root = new GameObject("enemy").Transform;
+        var other = new GameObject("other enemy").Transform;
+        var mid = new GameObject("bar").Transform;
+        mid.SetParent(root, worldPositionStays: false);
+        mid.LocalPosition = new Vector3(0, 2, 0);
+        var leaf = new GameObject("icon").Transform;
+        leaf.SetParent(mid, worldPositionStays: false);
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+        var bystander = new GameObject("bullet").Transform;
+
+        // Each step changes something above the leaf; the leaf's version is read first, as the
+        // physics and the interface read it, and twice-moved parents count as one change.
+        (string Step, System.Action Change, bool Moves)[] steps =
+        [
+            ("root moves", () => root.Position = new Vector3(5, 0, 0), true),
+            ("root moves twice", () => { root.Position = new Vector3(6, 0, 0); root.Position = new Vector3(7, 0, 1); }, true),
+            ("root turns", () => root.LocalEulerAngles = new Vector3(0, 90, 0), true),
+            ("bar grows", () => mid.LocalScale = new Vector3(3, 1, 1), true),
+            ("bar moves to the other enemy", () => mid.SetParent(other, worldPositionStays: false), true),
+            ("the other enemy moves", () => other.Position = new Vector3(0, 0, -4), true),
+            ("the first enemy moves, no longer above", () => root.Position = Vector3.Zero, false),
+            ("an unrelated object moves", () => bystander.Position = new Vector3(9, 9, 9), false),
+        ];
+
+        var version = leaf.Version;
+        foreach (var (step, change, moves) in steps)
+        {
+            change();
+            Assert.True(moves == (leaf.Version != version), step);
+            version = leaf.Version;
+            var expected = Vector3.Transform(leaf.LocalPosition, Local(mid) * Local(mid.Parent!));
+            AssertNear(expected, leaf.Position);
+        }
+    }
+
+    [Fact]
     public void Setting_a_world_position_under_a_rotated_parent_lands_there()
     {
         using var host = GameHost.CreateForTests();
@@ -80,4 +119,7 @@ public sealed class TransformTests
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
+
+    private static Matrix4x4 Local(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 }
