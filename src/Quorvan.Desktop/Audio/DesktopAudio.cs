@@ -35,6 +35,9 @@ internal sealed unsafe class DesktopAudio : IDisposable, ISoundOutput
 
     public bool IsReady { get; private set; }
 
+    /// <summary>Sound aliases loaded and not yet freed.</summary>
+    public int VoiceCount => _voices.Count - _freeVoices.Count;
+
     public static DesktopAudio Open(Log log)
     {
         AlsaQuiet.Apply();

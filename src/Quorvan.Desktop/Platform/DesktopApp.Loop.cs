@@ -18,6 +18,7 @@ internal sealed unsafe partial class DesktopApp
         var frames = 0;
         var presentedAt = clock.Now;
         long allocatedAtWarmup = 0;
+        var reportedAt = clock.Now;
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -103,6 +104,12 @@ internal sealed unsafe partial class DesktopApp
                     _host.Quit();
                     break;
                 }
+            }
+
+            if (_options.Dev && now - reportedAt >= MemoryReport.IntervalSeconds)
+            {
+                reportedAt = now;
+                _host.Log.Notice(MemoryReport.Line(_world!.CustomMeshCount, _world.BatchCount, _audio!.VoiceCount, _host.Rendering.Renderers.Count));
             }
 
             presentedAt = now;

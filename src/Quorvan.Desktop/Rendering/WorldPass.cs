@@ -76,6 +76,12 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     /// <summary>Draw calls made in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Engine meshes held on the GPU.</summary>
+    public int CustomMeshCount => _custom.Count;
+
+    /// <summary>Instanced batches kept between frames.</summary>
+    public int BatchCount => _batchList.Count;
+
     public void Render(FrameContext frame)
     {
         var rendering = frame.Host.Rendering;
