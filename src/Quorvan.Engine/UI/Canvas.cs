@@ -150,6 +150,7 @@ public sealed class Canvas : Behaviour
 
     protected override void Awake()
     {
+        Host.UI.CanvasMade();
         var rect = RectTransform;
         rect.OwnCanvas = this;
         UpdateSize(force: true);
@@ -161,6 +162,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDestroy()
     {
+        Host.UI.CanvasGone();
         var rect = GameObject.GetComponent<RectTransform>();
         if (rect != null && rect.OwnCanvas == this)
         {

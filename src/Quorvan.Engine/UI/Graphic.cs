@@ -33,7 +33,13 @@ public abstract class Graphic : Behaviour
     /// <summary>A selectable that tints this graphic though it sits on another object.</summary>
     public Selectable? TintSource { get; set; }
 
-    protected override void Awake() => _ = RectTransform;
+    protected override void Awake()
+    {
+        _ = RectTransform;
+        Host.UI.GraphicMade();
+    }
+
+    protected override void OnDestroy() => Host.UI.GraphicGone();
 
     protected override void OnEnable() => UIChange.Mark(this);
 

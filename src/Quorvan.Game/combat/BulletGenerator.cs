@@ -20,6 +20,9 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
     public static readonly int[] PoolSizes = [500, 400, 300, 100];
     public static readonly float[] TierDamage = [5f, 20f, 60f, 90f];
 
+    /// <summary>Every bullet of every tier: the most a pile or the belt can ever hold.</summary>
+    public static readonly int PooledBullets = PoolSizes[0] + PoolSizes[1] + PoolSizes[2] + PoolSizes[3];
+
     /// <summary>One template per tier, 1 to 4; each carries a <see cref="Bullet"/>.</summary>
     public readonly ObjectTemplate?[] bulletTemplates = new ObjectTemplate?[4];
     public Stacker? firstStacker;
@@ -28,7 +31,7 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
 
     private readonly List<BulletRequest> _requests = new(MaxKeptRequests);
     private readonly List<Bullet>[] m_tierBullets = [new(500), new(400), new(300), new(100)];
-    private readonly List<Bullet> m_activeBullets = new(1300);
+    private readonly List<Bullet> m_activeBullets = new(PooledBullets);
     private bool _poolsBuilt;
 
     /// <summary>Raised once per generation, with the number of bullets asked for.</summary>

@@ -20,7 +20,8 @@ public sealed class ConveyorBelt : Behaviour
     public Stacker? firstStacker;
     public Stacker? lastStacker;
 
-    private readonly List<Ride> _rides = new(256);
+    // At boost pace a bullet boards every frame and rides for seconds: room for every pooled bullet.
+    private readonly List<Ride> _rides = new(BulletGenerator.PooledBullets);
     private float m_timer;
 
     /// <summary>Bullets on the belt right now (hopping on or riding).</summary>

@@ -26,7 +26,8 @@ public sealed class Stacker : Behaviour
     /// <summary>The count of bullets beyond the drawn rows; hidden while there are none.</summary>
     public Text? overflowLabel;
 
-    private readonly List<Transform> m_stackedObjects = new(64);
+    // Room for every pooled bullet, so a growing pile never grows its list in play.
+    private readonly List<Transform> m_stackedObjects = new(BulletGenerator.PooledBullets);
 
     public bool HasObject => m_stackedObjects.Count > 0;
 

@@ -242,4 +242,34 @@ public sealed class DrawListTests
         // Twenty buttons with their labels, and the counter.
         Assert.Equal(41, scene.Host.UI.DrawList.Items.Length);
     }
+
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpace)]
+    [InlineData(CanvasRenderMode.WorldSpace)]
+    public void Canvases_made_hidden_show_without_garbage_when_more_show_than_ever_before(CanvasRenderMode mode)
+    {
+        // Like health numbers over a field of pooled enemies: made at start, each shown on its first hit.
+        using var scene = new UIScene();
+        const int Labels = 300;
+        var labels = new Canvas[Labels];
+        for (var i = 0; i < Labels; i++)
+        {
+            labels[i] = UIFactory.Canvas(scene.Host.World, $"label{i}", sortingOrder: 1);
+            labels[i].RenderMode = mode;
+            UIFactory.Image(labels[i].Transform, "bar", new Vector2(40f, 6f), Color.White);
+            labels[i].Enabled = false;
+        }
+
+        scene.Host.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Labels; i++)
+        {
+            labels[i].Enabled = true;
+            scene.Host.UI.LateTick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Labels + 1, scene.Host.UI.DrawList.Canvases.Length);
+        Assert.Equal(Labels, scene.Host.UI.DrawList.Items.Length);
+    }
 }

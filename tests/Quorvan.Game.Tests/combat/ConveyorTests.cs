@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
@@ -46,6 +47,53 @@ public sealed class ConveyorTests
         belt.firstStacker = first;
         belt.lastStacker = last;
         return (f, belt, first, last);
+    }
+
+    [Fact]
+    public void The_piles_and_the_belt_hold_every_pooled_bullet_without_growing()
+    {
+        var (f, belt, first, last) = Belt();
+        using var _ = f;
+        var all = BulletGenerator.PooledBullets;
+        var bullets = new List<Transform>(all);
+
+        // Tweens are pooled once made and a first ride makes what it needs once: both happen before
+        // counting, on a pile of its own and with one bullet that rides the whole belt.
+        var warm = f.Stacker(new Vector3(5f, 0f, 0f));
+        for (var i = 0; i < all; i++)
+        {
+            var go = new GameObject(f.World, "Bullet");
+            go.AddComponent<Bullet>();
+            warm.Stack(go.Transform);
+            bullets.Add(go.Transform);
+        }
+
+        f.PutBullet(first, 1f);
+        f.Host.RunFor(6f);
+        Assert.Equal((0, 0, 1), (first.Count, belt.RidingCount, last.Count));
+        warm.ClearStacker();
+        last.ClearStacker();
+
+        belt.transportingRate = float.MaxValue;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bullets)
+        {
+            first.Stack(b);
+        }
+
+        var piled = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.RunFor(0.5f);
+
+        // Then one boards every frame; frames this short land none of them.
+        belt.transportingRate = 0f;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < all; i++)
+        {
+            f.Host.Step(0.001f);
+        }
+
+        var riding = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((all, 0L, 0L), (belt.RidingCount, piled, riding));
     }
 
     [Fact]

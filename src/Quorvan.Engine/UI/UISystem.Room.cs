@@ -1,0 +1,32 @@
+namespace Quorvan.Engine.UI;
+
+/// <summary>
+/// Room in the interface's per-frame lists for everything that could show at once, taken when canvases
+/// and graphics are made (pools build theirs at start), so a frame that shows more of them than any
+/// before grows nothing.
+/// </summary>
+public sealed partial class UISystem
+{
+    private int _canvasesMade;
+    private int _graphicsMade;
+
+    /// <summary>Canvases made and not destroyed: at most this many go live, sort and get drawn.</summary>
+    internal void CanvasMade()
+    {
+        _canvasesMade++;
+        _canvases.EnsureCapacity(_canvasesMade);
+        _sorted.EnsureCapacity(_canvasesMade);
+        DrawList.CanvasBuffer.EnsureCapacity(_canvasesMade);
+    }
+
+    internal void CanvasGone() => _canvasesMade--;
+
+    /// <summary>Each object draws at most one graphic, so the graphics made bound the draw items.</summary>
+    internal void GraphicMade()
+    {
+        _graphicsMade++;
+        DrawList.ItemBuffer.EnsureCapacity(_graphicsMade);
+    }
+
+    internal void GraphicGone() => _graphicsMade--;
+}
