@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using Quorvan.Desktop.Bench;
+using Quorvan.Engine.Input;
 using Raylib_cs;
 
 namespace Quorvan.Desktop.Platform;
@@ -35,12 +36,6 @@ internal sealed unsafe partial class DesktopApp
                 return _signals.ExitCode;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
-                Raylib.ToggleBorderlessWindowed();
-            }
-
             watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
@@ -54,8 +49,13 @@ internal sealed unsafe partial class DesktopApp
                 }
             }
 
-            WindowInput.Poll(_host.Input);
             _host.Frame();
+            if (_host.Input.GetKeyDown(KeyCode.F11))
+            {
+                // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             _audio!.Update(_host.Audio);
             FollowFrameRate();
             if (_host.QuitRequested)
@@ -75,6 +75,7 @@ internal sealed unsafe partial class DesktopApp
             }
 
             Raylib.EndDrawing();
+            WaitForNextFrame();
             var now = clock.Now;
             if (frames == 1)
             {

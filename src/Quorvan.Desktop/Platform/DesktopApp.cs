@@ -29,7 +29,10 @@ internal sealed partial class DesktopApp : IDisposable
     private GameFont? _font;
     private DesktopAudio? _audio;
     private GameSession? _session;
-    private int _appliedFrameRate = -1;
+    private readonly WindowInput _input = new(new RaylibInputSource());
+    private readonly FramePacer _pacer;
+    private readonly Action _pollWhileWaiting;
+    private int _frameRate;
     private bool _windowOpen;
 
     private DesktopApp(LaunchOptions options, GameHost host, string dataDir, TextWriter error, string? screenshotPath, QuitSignals signals)
@@ -40,6 +43,8 @@ internal sealed partial class DesktopApp : IDisposable
         _host = host;
         _error = error;
         _screenshotPath = screenshotPath;
+        _pacer = new FramePacer(host.Clock);
+        _pollWhileWaiting = PollInput;
     }
 
     public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals)
@@ -156,14 +161,24 @@ internal sealed partial class DesktopApp : IDisposable
         }
     }
 
-    /// <summary>The game sets its frame rate; the window paces to it (the drawing benchmark runs flat out).</summary>
-    private void FollowFrameRate()
+    /// <summary>The game sets its frame rate; the loop paces to it (the drawing benchmark runs flat out).</summary>
+    private void FollowFrameRate() => _frameRate = _options.Bench is "stress" or "combat" ? 0 : Math.Max(_host.Time.TargetFrameRate, 0);
+
+    /// <summary>
+    /// Waits for the next frame while reading the window's events every millisecond. The window itself would
+    /// sleep and then take in everything that happened at once, and a click that began and ended during the
+    /// sleep would leave no trace.
+    /// </summary>
+    private void WaitForNextFrame()
     {
-        var rate = _options.Bench is "stress" or "combat" ? 0 : _host.Time.TargetFrameRate;
-        if (rate != _appliedFrameRate)
-        {
-            _appliedFrameRate = rate;
-            Raylib.SetTargetFPS(Math.Max(rate, 0));
-        }
+        // First what the window's own poll, at the end of drawing, took in.
+        _input.Sample(_host.Input);
+        _pacer.Wait(_frameRate, _pollWhileWaiting);
+    }
+
+    private void PollInput()
+    {
+        Raylib.PollInputEvents();
+        _input.Sample(_host.Input);
     }
 }

@@ -1,9 +1,10 @@
+using System;
 using System.Threading;
 using Quorvan.Engine.Time;
 
 namespace Quorvan.Desktop.Platform;
 
-/// <summary>Holds a windowless loop to its frame rate, so a headless run takes the time a windowed one would.</summary>
+/// <summary>Holds a loop to its frame rate: the window's, and a windowless one so it takes the time a windowed one would.</summary>
 internal sealed class FramePacer
 {
     private readonly IClock _clock;
@@ -15,8 +16,12 @@ internal sealed class FramePacer
         _next = clock.Now;
     }
 
-    /// <summary>Sleeps until the next frame is due at <paramref name="framesPerSecond"/>; 0 or less runs flat out.</summary>
-    public void Wait(int framesPerSecond)
+    /// <summary>
+    /// Sleeps until the next frame is due at <paramref name="framesPerSecond"/>; 0 or less runs flat out.
+    /// With <paramref name="everyMillisecond"/>, the sleep is cut into slices of about a millisecond and
+    /// it runs before each one.
+    /// </summary>
+    public void Wait(int framesPerSecond, Action? everyMillisecond = null)
     {
         if (framesPerSecond <= 0)
         {
@@ -35,11 +40,29 @@ internal sealed class FramePacer
         }
 
         var wait = _next - now;
-        if (wait > 0.0005)
+        if (everyMillisecond == null)
         {
-#pragma warning disable RS0030 // pacing the frame loop is the one wait that belongs in it
-            Thread.Sleep((int)(wait * 1000.0));
-#pragma warning restore RS0030
+            if (wait > 0.0005)
+            {
+                Sleep((int)(wait * 1000.0));
+            }
+
+            return;
+        }
+
+        while (true)
+        {
+            everyMillisecond();
+            if (_next - _clock.Now < 0.001)
+            {
+                return;
+            }
+
+            Sleep(1);
         }
     }
+
+#pragma warning disable RS0030 // pacing the frame loop is the one wait that belongs in it
+    private static void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
+#pragma warning restore RS0030
 }

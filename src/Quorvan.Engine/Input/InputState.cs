@@ -12,14 +12,19 @@ public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
+    // Edges the front end saw but the game has not: at most one reaches each frame, so a press and
+    // release that both fall between two frames still arrive in order.
+    private const int MaxPendingEdges = 8;
+
     private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly byte[] _pendingKeyEdges = new byte[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
-    private readonly bool[] _rawKeyPressed = new bool[KeyCount];
+    private readonly Vector2[] _pointerEdgeAt = new Vector2[MaxPendingEdges];
+    private int _pointerEdgeFirst;
+    private int _pointerEdgeCount;
     private bool _rawPointerHeld;
-    private bool _rawPointerPressed;
-    private bool _rawPointerReleased;
     private Vector2 _rawPointer;
     private float _rawScroll;
 
@@ -53,20 +58,25 @@ public sealed class InputState
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
-    /// <summary>Front end: where the pointer is and whether the button is held now.</summary>
+    /// <summary>Front end: where the pointer is and whether the button is held now. Call it as often as the button is read: every change is kept, with the position it happened at.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
         _rawPointer = position;
-        if (held && !_rawPointerHeld)
+        if (held == _rawPointerHeld)
         {
-            _rawPointerPressed = true;
-        }
-        else if (!held && _rawPointerHeld)
-        {
-            _rawPointerReleased = true;
+            return;
         }
 
         _rawPointerHeld = held;
+        if (_pointerEdgeCount == MaxPendingEdges)
+        {
+            // Full: the newest waiting edge is the opposite of this one, so the two cancel out.
+            _pointerEdgeCount--;
+            return;
+        }
+
+        _pointerEdgeAt[(_pointerEdgeFirst + _pointerEdgeCount) % MaxPendingEdges] = position;
+        _pointerEdgeCount++;
     }
 
     /// <summary>Front end: moves the pointer without changing the button.</summary>
@@ -75,50 +85,64 @@ public sealed class InputState
     /// <summary>Front end: adds wheel movement.</summary>
     public void AddScroll(float notches) => _rawScroll += notches;
 
-    /// <summary>Front end: whether a key is held now. A press and release within one frame still counts as a press.</summary>
+    /// <summary>Front end: whether a key is held now. Every change is kept: a press and release within one frame is a press in that frame and a release in the next.</summary>
     public void SetKey(KeyCode key, bool held)
     {
-        if (held && !_rawKeys[(int)key])
+        var i = (int)key;
+        if (held == _rawKeys[i])
         {
-            _rawKeyPressed[(int)key] = true;
+            return;
         }
 
-        _rawKeys[(int)key] = held;
+        _rawKeys[i] = held;
+        if (_pendingKeyEdges[i] == MaxPendingEdges)
+        {
+            _pendingKeyEdges[i]--;
+        }
+        else
+        {
+            _pendingKeyEdges[i]++;
+        }
     }
 
     /// <summary>Host: turns the raw state into this frame's edges.</summary>
     internal void BeginFrame()
     {
-        PointerDelta = _rawPointer - PointerPosition;
-        PointerPosition = _rawPointer;
-        if (_rawPointerPressed)
+        var previous = PointerPosition;
+        PointerDown = false;
+        PointerUp = false;
+        if (_pointerEdgeCount > 0)
         {
-            // A press and release inside one frame: down now, up in the next frame.
-            PointerDown = true;
-            PointerHeld = true;
-            PointerUp = false;
-            _rawPointerReleased = !_rawPointerHeld;
+            // The frame that carries an edge shows it where it happened, not where the pointer went since.
+            PointerPosition = _pointerEdgeAt[_pointerEdgeFirst];
+            _pointerEdgeFirst = (_pointerEdgeFirst + 1) % MaxPendingEdges;
+            _pointerEdgeCount--;
+            PointerHeld = !PointerHeld;
+            PointerDown = PointerHeld;
+            PointerUp = !PointerHeld;
         }
         else
         {
-            PointerDown = false;
-            PointerUp = _rawPointerReleased || (PointerHeld && !_rawPointerHeld);
-            PointerHeld = _rawPointerHeld;
-            _rawPointerReleased = false;
+            PointerPosition = _rawPointer;
         }
 
-        _rawPointerPressed = false;
+        PointerDelta = PointerPosition - previous;
         ScrollDelta = _rawScroll;
         _rawScroll = 0f;
 
         var any = false;
         for (var i = 0; i < KeyCount; i++)
         {
-            var now = _rawKeys[i] || _rawKeyPressed[i];
-            _down[i] = now && !_held[i];
-            _up[i] = _held[i] && !now;
-            _held[i] = now;
-            _rawKeyPressed[i] = false;
+            _down[i] = false;
+            _up[i] = false;
+            if (_pendingKeyEdges[i] > 0)
+            {
+                _pendingKeyEdges[i]--;
+                _held[i] = !_held[i];
+                _down[i] = _held[i];
+                _up[i] = !_held[i];
+            }
+
             any |= _down[i];
         }
 

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Quorvan.Desktop.Tests.Support;
 
 /// <summary>
-/// Clicks into the game's window with xdotool. The button is held across a few frames (down, a
-/// sleep, up): a press and release inside one frame never reaches the game, and on a loaded machine
-/// with software drawing one frame can take well over a tenth of a second.
+/// Clicks into the game's window with xdotool. A click is held across a few frames (down, a sleep,
+/// up) so that it reaches the game whatever the load: on a loaded machine with software drawing one
+/// frame can take well over a tenth of a second. A quick key tap sends both at once.
 /// </summary>
 internal static class XClick
 {
@@ -21,6 +21,13 @@ internal static class XClick
         Check(Run(["mousedown", "1"], 10));
         System.Threading.Thread.Sleep(holdMilliseconds);
         Check(Run(["mouseup", "1"], 10));
+    }
+
+    /// <summary>Presses and releases a key with no pause between, so both reach the window in one go.</summary>
+    public static void QuickKey(string title, string key)
+    {
+        var window = FindWindow(title);
+        Check(Run(["keydown", "--window", window, "--delay", "0", key, "keyup", "--window", window, "--delay", "0", key], 10));
     }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape") in the window called <paramref name="title"/>.</summary>

@@ -74,6 +74,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_key_pressed_and_released_between_two_frames_still_reaches_the_game()
+    {
+        Assert.True(XClick.Available, "xdotool is needed for the key test (apt-get install xdotool).");
+        var shot = Path.Combine(_dir, "console.png");
+        using var game = GameProcess.Start(["--dev", "--frames", "240", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
+        var output = new GameOutput(game);
+        Assert.True(output.WaitFor("-> InGame", 60_000), "the run never started: " + output.Text);
+        XClick.QuickKey("Quorvan", "F1");
+        Assert.True(game.WaitForExit(60_000), "the game did not end");
+        output.Drain();
+        Assert.True(game.ExitCode == 0, output.Text);
+
+        // F1 opens the developer panel: its first button covers the sand below the turrets.
+        var (r, g, b, _) = PngImage.Load(shot)[200, 460];
+        Assert.True(b > 200 && r < 150, $"pixel (200, 460) is ({r}, {g}, {b}): the developer panel did not open");
+    }
+
+    [WindowFact]
     public void A_new_player_opens_the_game_straight_into_a_run_with_its_interface_drawn()
     {
         var shot = Path.Combine(_dir, "game.png");

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
@@ -27,23 +28,104 @@ public sealed class InputStateTests
         Assert.False(input.PointerUp);
     }
 
-    [Fact]
-    public void A_click_inside_one_frame_is_still_a_press_then_a_release()
+    // Each frame's raw reads, in order: d/u = button down/up at x, m = move to x (y is always 0).
+    // Each frame's result: D/U = pressed/released this frame, H = held, . = up; then the x the frame shows.
+    [Theory]
+    [InlineData("held across frames", "d1|m2||u3|", "D1 H2 H2 U3 .3")]
+    [InlineData("quick click inside a frame", "d1 u1||", "D1 U1 .1")]
+    [InlineData("the press shows where it happened", "d1 m9||u9", "D1 H9 U9 .9")]
+    [InlineData("a quick click, then the pointer moves on", "d1 u1 m9||", "D1 U1 .9")]
+    [InlineData("release then press inside a frame", "d1|u2 d3||u3", "D1 U2 D3 U3")]
+    [InlineData("two clicks inside a frame", "d1 u1 d2 u2||||", "D1 U1 D2 U2 .2")]
+    [InlineData("a click while the last one is still arriving", "d1 u1|d2|||u2", "D1 U1 D2 H2 U2 .2")]
+    public void Every_pointer_change_reaches_the_game_in_order(string name, string reads, string expected)
     {
         using var host = GameHost.CreateForTests();
-        host.Input.SetPointer(new Vector2(5, 5), held: true);
-        host.Input.SetPointer(new Vector2(5, 5), held: false);
-        host.Input.SetKey(KeyCode.Space, held: true);
-        host.Input.SetKey(KeyCode.Space, held: false);
+        var input = host.Input;
+        var frames = reads.Split('|');
+        var want = expected.Split(' ');
+        for (var f = 0; f < want.Length; f++)
+        {
+            foreach (var read in f < frames.Length ? frames[f].Split(' ', StringSplitOptions.RemoveEmptyEntries) : [])
+            {
+                var at = new Vector2(int.Parse(read[1..]), 0);
+                switch (read[0])
+                {
+                    case 'd': input.SetPointer(at, held: true); break;
+                    case 'u': input.SetPointer(at, held: false); break;
+                    default: input.MovePointer(at); break;
+                }
+            }
+
+            host.Step();
+            var seen = (input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : ".") + input.PointerPosition.X;
+            Assert.True(want[f] == seen, $"{name}, frame {f}: expected {want[f]}, the game saw {seen}");
+            Assert.False(input.PointerDown && input.PointerUp);
+        }
+    }
+
+    // Each frame's raw reads of Space: p = held, r = not held. Results as for the pointer.
+    [Theory]
+    [InlineData("held across frames", "p|||r|", "D H H U .")]
+    [InlineData("quick tap inside a frame", "p r||", "D U .")]
+    [InlineData("release then press inside a frame", "p|r p||r", "D U D U")]
+    [InlineData("two taps inside a frame", "p r p r||||", "D U D U .")]
+    public void Every_key_change_reaches_the_game_in_order(string name, string reads, string expected)
+    {
+        using var host = GameHost.CreateForTests();
+        var input = host.Input;
+        var frames = reads.Split('|');
+        var want = expected.Split(' ');
+        for (var f = 0; f < want.Length; f++)
+        {
+            foreach (var read in f < frames.Length ? frames[f].Split(' ', StringSplitOptions.RemoveEmptyEntries) : [])
+            {
+                input.SetKey(KeyCode.Space, held: read == "p");
+            }
+
+            host.Step();
+            var down = input.GetKeyDown(KeyCode.Space);
+            var seen = down ? "D" : input.GetKeyUp(KeyCode.Space) ? "U" : input.GetKey(KeyCode.Space) ? "H" : ".";
+            Assert.True(want[f] == seen, $"{name}, frame {f}: expected {want[f]}, the game saw {seen}");
+            Assert.Equal(down, input.AnyKeyDown);
+        }
+    }
+
+    [Theory]
+    [InlineData(40)]
+    [InlineData(41)]
+    public void A_flood_of_changes_inside_one_frame_still_ends_in_the_state_the_button_is_in(int changes)
+    {
+        using var host = GameHost.CreateForTests();
+        var input = host.Input;
+        for (var i = 0; i < changes; i++)
+        {
+            input.SetPointer(Vector2.Zero, held: i % 2 == 0);
+            input.SetKey(KeyCode.Space, held: i % 2 == 0);
+        }
+
+        var downs = 0;
+        var ups = 0;
+        for (var f = 0; f < 30; f++)
+        {
+            host.Step();
+            downs += input.PointerDown ? 1 : 0;
+            ups += input.PointerUp ? 1 : 0;
+            Assert.Equal(input.PointerDown, input.GetKeyDown(KeyCode.Space));
+            Assert.Equal(input.PointerUp, input.GetKeyUp(KeyCode.Space));
+        }
+
+        var heldAtEnd = changes % 2 == 1;
+        Assert.Equal(heldAtEnd, input.PointerHeld);
+        Assert.Equal(heldAtEnd, input.GetKey(KeyCode.Space));
+        Assert.Equal(downs - (heldAtEnd ? 1 : 0), ups);
+        Assert.True(downs > 1, "only one click of the flood arrived");
+
+        // The button and the game agree again: the next release is a release.
+        input.SetPointer(Vector2.Zero, held: false);
+        input.SetKey(KeyCode.Space, held: false);
         host.Step();
-        Assert.True(host.Input.PointerDown);
-        Assert.False(host.Input.PointerUp);
-        Assert.True(host.Input.GetKeyDown(KeyCode.Space));
-        host.Step();
-        Assert.True(host.Input.PointerUp);
-        Assert.True(host.Input.GetKeyUp(KeyCode.Space));
-        host.Step();
-        Assert.False(host.Input.PointerHeld);
-        Assert.False(host.Input.GetKey(KeyCode.Space));
+        Assert.Equal(heldAtEnd, input.PointerUp);
+        Assert.Equal(heldAtEnd, input.GetKeyUp(KeyCode.Space));
     }
 }
