@@ -13,6 +13,10 @@ public sealed class GridConnectivityTests
     [InlineData(true, "5,0 4,1", "CD")] // corner only
     [InlineData(true, "4,0 3,0", "DD")] // exit tile empty, even though they touch
     [InlineData(true, "5,0 5,1 5,2 4,2 3,2", "CCCCC")] // a chain around a corner
+    [InlineData(true, "5,0 5,1 5,2 4,2 3,2 3,1 3,0", "CCCCCCC")] // a U: the last leg comes back down to the exit row
+    [InlineData(true, "5,0 5,1 5,2 4,2 3,2 3,1 2,0", "CCCCCCD")] // the same U ends one corner short of a box
+    [InlineData(true, "5,0 5,1 5,2 5,3 4,3 3,3 3,2 3,1 3,0 2,0 1,0 1,1", "CCCCCCCCCCCC")] // an S: out to the far row, back, out again
+    [InlineData(true, "5,0 4,0 3,0 2,0 2,1 2,2 3,2 4,2", "CCCCCCCC")] // away along the exit row and back toward the exit column
     [InlineData(true, "0,3", "D")]
     [InlineData(false, "0,3 2,1", "CC")] // no exit needed: anywhere counts
     public void Boxes_reach_the_exit_only_through_edge_neighbours(bool needExit, string anchors, string expected)
