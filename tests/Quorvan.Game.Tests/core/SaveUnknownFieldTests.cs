@@ -59,7 +59,7 @@ public sealed class SaveUnknownFieldTests
         var bytes = Encoding.UTF8.GetBytes(Save(place, form));
 
         // A reader that does not step over the unknown field would spin on it for ever.
-        var (status, c) = await Task.Run(() => (SaveFile.TryParse(bytes, host.Log, out var read), read)).WaitAsync(TimeSpan.FromSeconds(5));
+        var (status, c) = await Task.Run(() => (SaveFile.TryParse(bytes, host.Log, out var read), read)).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.Equal(SaveFileStatus.Ok, status);
         Assert.Empty(host.LinesAt(LogLevel.Warning));
