@@ -1,7 +1,10 @@
+using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -35,6 +38,34 @@ public sealed class TokenDropTests
         using var f = new CombatFixture(seed: 5);
         var (drops, _) = KillOver(f, 1, rate, quantity: 1);
         Assert.Equal(expected, drops);
+    }
+
+    [Fact]
+    public void A_walker_brought_onto_the_field_carries_its_worlds_rate_and_quantity_for_its_tier()
+    {
+        using var f = new CombatFixture(seed: 2);
+        var (_, _, generator) = f.WaveField(new Chapter
+        {
+            waveDuration = 60,
+            waves = [new Wave { enemiesSpawned = 40 }],
+            enemySpawnRates = [new EnemySpawnRate { waveCount = 1, enemyRates = [25f, 25f, 25f, 25f] }],
+            tokenRates = [11f, 22f, 33f, 44f],
+            tokenDrops = [1, 2, 3, 4],
+        });
+        f.Host.Step();
+        generator.StartWave(false);
+        f.Host.Step();
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 30 && EnemyPool.activeEnemies.Any(e => !e.IsDead); i++)
+        {
+            var enemy = EnemyPool.activeEnemies.First(e => !e.IsDead);
+            var tier = Enumerable.Range(1, 4).Single(t => generator.enemyPool!.Tier(t).Contains(enemy));
+            Assert.Equal((11f * tier, tier), (enemy.tokenDropRate, enemy.tokenDropQuantity));
+            seen.Add(tier);
+            enemy.Die();
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, 4 }, seen.Order());
     }
 
     /// <summary>Kills one enemy <see cref="Kills"/> times over; how many deaths dropped, and the tokens in all.</summary>
