@@ -216,6 +216,23 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_ray_across_more_cells_than_a_walk_takes_still_finds_the_nearest_collider()
+    {
+        using var host = GameHost.CreateForTests();
+
+        // Colliders thousands of cells apart: the ray is tested against every collider instead.
+        Shapes.Box("west", new Vector3(-6000f, 0f, -3000f));
+        var near = Shapes.Box("near", new Vector3(4000f, 0f, 2000f), size: new Vector3(2f));
+        Shapes.Box("far", new Vector3(6000f, 0f, 3000f), size: new Vector3(2f));
+        var ray = new Ray(new Vector3(-5000f, 0f, -2500f), Vector3.Normalize(new Vector3(2f, 0f, 1f)));
+
+        Assert.True(host.Physics.Raycast(ray, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.InRange(hit.Distance, (9000f * MathF.Sqrt(1.25f)) - 2f, 9000f * MathF.Sqrt(1.25f));
+        Assert.False(host.Physics.Raycast(ray, out _, 9000f));
+    }
+
+    [Fact]
     public void A_press_on_a_collider_through_the_main_camera_reaches_its_object()
     {
         using var host = GameHost.CreateForTests();
