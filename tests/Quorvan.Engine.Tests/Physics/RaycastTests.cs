@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
@@ -157,6 +158,78 @@ public sealed class RaycastTests
         // A long ray across many cells finds it too.
         Assert.True(host.Physics.Raycast(new Ray(new Vector3(-100f, 0f, 60f), new Vector3(150f, 0f, -90f)), out hit));
         Assert.Same(box, hit.Collider);
+    }
+
+    [Theory]
+    [InlineData(17f)]
+    [InlineData(71f)]
+    [InlineData(108f)]
+    [InlineData(163f)]
+    [InlineData(199f)]
+    [InlineData(251f)]
+    [InlineData(289f)]
+    [InlineData(341f)]
+    public void A_slanted_ray_walks_the_cells_it_crosses_to_a_collider_in_a_far_cell(float headingDegrees)
+    {
+        using var host = GameHost.CreateForTests();
+
+        // Posts at the corners spread the grid far beyond the ray, so the walk starts at its origin.
+        foreach (var (x, z) in new[] { (-25f, -25f), (25f, -25f), (-25f, 25f), (25f, 25f) })
+        {
+            Shapes.Box("post", new Vector3(x, 0f, z));
+        }
+
+        var origin = new Vector3(-3.3f, 0f, 1.7f);
+        var heading = headingDegrees * MathF.PI / 180f;
+        var direction = new Vector3(MathF.Cos(heading), 0f, MathF.Sin(heading));
+        var target = Shapes.Box("target", origin + (direction * 18f), size: new Vector3(0.5f));
+        Shapes.Box("behind", origin + (direction * 21f), size: new Vector3(0.5f));
+
+        Assert.True(host.Physics.Raycast(new Ray(origin, direction), out var hit, 40f));
+        Assert.Same(target, hit.Collider);
+        Assert.InRange(hit.Distance, 17.6f, 17.76f);
+
+        Assert.False(host.Physics.Raycast(new Ray(origin, direction), out _, 17.5f));
+    }
+
+    [Fact]
+    public void A_far_hit_met_in_an_early_cell_does_not_hide_a_nearer_collider_in_a_later_cell()
+    {
+        using var host = GameHost.CreateForTests();
+
+        // The slab lies under the whole path, so the walk meets it in its first cell, but the ray only
+        // comes down onto it at x = 8, beyond the crate hanging halfway.
+        var slab = Shapes.Box("slab", new Vector3(4.5f, -0.25f, 1.5f), new Vector3(8f, 0.5f, 3f));
+        var crate = Shapes.Box("crate", new Vector3(4f, 1f, 1.3f), new Vector3(0.5f));
+
+        // A tall post off the path, so the ray is inside the grid's height from its start.
+        Shapes.Box("post", new Vector3(1f, 3f, -4f), new Vector3(0.5f, 6f, 0.5f));
+        var ray = new Ray(new Vector3(0f, 2f, 0.5f), Vector3.Normalize(new Vector3(1f, -0.25f, 0.2f)));
+
+        Assert.True(host.Physics.Raycast(ray, out var hit));
+        Assert.Same(crate, hit.Collider);
+
+        crate.Enabled = false;
+        Assert.True(host.Physics.Raycast(ray, out hit));
+        Assert.Same(slab, hit.Collider);
+        AssertNear(new Vector3(8f, 0f, 2.1f), hit.Point);
+    }
+
+    [Fact]
+    public void A_ray_across_more_cells_than_a_walk_takes_still_finds_the_nearest_collider()
+    {
+        using var host = GameHost.CreateForTests();
+
+        // Colliders thousands of cells apart: the ray is tested against every collider instead.
+        Shapes.Box("west", new Vector3(-6000f, 0f, -3000f));
+        var near = Shapes.Box("near", new Vector3(4000f, 0f, 2000f), size: new Vector3(2f));
+        Shapes.Box("far", new Vector3(6000f, 0f, 3000f), size: new Vector3(2f));
+        var ray = new Ray(new Vector3(-5000f, 0f, -2500f), Vector3.Normalize(new Vector3(2f, 0f, 1f)));
+
+        Assert.True(host.Physics.Raycast(ray, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.InRange(hit.Distance, (9000f * MathF.Sqrt(1.25f)) - 2f, 9000f * MathF.Sqrt(1.25f));
+        Assert.False(host.Physics.Raycast(ray, out _, 9000f));
     }
 
     [Fact]

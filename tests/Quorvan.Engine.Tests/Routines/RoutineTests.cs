@@ -150,8 +150,10 @@ public sealed class RoutineTests
     {
         using var host = GameHost.CreateForTests();
         var owner = new GameObject("owner").AddComponent<Owner>();
-        var first = owner.StartRoutine(Forever(() => { }));
+        var firstSteps = 0;
+        var first = owner.StartRoutine(Forever(() => firstSteps++));
         owner.StopRoutine(first);
+        Assert.False(host.Routines.IsRunning(first));
         var count = 0;
         var second = owner.StartRoutine(Forever(() => count++));
 
@@ -160,8 +162,83 @@ public sealed class RoutineTests
 
         Assert.True(host.Routines.IsRunning(second));
         Assert.Equal(3, count);
+        Assert.Equal(1, firstSteps);
+        Assert.Equal(1, host.Routines.RunningCount);
         Assert.False(default(RoutineHandle).IsValid);
         owner.StopRoutine(default);
+    }
+
+    public static TheoryData<string> Stoppers => new() { "another routine's frame", "itself", "between frames" };
+
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void A_stopped_routine_never_runs_again_and_whoever_waited_on_it_goes_on(string stoppedFrom)
+    {
+        using var host = GameHost.CreateForTests();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        var steps = 0;
+        var childSteps = 0;
+        var waiterDone = false;
+        RoutineHandle handle = default;
+
+        IEnumerator Child()
+        {
+            childSteps++;
+            yield return null;
+            childSteps++;
+        }
+
+        IEnumerator Worker()
+        {
+            while (true)
+            {
+                steps++;
+                if (stoppedFrom == "itself" && steps == 3)
+                {
+                    owner.StopRoutine(handle);
+                }
+
+                // Runs a nested routine every frame, which must end with its parent.
+                yield return Child();
+            }
+        }
+
+        IEnumerator Stopper()
+        {
+            yield return null;
+            yield return null;
+            owner.StopRoutine(handle);
+        }
+
+        IEnumerator Waiter()
+        {
+            yield return handle;
+            waiterDone = true;
+        }
+
+        handle = owner.StartRoutine(Worker());
+        owner.StartRoutine(Waiter());
+        if (stoppedFrom == "another routine's frame")
+        {
+            owner.StartRoutine(Stopper());
+        }
+
+        host.RunFrames(2);
+        if (stoppedFrom == "between frames")
+        {
+            owner.StopRoutine(handle);
+        }
+
+        var stepsAtStop = steps;
+        var childStepsAtStop = childSteps;
+        host.RunFrames(4);
+
+        Assert.False(host.Routines.IsRunning(handle));
+        Assert.InRange(stepsAtStop, 1, 3);
+        Assert.Equal(stepsAtStop, steps);
+        Assert.Equal(childStepsAtStop, childSteps);
+        Assert.True(waiterDone);
+        Assert.Equal(0, host.Routines.RunningCount);
     }
 
     [Fact]

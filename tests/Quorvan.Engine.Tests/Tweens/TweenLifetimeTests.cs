@@ -35,6 +35,35 @@ public sealed class TweenLifetimeTests
         Assert.Equal(Vector3.One, box.Position);
     }
 
+    public static TheoryData<string> PooledStarts => new() { "relative after relative", "absolute after relative", "read after a set start" };
+
+    [Theory]
+    [MemberData(nameof(PooledStarts))]
+    public void A_tween_reused_from_the_pool_starts_from_where_its_value_is_now(string pair)
+    {
+        using var host = GameHost.CreateForTests();
+        var h = new Holder { Value = 5f };
+        var first = pair == "read after a set start"
+            ? host.Tweens.Value(100f, 200f, 0.25f, v => h.Value = v)
+            : host.Tweens.To(() => h.Value, v => h.Value = v, 1f, 0.25f).SetRelative();
+        host.Play(0.5f);
+        Assert.Equal(pair == "read after a set start" ? 200f : 6f, h.Value, 4);
+
+        h.Value = 10f;
+        var second = host.Tweens.To(() => h.Value, v => h.Value = v, 2f, 0.5f).SetEase(Ease.Linear);
+        if (pair == "relative after relative")
+        {
+            second.SetRelative();
+        }
+
+        Assert.Same(first, second);
+        host.Play(0.25f);
+        var expectedEnd = pair == "relative after relative" ? 12f : 2f;
+        Assert.Equal((10f + expectedEnd) / 2f, h.Value, 4);
+        host.Play(0.25f);
+        Assert.Equal(expectedEnd, h.Value, 4);
+    }
+
     [Fact]
     public void Without_recycling_an_old_reference_stays_dead()
     {
@@ -73,6 +102,51 @@ public sealed class TweenLifetimeTests
         // Children are destroyed before their parent, so the limb's sequence goes first.
         Assert.Equal(new[] { "sequence killed", "scale killed" }, events);
         Assert.Equal(Vector3.One, other.Position);
+        Assert.Equal(0, host.Tweens.ActiveCount);
+    }
+
+    public static TheoryData<string> GoneOwners => new() { "component destroyed alone", "object destroyed before the tween was made" };
+
+    [Theory]
+    [MemberData(nameof(GoneOwners))]
+    public void A_tween_whose_owner_is_gone_stops_without_completing(string how)
+    {
+        using var host = GameHost.CreateForTests();
+        var go = new GameObject("turret");
+        var gun = go.AddComponent<Gun>();
+        var bystander = new GameObject("bystander").Transform;
+        var events = new List<string>();
+
+        Tween Aim() => host.Tweens.To(gun, static g => g.Heat, static (g, v) => g.Heat = v, 1f, 1f)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => events.Add("complete"))
+            .OnKill(() => events.Add("killed"));
+
+        Tween tween;
+        if (how == "component destroyed alone")
+        {
+            tween = Aim();
+            host.Play(0.25f);
+            Assert.Equal(0.25f, gun.Heat);
+            host.World.Destroy(gun);
+        }
+        else
+        {
+            host.World.Destroy(go);
+            host.Step(TweenTestKit.Frame);
+            Assert.True(go.IsDestroyed);
+            tween = Aim();
+        }
+
+        var heatAtLoss = gun.Heat;
+        var handle = tween.Handle;
+        bystander.MoveTo(Vector3.One, 1f);
+        host.Play(1.5f);
+
+        Assert.Equal(heatAtLoss, gun.Heat);
+        Assert.Equal(new[] { "killed" }, events);
+        Assert.False(handle.IsActive);
+        Assert.Equal(Vector3.One, bystander.Position);
         Assert.Equal(0, host.Tweens.ActiveCount);
     }
 
@@ -218,5 +292,10 @@ public sealed class TweenLifetimeTests
         }
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Gun : Behaviour
+    {
+        public float Heat;
     }
 }

@@ -171,6 +171,57 @@ public sealed class TweenPlaybackTests
         Assert.False(t.IsActive);
     }
 
+    [Theory]
+    [InlineData(0, LoopType.Restart)]
+    [InlineData(0, LoopType.Yoyo)]
+    [InlineData(0, LoopType.Incremental)]
+    [InlineData(1, LoopType.Yoyo)]
+    public void No_loops_or_one_plays_the_tween_once(int loops, LoopType type)
+    {
+        using var host = GameHost.CreateForTests();
+        var h = new Holder();
+        var completed = 0;
+        var t = Linear(host, h, 10f, 1f).SetLoops(loops, type).OnComplete(() => completed++);
+
+        Assert.Equal(1, t.Loops);
+        Assert.Equal(1f, t.TotalDuration);
+        host.Play(0.5f);
+        Assert.Equal(5f, h.Value, 4);
+        host.Play(0.5f - TweenTestKit.Frame);
+        Assert.True(t.IsActive);
+
+        host.Step(TweenTestKit.Frame);
+        Assert.Equal(10f, h.Value);
+        Assert.Equal(1, completed);
+        Assert.False(t.IsActive);
+    }
+
+    [Theory]
+    // loop type, seconds played of endless half-second loops, where completing leaves it, seconds it then says it played
+    [InlineData(LoopType.Incremental, 1.25f, 30f, 1.5f)]
+    [InlineData(LoopType.Incremental, 1f, 30f, 1.5f)]
+    [InlineData(LoopType.Incremental, 0f, 10f, 0.5f)]
+    [InlineData(LoopType.Restart, 1.25f, 10f, 1.5f)]
+    [InlineData(LoopType.Yoyo, 1.25f, 10f, 1.5f)]
+    [InlineData(LoopType.Yoyo, 0.75f, 0f, 1f)]
+    public void Completing_an_endless_loop_ends_it_at_the_end_of_the_loop_under_way(LoopType type, float played, float end, float elapsed)
+    {
+        using var host = GameHost.CreateForTests();
+        var h = new Holder();
+        var completed = 0;
+        var t = Linear(host, h, 10f, 0.5f).SetLoops(-1, type).OnComplete(() => completed++);
+        host.Play(played);
+
+        t.Complete();
+        Assert.Equal(elapsed, t.Elapsed, 4);
+        host.Play(1f);
+
+        Assert.Equal(end, h.Value, 4);
+        Assert.Equal(1, completed);
+        Assert.False(t.IsActive);
+        Assert.Equal(0, host.Tweens.ActiveCount);
+    }
+
     [Fact]
     public void Endless_loops_run_until_completed_which_ends_the_loop_under_way()
     {
