@@ -5,7 +5,7 @@ using Quorvan.Game.Content;
 
 namespace Quorvan.Game.Tests.Combat;
 
-/// <summary>What each shipped turret model promises, and that its shots keep the promise.</summary>
+/// <summary>The status each shipped turret model carries, as its card tells the player, and that its shots carry it.</summary>
 public sealed class TurretSpecialTests
 {
     [Theory]
