@@ -20,20 +20,7 @@ public sealed class ShotPoolTests
     public void A_shot_with_no_free_shot_left_is_skipped_yet_its_bullet_is_used_up(Model model, int free, int bullets, int launched)
     {
         using var f = new CombatFixture();
-        var pile = f.Stacker(new Vector3(3f, 0f, 0f));
-        var turret = f.Turret(new TurretType(model, Rarity.Common), 3f, 2f, 40f, pile);
-        f.Enemy(new Vector3(0f, 0f, 12f), tier: 4);
-        f.Host.Step(0.02f);
-        Busy(turret, free);
-        for (var i = 0; i < bullets; i++)
-        {
-            f.PutBullet(pile, 5f);
-        }
-
-        turret.Fire();
-        Assert.Equal(0, pile.Count);
-        Assert.Equal(Turret.ShotPoolSize - free + launched, turret.Shots.Count(s => s.GameObject.ActiveSelf));
-        AssertBusyUntouched(turret, free);
+        FireIntoPool(f, model, free, bullets, launched);
     }
 
     [Theory]
@@ -46,12 +33,21 @@ public sealed class ShotPoolTests
         var chances = new GameObject(f.World, "PowerUps").AddComponent<PowerUpManager>();
         chances.upgradeChances = [0f, 100f];
         f.Progression.multipleShotUpgradeIndex = 1;
+        FireIntoPool(f, Model.Classic, free, bullets: 1, launched);
+    }
+
+    // A turret aimed at one enemy, its pool down to a few free shots, fires what is on its pile.
+    private static void FireIntoPool(CombatFixture f, Model model, int free, int bullets, int launched)
+    {
         var pile = f.Stacker(new Vector3(3f, 0f, 0f));
-        var turret = f.Turret(new TurretType(Model.Classic, Rarity.Common), 3f, 2f, 40f, pile);
+        var turret = f.Turret(new TurretType(model, Rarity.Common), 3f, 2f, 40f, pile);
         f.Enemy(new Vector3(0f, 0f, 12f), tier: 4);
         f.Host.Step(0.02f);
         Busy(turret, free);
-        f.PutBullet(pile, 5f);
+        for (var i = 0; i < bullets; i++)
+        {
+            f.PutBullet(pile, 5f);
+        }
 
         turret.Fire();
         Assert.Equal(0, pile.Count);
