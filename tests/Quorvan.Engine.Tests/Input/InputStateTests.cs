@@ -42,26 +42,20 @@ public sealed class InputStateTests
     {
         using var host = GameHost.CreateForTests();
         var input = host.Input;
-        var frames = reads.Split('|');
-        var want = expected.Split(' ');
-        for (var f = 0; f < want.Length; f++)
+        PlayFrames(host, name, reads, expected, read =>
         {
-            foreach (var read in f < frames.Length ? frames[f].Split(' ', StringSplitOptions.RemoveEmptyEntries) : [])
+            var at = new Vector2(int.Parse(read[1..]), 0);
+            switch (read[0])
             {
-                var at = new Vector2(int.Parse(read[1..]), 0);
-                switch (read[0])
-                {
-                    case 'd': input.SetPointer(at, held: true); break;
-                    case 'u': input.SetPointer(at, held: false); break;
-                    default: input.MovePointer(at); break;
-                }
+                case 'd': input.SetPointer(at, held: true); break;
+                case 'u': input.SetPointer(at, held: false); break;
+                default: input.MovePointer(at); break;
             }
-
-            host.Step();
-            var seen = (input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : ".") + input.PointerPosition.X;
-            Assert.True(want[f] == seen, $"{name}, frame {f}: expected {want[f]}, the game saw {seen}");
+        }, () =>
+        {
             Assert.False(input.PointerDown && input.PointerUp);
-        }
+            return (input.PointerDown ? "D" : input.PointerUp ? "U" : input.PointerHeld ? "H" : ".") + input.PointerPosition.X;
+        });
     }
 
     // Each frame's raw reads of Space: p = held, r = not held. Results as for the pointer.
@@ -74,20 +68,29 @@ public sealed class InputStateTests
     {
         using var host = GameHost.CreateForTests();
         var input = host.Input;
+        PlayFrames(host, name, reads, expected, read => input.SetKey(KeyCode.Space, held: read == "p"), () =>
+        {
+            var down = input.GetKeyDown(KeyCode.Space);
+            Assert.Equal(down, input.AnyKeyDown);
+            return down ? "D" : input.GetKeyUp(KeyCode.Space) ? "U" : input.GetKey(KeyCode.Space) ? "H" : ".";
+        });
+    }
+
+    // Feeds each frame's raw reads, steps, and compares what the game saw with the expected frame.
+    private static void PlayFrames(GameHost host, string name, string reads, string expected, Action<string> apply, Func<string> seenNow)
+    {
         var frames = reads.Split('|');
         var want = expected.Split(' ');
         for (var f = 0; f < want.Length; f++)
         {
             foreach (var read in f < frames.Length ? frames[f].Split(' ', StringSplitOptions.RemoveEmptyEntries) : [])
             {
-                input.SetKey(KeyCode.Space, held: read == "p");
+                apply(read);
             }
 
             host.Step();
-            var down = input.GetKeyDown(KeyCode.Space);
-            var seen = down ? "D" : input.GetKeyUp(KeyCode.Space) ? "U" : input.GetKey(KeyCode.Space) ? "H" : ".";
+            var seen = seenNow();
             Assert.True(want[f] == seen, $"{name}, frame {f}: expected {want[f]}, the game saw {seen}");
-            Assert.Equal(down, input.AnyKeyDown);
         }
     }
 
