@@ -1,7 +1,8 @@
 using System;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Scenes;
 
 namespace Quorvan.Bench;
 

@@ -3,10 +3,11 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
+using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Bench;
 

@@ -6,9 +6,9 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Bench;
 

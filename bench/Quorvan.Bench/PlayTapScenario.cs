@@ -5,7 +5,9 @@ using Quorvan.Engine.Time;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Buying;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Bench;
 

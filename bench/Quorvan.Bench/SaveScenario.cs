@@ -5,9 +5,9 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Bench;
 

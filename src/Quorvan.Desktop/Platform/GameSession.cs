@@ -5,7 +5,6 @@ using Quorvan.Desktop.Launch;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;

@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat.Turrets;
 
 namespace Quorvan.Game.Combat;
 

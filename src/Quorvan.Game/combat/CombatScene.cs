@@ -1,4 +1,8 @@
 using Quorvan.Engine.Framework;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
 
 namespace Quorvan.Game.Combat;
 

@@ -4,6 +4,7 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Turrets;
 
 namespace Quorvan.Game.Combat;
 

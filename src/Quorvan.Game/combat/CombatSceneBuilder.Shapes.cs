@@ -4,6 +4,8 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Enemies;
 
 namespace Quorvan.Game.Combat;
 

@@ -4,6 +4,10 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Combat;
 
@@ -68,7 +72,7 @@ public static partial class CombatSceneBuilder
         enemy.hitMaterial = M("#FFFFFF", emissive: true);
         for (var i = 0; i < 3; i++)
         {
-            enemy.tokenMarks[i] = Mark(go, "Mark " + (Economy.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
+            enemy.tokenMarks[i] = Mark(go, "Mark " + (Economy.Tokens.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
         }
 
         enemy.healthBar = Bar(go, new Vector3(0f, EnemyBarHeight, 0f), 0.9f, M("#E8483B"));

@@ -2,6 +2,9 @@ using System.Numerics;
 using Quorvan.Engine.Animation;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat;
 

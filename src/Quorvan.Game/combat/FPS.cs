@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Framework;
+using Quorvan.Game.Combat.Waves;
 
 namespace Quorvan.Game.Combat;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Text.Json;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Content;
 

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Content.Records;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Content;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Content;
 

@@ -1,3 +1,5 @@
+using Quorvan.Game.Content.Records;
+
 namespace Quorvan.Game.Content;
 
 /// <summary>All of the game's data, loaded and checked once at start.</summary>
@@ -7,8 +9,8 @@ public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatCon
     public ChaptersContent Chapters { get; init; } = ChaptersContent.None;
 
     /// <summary>The power-ups and their chance table; none unless the content has a power-ups file.</summary>
-    public Economy.PowerUpsContent PowerUps { get; init; } = Economy.PowerUpsContent.None;
+    public Records.PowerUpsContent PowerUps { get; init; } = Records.PowerUpsContent.None;
 
     /// <summary>The permanent levels' price variants; none unless the content has a prices file.</summary>
-    public Economy.UpgradePriceVariants? Prices { get; init; }
+    public Records.UpgradePriceVariants? Prices { get; init; }
 }

@@ -4,6 +4,7 @@ using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Core;
 

@@ -1,3 +1,4 @@
+
 namespace Quorvan.Game.Core;
 
 /// <summary>The services around the game loop, as built.</summary>

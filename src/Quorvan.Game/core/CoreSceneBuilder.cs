@@ -1,6 +1,6 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Core;
 

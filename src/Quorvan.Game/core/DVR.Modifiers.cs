@@ -1,4 +1,3 @@
-using Quorvan.Game.Combat;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Core;

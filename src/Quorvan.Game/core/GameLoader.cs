@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Services;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

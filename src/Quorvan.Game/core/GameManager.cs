@@ -1,7 +1,7 @@
 using System.Collections;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Rendering;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

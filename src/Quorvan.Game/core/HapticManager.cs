@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

@@ -1,4 +1,5 @@
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

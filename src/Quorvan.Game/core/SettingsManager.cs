@@ -6,6 +6,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core.Save;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Core;

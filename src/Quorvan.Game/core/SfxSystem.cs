@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Quorvan.Engine.Audio;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Input;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core;
 

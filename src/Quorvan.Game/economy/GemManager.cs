@@ -1,7 +1,7 @@
 using System;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Services;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Economy;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
 using Quorvan.Game.Core;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Grid;
 

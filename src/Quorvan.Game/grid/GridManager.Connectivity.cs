@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;
 

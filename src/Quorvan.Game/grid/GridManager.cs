@@ -4,7 +4,9 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Grid;
 

@@ -1,5 +1,5 @@
 using Quorvan.Game.Core;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Grid;
 

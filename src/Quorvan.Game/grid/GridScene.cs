@@ -1,5 +1,7 @@
 using Quorvan.Engine.Framework;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Grid;
 

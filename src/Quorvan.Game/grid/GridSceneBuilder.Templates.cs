@@ -5,7 +5,8 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;
 

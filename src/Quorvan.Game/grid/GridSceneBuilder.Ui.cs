@@ -4,6 +4,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Grid.Buying;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Grid;

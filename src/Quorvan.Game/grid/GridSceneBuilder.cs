@@ -3,8 +3,11 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Grid;
 

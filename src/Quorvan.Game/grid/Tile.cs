@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;
 

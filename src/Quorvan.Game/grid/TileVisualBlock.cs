@@ -1,6 +1,7 @@
 using System;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;
 

@@ -1,8 +1,7 @@
 using System;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Grid;
 

@@ -3,7 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Grid;
 

@@ -1,5 +1,6 @@
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Grid;
 

@@ -5,6 +5,7 @@ using Quorvan.Engine.UI;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Scenes;
 

@@ -36,9 +36,9 @@ public static class MainGameScene
         WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
-        Economy.PowerUpSceneBuilder.Build(world);
-        Economy.TokenSceneBuilder.Build(world);
-        Economy.UpgradeSceneBuilder.Build(world);
+        Economy.PowerUps.PowerUpSceneBuilder.Build(world);
+        Economy.Tokens.TokenSceneBuilder.Build(world);
+        Economy.Upgrades.UpgradeSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();

@@ -4,6 +4,7 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
+using Quorvan.Game.Combat.Enemies;
 
 namespace Quorvan.Game.Scenes;
 

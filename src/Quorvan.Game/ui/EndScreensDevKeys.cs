@@ -1,8 +1,10 @@
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.UI;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Economy.PowerUps;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.UI;

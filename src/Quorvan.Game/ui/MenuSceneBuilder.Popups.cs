@@ -4,7 +4,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.UI;
 

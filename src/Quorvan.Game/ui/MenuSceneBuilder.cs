@@ -3,10 +3,12 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.UI;
 

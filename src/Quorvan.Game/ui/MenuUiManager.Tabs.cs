@@ -1,5 +1,5 @@
 using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.UI;
 

@@ -5,10 +5,15 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.UI;
 
@@ -166,7 +171,7 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     public void OnClick_PlayNewRun()
     {
         Grid.ToyManager.Instance?.ResetGameInfo();
-        Grid.SpawnManager.Instance?.StartWaveRefreshFirstBox();
+        Grid.Buying.SpawnManager.Instance?.StartWaveRefreshFirstBox();
         turretHealth?.ResetHealth();
 
         var p = SaveManager.saveContainer.progression;

@@ -1,6 +1,6 @@
-using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
 using Quorvan.Game.Worlds;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.UI;
 

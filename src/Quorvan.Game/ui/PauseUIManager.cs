@@ -6,10 +6,15 @@ using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
-using Quorvan.Game.Grid;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.UI;
 

@@ -1,8 +1,9 @@
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.UI;
 

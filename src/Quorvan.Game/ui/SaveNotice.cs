@@ -3,7 +3,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.UI;

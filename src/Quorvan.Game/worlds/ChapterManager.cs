@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Worlds;
 

@@ -1,3 +1,5 @@
+using Quorvan.Game.Content.Records;
+
 namespace Quorvan.Game.Worlds;
 
 /// <summary>A theme and the name of its environment among the game's resources.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Worlds;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Worlds;
 

@@ -5,6 +5,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Worlds;
 

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Buying;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -35,7 +40,7 @@ public sealed class BattlefieldSceneTests
         Assert.Equal(1, box.bulletTier);
         host.RunFrames(6);
         var enemy = waves.enemyPool!.Tier(1)[0];
-        enemy.AttributeRandomToken(Economy.Token.Health);
+        enemy.AttributeRandomToken(Quorvan.Game.Economy.Tokens.Token.Health);
         enemy.Transform.Position = new Vector3(0f, 0f, 30f);
         enemy.agent?.Warp(enemy.Transform.Position);
         enemy.GameObject.SetActive(true);

@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -8,6 +8,8 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Turrets;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,8 +1,9 @@
 using System;
 using System.IO;
 using System.Linq;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -4,8 +4,13 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Combat;
 

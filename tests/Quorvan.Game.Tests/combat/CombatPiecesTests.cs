@@ -2,7 +2,10 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Combat;
 

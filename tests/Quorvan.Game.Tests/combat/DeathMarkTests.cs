@@ -1,7 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Combat;
 

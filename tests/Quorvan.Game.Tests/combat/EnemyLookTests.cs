@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorvan.Engine.Physics;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Combat;
 

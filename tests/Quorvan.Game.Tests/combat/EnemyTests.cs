@@ -3,7 +3,11 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Effects;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -90,7 +94,7 @@ public sealed class EnemyTests
         var enemy = f.Enemy(new Vector3(1f, 0f, 12f), tier: 2);
         enemy.tokenDropRate = 100f;
         enemy.tokenDropQuantity = 2;
-        enemy.AttributeRandomToken(Economy.Token.FireRate);
+        enemy.AttributeRandomToken(Quorvan.Game.Economy.Tokens.Token.FireRate);
         var paid = new List<float>();
         var died = new List<(Enemy, DamageType, DeathType)>();
         EnemyEvents.onDollarsEarned += paid.Add;

@@ -3,6 +3,8 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,8 +1,9 @@
 using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 

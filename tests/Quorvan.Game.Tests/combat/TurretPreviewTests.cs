@@ -4,6 +4,8 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Combat;
 

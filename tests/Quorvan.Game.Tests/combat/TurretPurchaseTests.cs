@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quorvan.Engine.Animation;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Turrets;
 
 namespace Quorvan.Game.Tests.Combat;
 

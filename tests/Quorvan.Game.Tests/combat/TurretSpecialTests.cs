@@ -1,7 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -71,7 +74,7 @@ public sealed class TurretSpecialTests
 
         // With a burning chance owned, a roll on the edge of it still burns.
         f.Progression.burningShotUpgradeIndex = 1;
-        var chance = Economy.PowerUpManager.UpgradeChance(Economy.PowerUpTypes.burningShot);
+        var chance = Quorvan.Game.Economy.PowerUps.PowerUpManager.UpgradeChance(Quorvan.Game.Core.PowerUpTypes.burningShot);
         Assert.Equal(DamageType.burning, classic.DamageTypeFor(chance));
         Assert.Equal(DamageType.standard, classic.DamageTypeFor(chance + 0.01f));
     }

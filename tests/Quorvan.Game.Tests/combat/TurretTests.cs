@@ -2,6 +2,8 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -174,7 +176,7 @@ public sealed class TurretTests
     public void A_turret_found_at_zero_health_is_dead_until_the_next_run_heals_it(float stored, bool deadAtStart, float afterReset)
     {
         using var f = new CombatFixture();
-        f.Progression.turretsOwnedDic[ClassicCommon] = new Game.Core.TurretSaveData { currentHealth = stored };
+        f.Progression.turretsOwnedDic[ClassicCommon] = new Quorvan.Game.Core.Save.TurretSaveData { currentHealth = stored };
         var turret = f.Turret(ClassicCommon, 3f, 2f, 40f, f.Stacker(Vector3.Zero));
         f.Host.Step();
         Assert.Equal(deadAtStart, turret.IsDead);

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -2,9 +2,11 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Services;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -79,7 +81,7 @@ public sealed class WaveTests
     {
         using var field = new Field(5, 3);
         var g = field.Generator;
-        field.F.Progression.bestChapterWave = new Game.Core.ChapterWavePair(1, 1);
+        field.F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
         g.StartWave(false);
         field.F.Host.RunFor(20f);
         Assert.True(g.m_spawn);
@@ -94,7 +96,7 @@ public sealed class WaveTests
         Assert.False(g.m_spawn);
         Assert.True(g.ChapterCompleted);
         Assert.True(g.UnlockNewChapter);
-        Assert.Equal(new Game.Core.ChapterWavePair(2, 1), field.F.Progression.bestChapterWave);
+        Assert.Equal(new Quorvan.Game.Core.Save.ChapterWavePair(2, 1), field.F.Progression.bestChapterWave);
         Assert.Equal((1, 0f, 0), (g.WaveCount, g.Timer, field.F.Progression.currentWaveEnemiesKilled));
         Assert.Single(field.Designs("Progression:FirstComplete:World_1 "));
     }
@@ -117,7 +119,7 @@ public sealed class WaveTests
 
         Assert.True(field.Turret.IsDead);
         Assert.False(g.ChapterCompleted || g.UnlockNewChapter);
-        Assert.Equal(new Game.Core.ChapterWavePair(1, 1), field.F.Progression.bestChapterWave);
+        Assert.Equal(new Quorvan.Game.Core.Save.ChapterWavePair(1, 1), field.F.Progression.bestChapterWave);
         Assert.Single(field.Designs("Player:Death:DiedAt:World_1:Wave_1 "));
         Assert.Empty(field.Designs("Progression:FirstComplete"));
     }

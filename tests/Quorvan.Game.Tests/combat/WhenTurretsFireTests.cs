@@ -5,6 +5,10 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Combat;
 

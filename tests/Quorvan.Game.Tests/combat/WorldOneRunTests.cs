@@ -1,11 +1,14 @@
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.UI;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Grid.Buying;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,5 +1,4 @@
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;

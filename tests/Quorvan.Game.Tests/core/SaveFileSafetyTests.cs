@@ -5,7 +5,7 @@ using System.Text;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

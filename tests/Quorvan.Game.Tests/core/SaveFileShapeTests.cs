@@ -1,9 +1,9 @@
 using System.IO;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;
 

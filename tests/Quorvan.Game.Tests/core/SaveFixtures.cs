@@ -1,8 +1,8 @@
 using System.IO;
 using System.Text;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;
 

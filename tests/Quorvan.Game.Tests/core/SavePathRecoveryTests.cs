@@ -9,6 +9,7 @@ using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

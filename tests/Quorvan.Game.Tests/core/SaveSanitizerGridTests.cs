@@ -1,7 +1,7 @@
 using System.Linq;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;
 

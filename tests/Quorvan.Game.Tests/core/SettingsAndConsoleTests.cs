@@ -3,6 +3,7 @@ using Quorvan.Engine.Input;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
 using Quorvan.Game.Tests.Grid;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

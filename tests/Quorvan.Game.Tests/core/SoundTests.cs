@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Audio;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Tests.Grid;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -2,6 +2,7 @@ using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Tokens;
 

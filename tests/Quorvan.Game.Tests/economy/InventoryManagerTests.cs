@@ -1,9 +1,10 @@
 using System.Linq;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Tests.Upgrades;
 
@@ -70,10 +71,10 @@ public sealed class InventoryManagerTests
         Assert.Equal(0, screen.SelectedPedestalIndex);
 
         // With the settings popup open the places take no tap.
-        Quorvan.Game.Grid.PlayArea.TurretSlotInteraction = false;
+        Quorvan.Game.Core.PlayArea.TurretSlotInteraction = false;
         Tap(f, pedestals[1]!);
         Assert.Equal(0, screen.SelectedPedestalIndex);
-        Quorvan.Game.Grid.PlayArea.TurretSlotInteraction = true;
+        Quorvan.Game.Core.PlayArea.TurretSlotInteraction = true;
 
         Tap(f, pedestals[1]!);
         Assert.Equal(1, screen.SelectedPedestalIndex);

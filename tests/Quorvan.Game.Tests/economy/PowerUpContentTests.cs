@@ -1,6 +1,7 @@
 using System.Linq;
 using Quorvan.Game.Content;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -3,11 +3,13 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.PowerUps;
 
@@ -30,7 +32,7 @@ internal sealed class PowerUpField : IDisposable
         new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
         (Turret, Turrets, Generator) = F.WaveField(new Chapter { waveDuration = waveDuration, waves = Enumerable.Repeat(0, waves).Select(_ => new Wave { enemiesSpawned = 50 }).ToList() });
         Turret.GameObject.SetActive(true);
-        F.Progression.bestChapterWave = new Quorvan.Game.Core.ChapterWavePair(1, 1);
+        F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
         Manager = PowerUpSceneBuilder.Build(F.World, new PowerUpsContent(list, chances));

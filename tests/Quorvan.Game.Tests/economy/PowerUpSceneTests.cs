@@ -2,10 +2,12 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -1,8 +1,9 @@
 using System.Linq;
 using System.Numerics;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
-using static Quorvan.Game.Economy.PowerUpTypes;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
+using static Quorvan.Game.Core.PowerUpTypes;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

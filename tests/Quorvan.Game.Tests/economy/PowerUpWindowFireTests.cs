@@ -1,6 +1,6 @@
 using System.Linq;
 using System.Numerics;
-using static Quorvan.Game.Economy.PowerUpTypes;
+using static Quorvan.Game.Core.PowerUpTypes;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -1,9 +1,10 @@
 using System.Linq;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Economy;
-using Quorvan.Game.Grid;
-using static Quorvan.Game.Economy.PowerUpTypes;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
+using static Quorvan.Game.Core.PowerUpTypes;
 
 namespace Quorvan.Game.Tests.PowerUps;
 
@@ -95,7 +96,7 @@ public sealed class PowerUpWindowTests
             .Append((slowDebuff, 2))
             .ToArray();
         using var field = new PowerUpField(list);
-        field.F.Progression.bestChapterWave = new Quorvan.Game.Core.ChapterWavePair(2, 4);
+        field.F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(2, 4);
         PowerUpField.SetLevel(piercingShot, 9);
         PowerUpField.SetLevel(slowDebuff, 9);
         var seen = new System.Collections.Generic.HashSet<PowerUpTypes>();

@@ -1,5 +1,5 @@
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
+using Quorvan.Game.AdsAnalytics;
 
 namespace Quorvan.Game.Tests.Tokens;
 

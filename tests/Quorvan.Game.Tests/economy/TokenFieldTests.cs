@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Tokens;
 

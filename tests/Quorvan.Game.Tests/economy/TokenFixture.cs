@@ -6,11 +6,11 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Tokens;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Services;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Tokens;
 

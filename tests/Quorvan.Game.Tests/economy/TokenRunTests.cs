@@ -2,13 +2,16 @@ using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Tokens;
 

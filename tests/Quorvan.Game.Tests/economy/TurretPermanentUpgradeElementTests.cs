@@ -1,6 +1,7 @@
 using System.Linq;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

@@ -1,7 +1,8 @@
 using System;
 using System.IO;
 using Quorvan.Game.Content;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

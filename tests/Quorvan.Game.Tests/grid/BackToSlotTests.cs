@@ -1,7 +1,7 @@
 using System.Linq;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Tests.Grid;
 
@@ -58,7 +58,7 @@ public sealed class ButtonObjectTests
 
         f.Host.SetPaused(true);
         var progression = SaveManager.saveContainer.progression;
-        Assert.Equal(new[] { new GridObjectData(5, 0, Quorvan.Game.Core.Type.BaseButton, 0) }, progression.gridData.GridObjectDatas);
+        Assert.Equal(new[] { new GridObjectData(5, 0, Quorvan.Game.Core.Save.Type.BaseButton, 0) }, progression.gridData.GridObjectDatas);
         Assert.Equal(1, progression.slotDatas[3].Tier);
         Assert.Equal(1, progression.numberOfBillsInSuitcase);
     }
@@ -74,7 +74,7 @@ public sealed class ButtonObjectTests
         f.Host.SetFocus(false);
         var progression = SaveManager.saveContainer.progression;
         Assert.Equal(-1, progression.slotDatas[0].Tier);
-        Assert.Equal(new[] { new GridObjectData(2, 1, Quorvan.Game.Core.Type.BaseButton, 1) }, progression.gridData.GridObjectDatas);
+        Assert.Equal(new[] { new GridObjectData(2, 1, Quorvan.Game.Core.Save.Type.BaseButton, 1) }, progression.gridData.GridObjectDatas);
 
         // Once it lands, it is written once.
         f.Settle();

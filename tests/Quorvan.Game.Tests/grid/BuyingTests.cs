@@ -1,6 +1,7 @@
 using Quorvan.Game.Content;
-using Quorvan.Game.Onboarding;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

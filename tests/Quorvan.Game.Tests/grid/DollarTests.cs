@@ -1,8 +1,8 @@
 using System.Linq;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Tests.Grid;
 
@@ -29,7 +29,7 @@ public sealed class DollarTests
         Assert.Equal(0, f.Grid.Slot(0).CurrentObject!.Tier);
         // Dollars are summed over the wave and reported when it is completed.
         Assert.DoesNotContain(f.Services.Calls, c => c.StartsWith("Resource", System.StringComparison.Ordinal));
-        Assert.Single(Game.Economy.ResourceEventsInterface.li_registeredResourceEvent, e => e.Matches(ResourceFlowType.Sink, "Dollar", "purchase", "AmmoBox") && e.ammount == 1f);
+        Assert.Single(Quorvan.Game.AdsAnalytics.ResourceEventsInterface.li_registeredResourceEvent, e => e.Matches(ResourceFlowType.Sink, "Dollar", "purchase", "AmmoBox") && e.ammount == 1f);
         Assert.Equal("$ 0", f.Ui.moneyText.Value);
         Assert.Equal("BUY 5", f.Button.priceText.Value);
 
@@ -101,7 +101,7 @@ public sealed class DollarTests
         Assert.Equal(expected, f.Toy.Money);
 
         // A held-back kill is not reported either: nothing was earned.
-        var reported = Game.Economy.ResourceEventsInterface.li_registeredResourceEvent.Count;
+        var reported = Quorvan.Game.AdsAnalytics.ResourceEventsInterface.li_registeredResourceEvent.Count;
         Assert.Equal(expected == money ? 0 : 1, reported);
     }
 

@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -5,6 +5,8 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Grid;
 

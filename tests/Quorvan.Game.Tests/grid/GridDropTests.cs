@@ -7,7 +7,9 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

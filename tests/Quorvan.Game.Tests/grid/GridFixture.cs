@@ -6,9 +6,12 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content;
-using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

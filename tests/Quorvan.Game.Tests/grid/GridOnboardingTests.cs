@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Quorvan.Game.Core;
-using Quorvan.Game.Onboarding;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -2,9 +2,10 @@ using System.Linq;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
-using Type = Quorvan.Game.Core.Type;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid.Boxes;
+using Quorvan.Game.Grid.Buying;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
 

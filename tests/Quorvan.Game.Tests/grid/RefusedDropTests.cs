@@ -4,8 +4,8 @@ using System.Numerics;
 using Quorvan.Engine.Audio;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,7 +1,7 @@
 using System.Linq;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Grid;
 

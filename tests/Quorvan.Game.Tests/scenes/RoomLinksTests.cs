@@ -3,6 +3,8 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Scenes;
 

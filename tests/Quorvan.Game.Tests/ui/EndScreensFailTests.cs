@@ -1,10 +1,10 @@
 using System.Linq;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
-using Quorvan.Game.Onboarding;
 using Quorvan.Game.UI;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.Tests.UI;
 

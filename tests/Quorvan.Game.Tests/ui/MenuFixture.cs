@@ -9,6 +9,7 @@ using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,10 +1,11 @@
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 
@@ -135,7 +136,7 @@ public sealed class MenuPlayTests
         Assert.Equal($"{AppVersion.Current} (desktop) - t1-t3 - B", menu.versionText!.Value);
     }
 
-    private sealed class StepCounter(Engine.Scene.GameObject gameObject) : Onboarding.IOnboardingManager
+    private sealed class StepCounter(Engine.Scene.GameObject gameObject) : Game.Core.IOnboardingManager
     {
         public int Steps { get; private set; }
 
@@ -152,7 +153,7 @@ public sealed class MenuPlayTests
     public void Turret_health_bars_and_numbers_show_in_a_run_and_not_in_the_menu()
     {
         using var game = new MenuFixture();
-        var turrets = new System.Collections.Generic.List<Quorvan.Game.Combat.Turret>();
+        var turrets = new System.Collections.Generic.List<Quorvan.Game.Combat.Turrets.Turret>();
         game.Host.World.FindAll(turrets);
         Assert.NotEmpty(turrets);
         Assert.All(turrets, t => Assert.False(t.healthBar!.GameObject.ActiveSelf));

@@ -1,8 +1,8 @@
 using System;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -2,10 +2,12 @@ using System;
 using System.Linq;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
-using Quorvan.Game.Grid;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.UI;
 

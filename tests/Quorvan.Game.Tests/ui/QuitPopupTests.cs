@@ -1,5 +1,5 @@
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.UI;
 
@@ -42,6 +42,6 @@ public sealed class QuitPopupTests
         Assert.False(f.Pause.PauseButton.ActiveSelf);
         Assert.False(f.Fail.failWindow.ActiveSelf);
         Assert.Equal(1f, f.Host.Time.TimeScale);
-        Assert.Empty(Quorvan.Game.Combat.EnemyPool.activeEnemies);
+        Assert.Empty(Quorvan.Game.Combat.Enemies.EnemyPool.activeEnemies);
     }
 }

@@ -1,7 +1,8 @@
 using System.Linq;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,8 +1,9 @@
 using System.Linq;
 using Quorvan.Engine.Input;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.UI;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
-using Quorvan.Game.Combat;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -1,4 +1,4 @@
-using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -1,8 +1,8 @@
 using System;
 using System.Linq;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
-using Quorvan.Game.Worlds;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -1,5 +1,6 @@
 using Quorvan.Engine.Rendering;
 using Quorvan.Game.Worlds;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Worlds;
 

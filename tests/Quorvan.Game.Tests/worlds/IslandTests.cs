@@ -1,6 +1,7 @@
 using System.Linq;
 using Quorvan.Engine.Rendering;
 using Quorvan.Game.Worlds;
+using Quorvan.Game.Content.Records;
 
 namespace Quorvan.Game.Tests.Worlds;
 

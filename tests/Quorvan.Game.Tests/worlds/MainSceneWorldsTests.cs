@@ -4,6 +4,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Worlds;
 
@@ -23,7 +24,7 @@ public sealed class MainSceneWorldsTests
         var references = GameReferences.Instance!;
         var chapters = references.ChapterManager!;
         Assert.Same(ContentLoader.Shipped.Chapters.Chapters[1], chapters.CurrentChapter);
-        Assert.Equal(Quorvan.Game.Worlds.Chapter.Theme.Forrest, references.EnvironmentManager!.LoadedTheme);
+        Assert.Equal(Quorvan.Game.Content.Records.Chapter.Theme.Forrest, references.EnvironmentManager!.LoadedTheme);
         Assert.True(references.IslandManager!.GameObject.ActiveInHierarchy);
 
         StateTransitionManager.Instance!.SetState(States.InGame);

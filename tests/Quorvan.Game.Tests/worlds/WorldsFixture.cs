@@ -10,6 +10,8 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Worlds;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -1,6 +1,6 @@
 using System;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>A world and a wave in it, ordered by world first, then by wave.</summary>
 public record struct ChapterWavePair : IComparable<ChapterWavePair>

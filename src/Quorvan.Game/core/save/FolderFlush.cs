@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Flushes a folder's entries to the disk, so a rename in it survives a power cut. Windows has no

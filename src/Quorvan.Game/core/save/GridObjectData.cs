@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>One box standing on the grid: its tile, its kind and its tier (from 0).</summary>
 public record struct GridObjectData

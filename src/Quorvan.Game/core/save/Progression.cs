@@ -1,7 +1,6 @@
 using System.Collections.Generic;
-using Quorvan.Game.Combat;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// All game progress. The field order is the element order of the save file, so new fields go

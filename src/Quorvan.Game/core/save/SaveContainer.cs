@@ -1,7 +1,7 @@
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// The whole persisted state: options, progress and the app version that last loaded it. The field

@@ -5,7 +5,7 @@ using System.IO;
 using System.Security.Cryptography;
 using Quorvan.Engine.Diagnostics;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveFile
 {

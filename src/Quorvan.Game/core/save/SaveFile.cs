@@ -3,7 +3,7 @@ using System.IO;
 using System.Xml;
 using Quorvan.Engine.Diagnostics;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Reading and writing "Save.s" safely: reads never process a document type or reach outside the

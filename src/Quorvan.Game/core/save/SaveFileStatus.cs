@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>What reading a save file came to.</summary>
 internal enum SaveFileStatus

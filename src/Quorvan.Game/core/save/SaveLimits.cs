@@ -1,12 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
-using Quorvan.Game.Economy;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Upgrades;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// The values a loaded save may hold, taken from the content the game runs with. A limit of

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Quorvan.Engine.Scene;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Owns the one live save container: loads "Save.s" from the data folder when created, upgrades

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveSanitizer
 {

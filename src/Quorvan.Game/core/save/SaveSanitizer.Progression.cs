@@ -1,7 +1,7 @@
 using System;
-using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.PowerUps;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveSanitizer
 {

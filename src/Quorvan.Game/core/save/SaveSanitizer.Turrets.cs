@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Quorvan.Game.Combat;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveSanitizer
 {

@@ -1,7 +1,7 @@
 using System;
 using Quorvan.Engine.Diagnostics;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Makes a loaded save usable before the game reads it: lists get the length the game indexes,

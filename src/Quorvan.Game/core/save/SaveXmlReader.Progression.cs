@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using System.Xml;
-using Quorvan.Game.Combat;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveXmlReader
 {

@@ -1,9 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Xml;
-using Quorvan.Game.Combat;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Reads the save file's XML into a container that already holds every default: each element found

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveXmlWriter
 {

@@ -1,9 +1,8 @@
 using System.IO;
 using System.Text;
 using System.Xml;
-using Quorvan.Game.Combat;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>
 /// Writes a container as the save file's XML: one element per field in field order, enumerations

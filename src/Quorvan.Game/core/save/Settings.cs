@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>The player's options.</summary>
 public sealed class Settings

@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Core.Save;
 
 /// <summary>The levels and health of one owned turret type.</summary>
 public sealed class TurretSaveData

@@ -1,4 +1,0 @@
-namespace Quorvan.Game.Combat;
-
-/// <summary>One ask for bullets: how many, of which tier.</summary>
-public readonly record struct BulletRequest(int Count, int Tier);

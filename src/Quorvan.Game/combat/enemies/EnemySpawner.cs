@@ -1,0 +1,20 @@
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.Input;
+using Quorvan.Game.Core;
+using Quorvan.Game.Combat.Waves;
+
+namespace Quorvan.Game.Combat.Enemies;
+
+/// <summary>Developer switch: the E key holds or releases the wave clock.</summary>
+public sealed class EnemySpawner : Behaviour
+{
+    public EnemyGenerator? generator;
+
+    protected override void Update()
+    {
+        if (generator != null && DevMode.Enabled && Host.Input.GetKeyDown(KeyCode.E))
+        {
+            generator.tickEnabled = !generator.tickEnabled;
+        }
+    }
+}

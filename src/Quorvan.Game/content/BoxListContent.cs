@@ -1,7 +1,0 @@
-using System.Collections.Generic;
-using Quorvan.Game.Core;
-
-namespace Quorvan.Game.Content;
-
-/// <summary>A weighted list of box templates of one kind, indexed by tier.</summary>
-public sealed record BoxListContent(Type Type, float SpawnPercentage, IReadOnlyList<BoxTierContent> Tiers);

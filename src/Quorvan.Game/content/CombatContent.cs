@@ -1,7 +1,0 @@
-using System.Collections.Generic;
-using Quorvan.Game.Combat;
-
-namespace Quorvan.Game.Content;
-
-/// <summary>The battlefield's data: one entry per turret model (every rarity is made from it) and the enemy tiers.</summary>
-public sealed record CombatContent(IReadOnlyList<TurretModelContent> Turrets, IReadOnlyList<EnemyTierLook> EnemyTiers);

@@ -1,9 +1,0 @@
-namespace Quorvan.Game.Economy;
-
-/// <summary>The kinds of token an enemy can carry.</summary>
-public enum Token
-{
-    Damage = 0,
-    FireRate = 1,
-    Health = 2,
-}

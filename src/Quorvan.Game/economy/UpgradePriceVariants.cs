@@ -1,9 +1,0 @@
-namespace Quorvan.Game.Economy;
-
-/// <summary>The five price variants a tuning value chooses between, as the content file gives them.</summary>
-public sealed record UpgradePriceVariants(
-    UpgradePricesConfig Control,
-    UpgradePricesConfig VariantA,
-    UpgradePricesConfig VariantB,
-    UpgradePricesConfig VariantD,
-    UpgradePricesConfig VariantE);

@@ -1,0 +1,212 @@
+using System.Collections.Generic;
+using Quorvan.Engine.Framework;
+using Quorvan.Engine.Hosting;
+using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+
+namespace Quorvan.Game.Economy.PowerUps;
+
+/// <summary>
+/// The run's power-ups: their levels live in the save, and the value functions here turn a level into
+/// what the fight uses. Combat reads them at the moment it needs them. Between every second wave the
+/// manager also offers the choice of cards (see the window half of this class).
+/// </summary>
+public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
+{
+    /// <summary>The chance table used until the scene sets its own: entry L is the chance at level L.</summary>
+    public static readonly float[] DefaultUpgradeChances = [0f, 5f, 10f, 15f, 20f, 25f, 30f, 35f, 40f, 50f];
+
+    public const string InvalidTypeError = "Upgrade type is not valid to return upgrade index : ";
+    public const string InvalidCurrentValueError = "Upgrade type is not valid to return upgrade index.";
+    public const string TotalUpgradeEvent = "Upgrade:Powerup:TotalUpgrade";
+    public const string UpgradeEventPrefix = "Upgrade:Powerup:";
+
+    /// <summary>Top levels of the types that do not follow the chance table.</summary>
+    public const int SlowDebuffTopLevel = 9;
+    public const int InstakillTopLevel = 10;
+    public const int BoxesBoostTopLevel = 10;
+
+    /// <summary>Entry L: the chance in percent of a chance-type power-up at level L.</summary>
+    public float[] upgradeChances = DefaultUpgradeChances;
+
+    /// <summary>Every power-up that exists in the game, each type at most once.</summary>
+    public UpgradeElementSO[] powerUps = [];
+
+    /// <summary>The data of each type, filled from <see cref="powerUps"/> when the manager wakes.</summary>
+    public readonly Dictionary<PowerUpTypes, UpgradeElementSO> powerUpsDictionary = [];
+
+    private static float[] Chances => Instance?.upgradeChances is { Length: > 0 } t ? t : DefaultUpgradeChances;
+
+    /// <summary>The top level of the table-based types: the last entry of the chance table.</summary>
+    public static int TableTopLevel => Chances.Length - 1;
+
+    public static int GetUpgradeIndex(PowerUpTypes type)
+    {
+        if (PowerUpLevels.TryGet(type, out var level))
+        {
+            return level;
+        }
+
+        GameHost.Current?.Log.Error(InvalidTypeError + type);
+        return -1;
+    }
+
+    private static int Level(PowerUpTypes type) => PowerUpLevels.TryGet(type, out var level) ? level : 0;
+
+    /// <summary>The chance in percent: the level itself for the instakill shot, else the table entry.</summary>
+    public static float UpgradeChance(PowerUpTypes type) => ChanceAt(type, Level(type));
+
+    /// <summary>The chance once the type gains its next level.</summary>
+    public static float NextUpgradeChance(PowerUpTypes type) => ChanceAt(type, Level(type) + 1);
+
+    // Past the table's end (a cheat, an old save) the last entry holds rather than reading off the end.
+    private static float ChanceAt(PowerUpTypes type, int level)
+    {
+        if (type == PowerUpTypes.instakillShot)
+        {
+            return level;
+        }
+
+        var table = Chances;
+        return table[System.Math.Clamp(level, 0, table.Length - 1)];
+    }
+
+    /// <summary>A uniform roll in [0, 100] below the type's chance.</summary>
+    public static bool ChanceOfPowerUp(PowerUpTypes type) => Roll() < UpgradeChance(type);
+
+    public static float Roll() => (GameHost.Current?.Random.Range(0f, 100f)) ?? 100f;
+
+    /// <summary>Whether the type has reached its top level and is no longer offered.</summary>
+    public static bool PowerUpMaxed(PowerUpTypes type)
+    {
+        var level = Level(type);
+        return type switch
+        {
+            PowerUpTypes.slowDebuff => level >= SlowDebuffTopLevel,
+            PowerUpTypes.instakillShot => level >= InstakillTopLevel,
+            PowerUpTypes.boxesBoost => level >= BoxesBoostTopLevel,
+            PowerUpTypes.attackBoost or PowerUpTypes.fireRateBoost or PowerUpTypes.healthBoost => false,
+            _ => level >= TableTopLevel,
+        };
+    }
+
+    /// <summary>The chance after the next pick, or -1 when the type is maxed.</summary>
+    public static float GetNextValue(PowerUpTypes type) => PowerUpMaxed(type) ? -1f : NextUpgradeChance(type);
+
+    /// <summary>The current chance of the four first shot types and the burning shot; -1 for the rest.</summary>
+    public static float GetCurrentValue(PowerUpTypes type)
+    {
+        if (type is >= PowerUpTypes.piercingShot and <= PowerUpTypes.burningShot)
+        {
+            return UpgradeChance(type);
+        }
+
+        GameHost.Current?.Log.Error(InvalidCurrentValueError);
+        return -1f;
+    }
+
+    public static int BoostAttack(int levelOffset) => Level(PowerUpTypes.attackBoost) + levelOffset;
+
+    public static float BoostFireRate(int levelOffset) => 0.5f * (Level(PowerUpTypes.fireRateBoost) + levelOffset);
+
+    public static float BoostHealth(int levelOffset)
+    {
+        var level = Level(PowerUpTypes.healthBoost) + levelOffset;
+        return level <= 0 ? 0f : 20f + (5f * level);
+    }
+
+    public static float SlowDebuff(int levelOffset)
+    {
+        var level = Level(PowerUpTypes.slowDebuff) + levelOffset;
+        return level <= 0 ? 1f : 0.95f - (0.05f * level);
+    }
+
+    public static int BonusAmmoDrop(int levelOffset) => Level(PowerUpTypes.boxesBoost) + levelOffset;
+
+    public static int BonusTokenDrop(int levelOffset) => Level(PowerUpTypes.tokenBoost) + levelOffset;
+
+    public static int BerserkerBoostAttack(int levelOffset) => 2 * (Level(PowerUpTypes.berserkerAttack) + levelOffset);
+
+    /// <summary>
+    /// One more level of the type. The slow reaches the enemies already walking and a health boost the
+    /// turrets already standing; then the two design events go out.
+    /// </summary>
+    public void Upgrade(PowerUpTypes upgradeType)
+    {
+        if (!PowerUpLevels.TryGet(upgradeType, out var level))
+        {
+            Host.Log.Error(InvalidTypeError + upgradeType);
+            return;
+        }
+
+        PowerUpLevels.Set(upgradeType, level + 1);
+        if (upgradeType == PowerUpTypes.slowDebuff)
+        {
+            EnemyPool.SlowDebuffAllEnemies();
+        }
+        else if (upgradeType == PowerUpTypes.healthBoost)
+        {
+            Turrets()?.UpdateAllTurretsHealth();
+        }
+
+        var analytics = StudioAnalytics.Instance;
+        analytics?.TrackDesignEventWithPlaytime(TotalUpgradeEvent);
+        analytics?.TrackDesignEventWithPlaytime(UpgradeEventPrefix + upgradeType);
+    }
+
+    /// <summary>Replaces the power-ups that exist (the scene gives the content's list).</summary>
+    public void SetPowerUps(UpgradeElementSO[] list)
+    {
+        powerUps = list;
+        powerUpsDictionary.Clear();
+        foreach (var so in list)
+        {
+            powerUpsDictionary.TryAdd(so.upgradeType, so);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetPowerUps(powerUps);
+    }
+
+    /// <summary>Every type above level 0, in list order, with its data and level (the pause list shows them).</summary>
+    public void ActivePowerups(List<(UpgradeElementSO PowerUp, int Level)> into)
+    {
+        into.Clear();
+        for (var type = PowerUpTypes.piercingShot; type <= PowerUpTypes.berserkerSpeed; type++)
+        {
+            var level = Level(type);
+            if (level > 0 && powerUpsDictionary.TryGetValue(type, out var so))
+            {
+                into.Add((so, level));
+            }
+        }
+    }
+
+    /// <summary>The power-ups a world unlocks, in list order (the world-unlock popup shows them).</summary>
+    public void NewPowerUps(int worldNumber, List<UpgradeElementSO> into)
+    {
+        into.Clear();
+        foreach (var so in powerUps)
+        {
+            if (so.ChapterToUnlock == worldNumber)
+            {
+                into.Add(so);
+            }
+        }
+    }
+
+    /// <summary>Developer cheat: sets a level, clamped to the table; a new slow reaches the walking enemies.</summary>
+    public static void SetPowerUp(PowerUpTypes type, int value)
+    {
+        PowerUpLevels.Set(type, System.Math.Clamp(value, 0, TableTopLevel));
+        if (type == PowerUpTypes.slowDebuff)
+        {
+            EnemyPool.SlowDebuffAllEnemies();
+        }
+    }
+}

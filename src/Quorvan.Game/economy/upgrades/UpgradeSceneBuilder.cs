@@ -1,0 +1,196 @@
+using System.Numerics;
+using Quorvan.Engine.Effects;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Physics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Economy.Inventory;
+
+namespace Quorvan.Game.Economy.Upgrades;
+
+/// <summary>
+/// The permanent levels' side of the main scene: the upgrade manager with the price variants, the
+/// three pedestals under the battlefield's turret places, and, until the menu opens the turret
+/// screen, a developer console entry that shows it on a canvas of its own.
+/// </summary>
+public static class UpgradeSceneBuilder
+{
+    /// <summary>Above the game's own canvases, under the developer console.</summary>
+    public const int DevScreenSortingOrder = 80;
+
+    private static readonly Color ArrowColour = Color.FromHex("#5DD5FF");
+    private static readonly Color BurstColour = Color.FromHex("#FFD23F");
+
+    public static UpgradeManager Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
+
+    public static UpgradeManager Build(SceneWorld world, GameContent content) => Build(world, content.Prices);
+
+    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices)
+    {
+        var slots = world.FindFirst<TurretManager>(includeInactive: true);
+        var go = new GameObject(world, "UpgradeManager");
+
+        // Woken once the variants are in, so the tuning value picks among the real lists.
+        go.SetActive(false);
+        var manager = go.AddComponent<UpgradeManager>();
+        manager.catalog = slots?.catalog ?? new TurretCatalog();
+        if (prices != null)
+        {
+            manager.control_PricesConfig = prices.Control;
+            manager.variant_A_PricesConfig = prices.VariantA;
+            manager.variant_B_PricesConfig = prices.VariantB;
+            manager.variant_D_PricesConfig = prices.VariantD;
+            manager.variant_E_PricesConfig = prices.VariantE;
+            manager.PricesConfig = prices.Control;
+        }
+
+        for (var i = 0; i < manager.pedestals.Length; i++)
+        {
+            manager.pedestals[i] = BuildPedestal(world, i, slots, manager.catalog);
+        }
+
+        // The menu's turret display is the battlefield's own turret row, framed by the turret screen's view.
+        var display = new GameObject(world, "Turret3DPreviewManager");
+        display.SetActive(false);
+        var preview = display.AddComponent<Turret3DPreviewManager>();
+        for (var i = 0; i < manager.pedestals.Length; i++)
+        {
+            preview.Pedestals[i] = manager.pedestals[i];
+        }
+
+        display.SetActive(true);
+
+        go.SetActive(true);
+        if (world.FindFirst<DebugConsole>(includeInactive: true) is { } console)
+        {
+            // The console steps aside so the screen can be used at once.
+            console.AddEntry(Texts.DevTurretScreen, () =>
+            {
+                ShowDevScreen(world);
+                console.panel?.SetActive(false);
+            });
+        }
+        return manager;
+    }
+
+    /// <summary>A tappable stand under a turret place, with its selection arrow and its level-up burst.</summary>
+    public static TurretPedestal BuildPedestal(SceneWorld world, int index, TurretManager? slots, TurretCatalog catalog)
+    {
+        var position = new Vector3((index - 1) * CombatSceneBuilder.TurretSpacing, 0f, CombatSceneBuilder.TurretRowZ);
+        var go = new GameObject(world, "Turret Pedestal " + index);
+        go.Transform.Position = position;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.8f, 1.8f, 1.8f);
+        collider.Center = new Vector3(0f, 0.9f, 0f);
+        var pedestal = go.AddComponent<TurretPedestal>();
+        pedestal.TurretIndex = index;
+        pedestal.pedestalCollider = collider;
+        pedestal.turret = slots?.turrets[index];
+        pedestal.Visual = pedestal.turret?.VisualSelector;
+        pedestal.catalog = catalog;
+
+        var arrow = new GameObject(world, "Arrow");
+        arrow.Transform.SetParent(go.Transform, worldPositionStays: false);
+        arrow.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
+        arrow.Transform.LocalRotation = MathX.FromEuler(180f, 0f, 0f);
+        arrow.Transform.LocalScale = new Vector3(0.45f, 0.5f, 0.45f);
+        var renderer = arrow.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Cone;
+        renderer.Material = new Material(ArrowColour, emissive: true);
+        arrow.SetActive(false);
+        pedestal.arrow = arrow;
+
+        BuildLockedMessage(go, pedestal);
+
+        var burst = new GameObject(world, "LevelUp");
+        burst.Transform.SetParent(go.Transform, worldPositionStays: false);
+        burst.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        burst.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
+        var fx = burst.AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        fx.Looping = false;
+        fx.Duration = 0.8f;
+        fx.StartLifetime = 0.8f;
+        fx.StartSpeed = 4f;
+        fx.StartSize = 0.12f;
+        fx.GravityModifier = 0.5f;
+        fx.EmissionRate = 0f;
+        fx.Bursts.Add(new ParticleBurst(0f, 24));
+        fx.ShapeAngle = 30f;
+        fx.ShapeRadius = 0.5f;
+        fx.MaxParticles = 24;
+        fx.StartColor = BurstColour;
+        fx.StopAction = ParticleStopAction.Disable;
+        burst.SetActive(false);
+        pedestal.levelUpParticles = fx;
+        return pedestal;
+    }
+
+    /// <summary>A small panel over a locked pedestal that says where it opens.</summary>
+    private static void BuildLockedMessage(GameObject pedestalObject, TurretPedestal pedestal)
+    {
+        var go = new GameObject(pedestalObject.World, "LockedMessage");
+        go.Transform.SetParent(pedestalObject.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldSize = new Vector2(220f, 170f);
+        canvas.WorldScale = 0.009f;
+        canvas.SortingOrder = 15;
+        var panel = UIFactory.Image(go.Transform, "Panel", Vector2.Zero, Color.FromHex("#1E2430") with { A = 0.85f }, cornerRadius: 24f);
+        panel.RectTransform.Stretch();
+        panel.RaycastTarget = false;
+        var text = UIFactory.Text(panel.Transform, "Label", string.Empty, Vector2.Zero, 40f);
+        text.RectTransform.Stretch();
+        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        pedestal.lockedMessage = go;
+        pedestal.lockedLabel = text;
+        go.SetActive(false);
+    }
+
+    /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
+    /// <summary>Where the camera looks while the turret screen is open: the three pedestals in the upper part of the screen.</summary>
+    public static void AddTurretView(SceneWorld world, InventoryManager screen)
+    {
+        var rig = world.FindFirst<CameraRig>(includeInactive: true);
+        if (rig == null)
+        {
+            return;
+        }
+
+        if (!rig.HasView(screen.turretView))
+        {
+            var go = new GameObject(world, "CM Turrets");
+            go.Transform.SetPositionAndRotation(new Vector3(0f, 9f, CombatSceneBuilder.TurretRowZ - 13f), MathX.FromEuler(43.4f, 0f, 0f));
+            go.AddComponent<VirtualCamera>().FieldOfView = 50f;
+            rig.AddView(screen.turretView, go.GetComponent<VirtualCamera>()!);
+        }
+
+        screen.cameraRig = rig;
+    }
+
+    public static InventoryManager ShowDevScreen(SceneWorld world)
+    {
+        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world);
+        screen.GameObject.SetActive(true);
+        screen.OpenInventoryScreen();
+        return screen;
+    }
+
+    private static InventoryManager BuildDevScreen(SceneWorld world)
+    {
+        var canvas = UIFactory.Canvas(world, "TurretScreenCanvas", DevScreenSortingOrder);
+        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform);
+        var close = UIFactory.Button(screen.Transform, "Close", Texts.Close, new Vector2(200f, 80f), Color.FromHex("#3A4354"));
+        RectTransform.Of(close.GameObject).PlaceFromTopLeft(new Vector2(InventoryScreenBuilder.Width - 240f, 24f), new Vector2(200f, 80f));
+        close.OnClick += () => screen.GameObject.SetActive(false);
+        return screen;
+    }
+}

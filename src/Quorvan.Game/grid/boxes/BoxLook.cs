@@ -1,0 +1,27 @@
+using Quorvan.Engine.Rendering;
+
+namespace Quorvan.Game.Grid.Boxes;
+
+/// <summary>The box tiers' colours: cool to warm, and a washed-out twin for a box cut off from the exit.</summary>
+public static class BoxLook
+{
+    private static readonly string[] Ramp =
+    [
+        "#5A6F9E", // slate blue
+        "#2BA8A0", // teal
+        "#4CAF50", // green
+        "#F2D13A", // yellow
+        "#F28C28", // orange
+        "#E0453A", // red
+        "#D63CB5", // magenta
+        "#8A4FD8", // violet
+    ];
+
+    private static readonly Color Grey = new(0.55f, 0.55f, 0.58f, 1f);
+
+    /// <summary>The tier's colour; past the ramp the last colour repeats.</summary>
+    public static Color TierColor(int tier) => Color.FromHex(Ramp[tier < 0 ? 0 : tier >= Ramp.Length ? Ramp.Length - 1 : tier]);
+
+    /// <summary>The tier's colour, washed towards grey.</summary>
+    public static Color Desaturated(int tier) => Color.Lerp(TierColor(tier), Grey, 0.7f);
+}

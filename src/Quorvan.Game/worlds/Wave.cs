@@ -1,7 +1,0 @@
-namespace Quorvan.Game.Worlds;
-
-/// <summary>One wave of a world: how many enemies it sends.</summary>
-public sealed class Wave
-{
-    public int enemiesSpawned;
-}
