@@ -3,11 +3,12 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Services;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Bench;
 

@@ -6,8 +6,8 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Content;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Bench;

@@ -3,10 +3,10 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Scenes;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Bench;

@@ -4,13 +4,13 @@ using System.Globalization;
 using System.IO;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Bench;
 

@@ -72,7 +72,7 @@ public static partial class CombatSceneBuilder
         enemy.hitMaterial = M("#FFFFFF", emissive: true);
         for (var i = 0; i < 3; i++)
         {
-            enemy.tokenMarks[i] = Mark(go, "Mark " + (Economy.Tokens.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
+            enemy.tokenMarks[i] = Mark(go, "Mark " + (Core.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
         }
 
         enemy.healthBar = Bar(go, new Vector3(0f, EnemyBarHeight, 0f), 0.9f, M("#E8483B"));

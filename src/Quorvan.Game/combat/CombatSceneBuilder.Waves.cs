@@ -1,8 +1,8 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat;
 

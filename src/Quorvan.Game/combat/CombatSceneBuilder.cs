@@ -3,13 +3,13 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat;

@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Economy;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 

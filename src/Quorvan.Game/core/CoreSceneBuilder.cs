@@ -1,6 +1,6 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 

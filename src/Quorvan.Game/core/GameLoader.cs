@@ -1,7 +1,7 @@
 using System.Collections;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Services;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Core;
 

@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Input;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 

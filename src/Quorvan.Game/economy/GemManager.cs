@@ -1,7 +1,7 @@
 using System;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Services;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy;
 

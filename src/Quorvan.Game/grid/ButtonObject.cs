@@ -4,8 +4,8 @@ using Quorvan.Engine.Effects;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;

@@ -1,7 +1,7 @@
 using System;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Services;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Grid;
 

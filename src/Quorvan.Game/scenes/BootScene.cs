@@ -2,10 +2,10 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Scenes;
 

@@ -4,7 +4,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Scenes;
 

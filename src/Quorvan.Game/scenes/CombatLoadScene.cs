@@ -3,12 +3,12 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using System;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
-using Quorvan.Game.Combat.Enemies;
 
 namespace Quorvan.Game.Scenes;
 

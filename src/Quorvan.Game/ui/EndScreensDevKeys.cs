@@ -1,9 +1,9 @@
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.UI;

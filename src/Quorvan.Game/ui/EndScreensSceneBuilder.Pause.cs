@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content;
 using Quorvan.Game.Economy.PowerUps;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 

@@ -4,14 +4,14 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.UI;
 

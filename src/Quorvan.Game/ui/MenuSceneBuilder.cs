@@ -3,12 +3,12 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.UI;
 

@@ -1,8 +1,8 @@
 using Quorvan.Game.Core;
-using Quorvan.Game.Services;
-using Quorvan.Game.Worlds;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Services;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 

@@ -5,15 +5,15 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.UI;
 

@@ -1,6 +1,6 @@
-using Quorvan.Game.Worlds;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 

@@ -1,7 +1,7 @@
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
 

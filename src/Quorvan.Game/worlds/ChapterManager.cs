@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Worlds;

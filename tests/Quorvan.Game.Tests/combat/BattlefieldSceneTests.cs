@@ -1,14 +1,14 @@
 using System.Numerics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Scenes;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -40,7 +40,7 @@ public sealed class BattlefieldSceneTests
         Assert.Equal(1, box.bulletTier);
         host.RunFrames(6);
         var enemy = waves.enemyPool!.Tier(1)[0];
-        enemy.AttributeRandomToken(Quorvan.Game.Economy.Tokens.Token.Health);
+        enemy.AttributeRandomToken(Quorvan.Game.Core.Token.Health);
         enemy.Transform.Position = new Vector3(0f, 0f, 30f);
         enemy.agent?.Warp(enemy.Transform.Position);
         enemy.GameObject.SetActive(true);

@@ -5,11 +5,11 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Bullets;
-using Quorvan.Game.Combat.Turrets;
 
 namespace Quorvan.Game.Tests.Combat;
 

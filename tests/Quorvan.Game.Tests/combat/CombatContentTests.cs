@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;

@@ -3,14 +3,13 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -94,7 +94,7 @@ public sealed class EnemyTests
         var enemy = f.Enemy(new Vector3(1f, 0f, 12f), tier: 2);
         enemy.tokenDropRate = 100f;
         enemy.tokenDropQuantity = 2;
-        enemy.AttributeRandomToken(Quorvan.Game.Economy.Tokens.Token.FireRate);
+        enemy.AttributeRandomToken(Quorvan.Game.Core.Token.FireRate);
         var paid = new List<float>();
         var died = new List<(Enemy, DamageType, DeathType)>();
         EnemyEvents.onDollarsEarned += paid.Add;

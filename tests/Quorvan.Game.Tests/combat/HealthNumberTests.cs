@@ -4,12 +4,12 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Scenes;
 
 namespace Quorvan.Game.Tests.Combat;
 

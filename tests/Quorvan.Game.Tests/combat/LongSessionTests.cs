@@ -2,11 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.Combat;

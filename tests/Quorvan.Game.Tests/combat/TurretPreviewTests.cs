@@ -2,9 +2,9 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Combat;

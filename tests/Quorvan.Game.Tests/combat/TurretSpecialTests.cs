@@ -1,8 +1,8 @@
 using System.Linq;
 using System.Numerics;
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 

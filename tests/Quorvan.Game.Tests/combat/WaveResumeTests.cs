@@ -1,14 +1,14 @@
 using System;
 using System.Linq;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
 

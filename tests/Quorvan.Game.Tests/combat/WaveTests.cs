@@ -2,11 +2,11 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Services;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Tests.Combat;
 

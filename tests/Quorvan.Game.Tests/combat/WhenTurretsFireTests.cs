@@ -4,11 +4,11 @@ using Quorvan.Engine.Input;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,13 +1,13 @@
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.UI;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.UI;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;

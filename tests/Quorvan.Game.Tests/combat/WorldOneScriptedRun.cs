@@ -1,11 +1,11 @@
 using System;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Scenes;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

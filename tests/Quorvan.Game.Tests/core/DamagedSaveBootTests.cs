@@ -3,13 +3,13 @@ using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -5,11 +5,11 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Core;
 

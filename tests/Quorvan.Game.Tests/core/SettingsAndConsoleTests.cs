@@ -2,8 +2,8 @@ using System.Linq;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
-using Quorvan.Game.Tests.Grid;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Tests.Grid;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Audio;
-using Quorvan.Game.Core;
-using Quorvan.Game.Tests.Grid;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Tests.Grid;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Linq;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Core;
-using Quorvan.Game.Tests.UI;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Tests.UI;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

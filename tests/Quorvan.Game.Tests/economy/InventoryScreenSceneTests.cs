@@ -6,11 +6,10 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
-using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Scenes;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

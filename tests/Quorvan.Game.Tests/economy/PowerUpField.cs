@@ -3,13 +3,13 @@ using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Combat;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -2,12 +2,12 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Scenes;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -1,5 +1,5 @@
-using Quorvan.Game.Services;
 using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Tests.Tokens;
 

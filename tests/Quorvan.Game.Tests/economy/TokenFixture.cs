@@ -6,11 +6,12 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Tokens;
 

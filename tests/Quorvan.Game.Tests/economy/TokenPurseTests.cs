@@ -1,6 +1,7 @@
 using System.Collections.Generic;
-using Quorvan.Game.Services;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Tests.Tokens;
 

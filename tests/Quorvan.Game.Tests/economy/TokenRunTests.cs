@@ -2,16 +2,16 @@ using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Combat;
 
 namespace Quorvan.Game.Tests.Tokens;
 

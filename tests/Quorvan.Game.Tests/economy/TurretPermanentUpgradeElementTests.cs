@@ -1,6 +1,6 @@
 using System.Linq;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.Tests.Upgrades;

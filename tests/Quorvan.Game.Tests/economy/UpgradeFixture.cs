@@ -6,15 +6,14 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
-using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.Tests.Upgrades;

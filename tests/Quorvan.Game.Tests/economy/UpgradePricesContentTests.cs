@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Upgrades;
 

@@ -1,8 +1,8 @@
 using System.Linq;
-using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Services;
+using Quorvan.Game.Tests.Core;
 
 namespace Quorvan.Game.Tests.Grid;
 

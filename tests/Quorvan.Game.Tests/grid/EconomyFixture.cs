@@ -2,11 +2,11 @@ using System;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Core.Save;
-using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Tests.Grid;
 

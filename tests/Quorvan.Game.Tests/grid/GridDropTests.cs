@@ -4,11 +4,11 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Core.Save;
-using Quorvan.Game.Grid.Boxes;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;

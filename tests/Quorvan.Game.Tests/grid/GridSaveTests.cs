@@ -2,8 +2,8 @@ using System.Linq;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Type = Quorvan.Game.Core.Save.Type;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Core;
-using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Scenes;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;

@@ -4,8 +4,8 @@ using System.Numerics;
 using Quorvan.Engine.Audio;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,7 +1,7 @@
 using System.Linq;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Tests.Grid;
 

@@ -1,10 +1,10 @@
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
-using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Scenes;
 

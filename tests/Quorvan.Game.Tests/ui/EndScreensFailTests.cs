@@ -1,10 +1,10 @@
 using System.Linq;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
-using Quorvan.Game.UI;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

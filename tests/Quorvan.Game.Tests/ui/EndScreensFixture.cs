@@ -4,14 +4,14 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -5,16 +5,16 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Bullets;
-using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Grid.Buying;
 
 namespace Quorvan.Game.Tests.UI;
 

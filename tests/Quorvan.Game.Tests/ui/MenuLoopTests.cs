@@ -1,15 +1,14 @@
 using System.Linq;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.Inventory;
-using Quorvan.Game.Economy.Tokens;
-using Quorvan.Game.Economy.Upgrades;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,11 +1,11 @@
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
-using Quorvan.Game.Core;
-using Quorvan.Game.UI;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

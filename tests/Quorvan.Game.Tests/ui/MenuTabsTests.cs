@@ -1,8 +1,8 @@
 using System;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
-using Quorvan.Game.UI;
 using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -2,12 +2,11 @@ using System;
 using System.Linq;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Time;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Tests.UI;
 

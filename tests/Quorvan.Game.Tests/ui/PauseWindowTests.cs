@@ -1,12 +1,12 @@
 using System.IO;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
-using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.UI;
 

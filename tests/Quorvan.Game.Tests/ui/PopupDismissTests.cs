@@ -3,8 +3,8 @@ using System.Numerics;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.UI;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

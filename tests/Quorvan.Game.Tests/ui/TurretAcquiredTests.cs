@@ -1,6 +1,6 @@
 using System.Linq;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 

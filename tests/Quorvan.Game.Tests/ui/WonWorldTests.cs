@@ -1,9 +1,9 @@
 using System.Linq;
 using Quorvan.Engine.Input;
-using Quorvan.Game.Core;
-using Quorvan.Game.UI;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

@@ -1,6 +1,6 @@
 using Quorvan.Engine.Rendering;
-using Quorvan.Game.Worlds;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
 

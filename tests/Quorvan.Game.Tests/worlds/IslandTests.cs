@@ -1,7 +1,7 @@
 using System.Linq;
 using Quorvan.Engine.Rendering;
-using Quorvan.Game.Worlds;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
 

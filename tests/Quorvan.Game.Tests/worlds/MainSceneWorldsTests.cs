@@ -1,10 +1,10 @@
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -6,12 +6,12 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content;
+using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Worlds;
-using Quorvan.Game.Content.Records;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Tests.Worlds;
 

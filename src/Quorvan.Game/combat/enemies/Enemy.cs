@@ -5,13 +5,12 @@ using Quorvan.Engine.Navigation;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Combat.Enemies;
 

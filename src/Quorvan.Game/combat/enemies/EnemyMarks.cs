@@ -14,7 +14,7 @@ public readonly record struct MarkPart(PrimitiveShape Shape, Vector3 Position, V
 /// </summary>
 public static class EnemyMarks
 {
-    /// <summary>Damage: a diamond; fire rate: a wedge point down; health: a cross (by <see cref="Economy.Tokens.Token"/>).</summary>
+    /// <summary>Damage: a diamond; fire rate: a wedge point down; health: a cross (by <see cref="Core.Token"/>).</summary>
     public static readonly IReadOnlyList<MarkPart>[] Tokens =
     [
         [new(PrimitiveShape.Cube, Vector3.Zero, new Vector3(0.64f, 0.64f, 0.22f), 45f)],

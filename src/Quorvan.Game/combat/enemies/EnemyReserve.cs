@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Combat.Enemies;
@@ -119,7 +119,7 @@ public sealed class EnemyReserve : Behaviour
             return;
         }
 
-        enemy.AttributeRandomToken((Economy.Tokens.Token)Host.Random.Range(0, 3));
+        enemy.AttributeRandomToken((Core.Token)Host.Random.Range(0, 3));
         enemy.tokenDropRate = tier < chapter.tokenRates.Length ? chapter.tokenRates[tier] : 0f;
         enemy.tokenDropQuantity = (tier < chapter.tokenDrops.Length ? chapter.tokenDrops[tier] : 0) + DVR.ADDITIONAL_TOKEN_DROPPED_BY_ENEMIES;
 

@@ -1,7 +1,7 @@
-using Quorvan.Engine.Scene;
 using Quorvan.Engine.Input;
-using Quorvan.Game.Core;
+using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat.Enemies;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Turrets;

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
 

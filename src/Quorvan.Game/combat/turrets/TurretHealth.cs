@@ -3,14 +3,14 @@ using System.Collections.Generic;
 using System.Globalization;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
-using Quorvan.Game.UI;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Combat.Turrets;
 

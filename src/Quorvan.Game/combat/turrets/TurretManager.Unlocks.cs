@@ -1,8 +1,8 @@
 using System;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Combat.Turrets;

@@ -1,6 +1,6 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Combat.Turrets;

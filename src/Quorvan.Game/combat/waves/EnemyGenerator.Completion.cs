@@ -2,12 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Quorvan.Engine.Routines;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
-using Quorvan.Game.UI;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Combat.Waves;
 

@@ -4,13 +4,13 @@ using System.Globalization;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Combat.Waves;
 

@@ -1,4 +1,4 @@
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Content.Records;
 

@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Game.Content;
-using Quorvan.Game.Grid;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core.Save;
 

@@ -3,10 +3,9 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Economy.Inventory;

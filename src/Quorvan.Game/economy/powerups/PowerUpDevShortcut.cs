@@ -1,7 +1,7 @@
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.PowerUps;
 

@@ -4,14 +4,14 @@ using System.Collections.Generic;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.PowerUps;
 

@@ -1,5 +1,5 @@
-using Quorvan.Game.Services;
 using Quorvan.Game.Core;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.PowerUps;
 

@@ -6,6 +6,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Economy.Tokens;

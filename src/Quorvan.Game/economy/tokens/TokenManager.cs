@@ -3,8 +3,9 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Services;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.Tokens;
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Tweens;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.Tokens;
 

@@ -6,6 +6,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.Tokens;
 

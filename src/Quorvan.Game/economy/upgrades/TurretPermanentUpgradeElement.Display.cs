@@ -1,6 +1,6 @@
 using System.Globalization;
 using Quorvan.Game.Content;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

@@ -3,10 +3,10 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

@@ -1,6 +1,6 @@
-using Quorvan.Game.Content;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

@@ -1,6 +1,6 @@
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
 

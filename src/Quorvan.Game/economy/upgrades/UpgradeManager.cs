@@ -1,13 +1,12 @@
 using System;
 using Quorvan.Engine.Framework;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

@@ -6,10 +6,10 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat;
-using Quorvan.Game.Content;
-using Quorvan.Game.Core;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Economy.Upgrades;

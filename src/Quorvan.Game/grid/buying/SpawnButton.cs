@@ -3,8 +3,8 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Grid.Buying;
 

@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Economy.Tokens;
+namespace Quorvan.Game.Core;
 
 /// <summary>The kinds of token an enemy can carry.</summary>
 public enum Token
