@@ -18,9 +18,6 @@ public static partial class WorldsSceneBuilder
     /// <summary>The object whose renderer is the battlefield's ground; the environments tint it.</summary>
     public const string GroundName = "Ground";
 
-    public static WorldsScene Build(SceneWorld world, GameReferences references, StateTransitionManager states) =>
-        Build(world, references, states, ContentLoader.Shipped);
-
     public static WorldsScene Build(SceneWorld world, GameReferences references, StateTransitionManager? states, GameContent content)
     {
         var environmentGo = Inactive(world, "EnvironmentManager");

@@ -15,6 +15,7 @@ using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.UI;
 
@@ -164,7 +165,7 @@ public sealed class LayoutFitTests
         }
 
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         host.RunFor(2f);
         var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
         switch (screen)
