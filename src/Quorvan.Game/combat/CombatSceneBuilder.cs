@@ -10,6 +10,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat;
@@ -32,8 +33,11 @@ public static partial class CombatSceneBuilder
     public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
 
-    /// <summary>The waves follow the chosen world when <paramref name="chapters"/> is given.</summary>
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, ChapterManager? chapters)
+    /// <summary>
+    /// The grid's pile stands by <paramref name="grid"/>'s bill case when there is one; the waves follow
+    /// the chosen world when <paramref name="chapters"/> is given.
+    /// </summary>
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, GridScene? grid, ChapterManager? chapters)
     {
         CombatLayers.Define();
         var data = content.Combat ?? throw new System.ArgumentException("The battlefield needs the turrets' and enemies' content.", nameof(content));
@@ -41,8 +45,8 @@ public static partial class CombatSceneBuilder
         var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
 
         // The grid's pile stands just past the bill case at the end of the exit pipe.
-        var billCase = world.Find("Bill Stack");
-        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Transform.Position + new Vector3(0.05f, 0.15f, 0.95f);
+        var billCase = grid?.End.stackTransform;
+        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Position + new Vector3(0.05f, 0.15f, 0.95f);
         var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
         var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
         var belt = BuildBelt(root, first, last);

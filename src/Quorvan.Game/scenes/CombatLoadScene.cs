@@ -49,8 +49,8 @@ public static class CombatLoadScene
         g.Shape = PrimitiveShape.Plane;
         g.Material = new Material(Color.FromHex("#C9B27C"));
 
-        GridSceneBuilder.Build(host.World, content);
-        var combat = CombatSceneBuilder.Build(host.World, null, content, chapters: null);
+        var grid = GridSceneBuilder.Build(host.World, content);
+        var combat = CombatSceneBuilder.Build(host.World, null, content, grid, chapters: null);
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
         CombatHooks.isSpeedUp = static () => true;

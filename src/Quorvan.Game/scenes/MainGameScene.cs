@@ -22,7 +22,7 @@ public static class MainGameScene
     {
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
-        BuildGround(world);
+        var ground = BuildGround(world);
         var grid = GridSceneBuilder.Build(world, content);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
@@ -38,9 +38,9 @@ public static class MainGameScene
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
-        var worlds = WorldsSceneBuilder.Build(world, references, states, content);
+        var worlds = WorldsSceneBuilder.Build(world, references, states, content, ground);
 
-        var combat = CombatSceneBuilder.Build(world, states, content, worlds.Chapters);
+        var combat = CombatSceneBuilder.Build(world, states, content, grid, worlds.Chapters);
         var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves);
         var tokens = TokenSceneBuilder.Build(world, combat.Slots);
         var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
@@ -89,12 +89,13 @@ public static class MainGameScene
         return go.AddComponent<Light>();
     }
 
-    private static void BuildGround(SceneWorld world)
+    private static MeshRenderer BuildGround(SceneWorld world)
     {
-        var go = new GameObject(world, "Ground");
+        var go = new GameObject(world, WorldsSceneBuilder.GroundName);
         go.Transform.LocalScale = new Vector3(3f, 1f, 6f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Plane;
         renderer.Material = new Material(Color.FromHex("#C9B27C"));
+        return renderer;
     }
 }

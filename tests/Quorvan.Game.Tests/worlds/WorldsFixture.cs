@@ -38,7 +38,7 @@ internal sealed class WorldsFixture : IDisposable
         Ground.Material = new Material(Color.Black);
         var references = new GameObject(Host.World, "GameReferences").AddComponent<GameReferences>();
         var content = TestContent.Shipped with { Chapters = new ChaptersContent(Chapters) };
-        Scene = WorldsSceneBuilder.Build(Host.World, references, null, content);
+        Scene = WorldsSceneBuilder.Build(Host.World, references, null, content, Ground);
         Host.Step();
     }
 

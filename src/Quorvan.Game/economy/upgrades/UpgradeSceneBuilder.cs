@@ -69,7 +69,7 @@ public static class UpgradeSceneBuilder
             // The console steps aside so the screen can be used at once.
             console.AddEntry(Texts.DevTurretScreen, () =>
             {
-                ShowDevScreen(world);
+                ShowDevScreen(world, manager);
                 console.panel?.SetActive(false);
             });
         }
@@ -172,19 +172,18 @@ public static class UpgradeSceneBuilder
         screen.cameraRig = rig;
     }
 
-    public static InventoryManager ShowDevScreen(SceneWorld world)
+    public static InventoryManager ShowDevScreen(SceneWorld world, UpgradeManager upgrades)
     {
-        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world);
+        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world, upgrades);
         screen.GameObject.SetActive(true);
         screen.OpenInventoryScreen();
         return screen;
     }
 
-    private static InventoryManager BuildDevScreen(SceneWorld world)
+    private static InventoryManager BuildDevScreen(SceneWorld world, UpgradeManager upgrades)
     {
         var canvas = UIFactory.Canvas(world, "TurretScreenCanvas", DevScreenSortingOrder);
-        var upgrades = UpgradeManager.Instance ?? world.FindFirst<UpgradeManager>(includeInactive: true)!;
-        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform, upgrades, world.FindFirst<CameraRig>(includeInactive: true));
+        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform, upgrades, rig: null);
         var close = UIFactory.Button(screen.Transform, "Close", Texts.Close, new Vector2(200f, 80f), Color.FromHex("#3A4354"));
         RectTransform.Of(close.GameObject).PlaceFromTopLeft(new Vector2(InventoryScreenBuilder.Width - 240f, 24f), new Vector2(200f, 80f));
         close.OnClick += () => screen.GameObject.SetActive(false);
