@@ -9,8 +9,8 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
-using Type = Quorvan.Game.Core.Save.Type;
 using Quorvan.Game.Tests.Support;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -7,9 +7,9 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 using Type = Quorvan.Game.Core.Save.Type;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -1,7 +1,7 @@
 using System.Linq;
 using Quorvan.Game.Core.Save;
-using Type = Quorvan.Game.Core.Save.Type;
 using Quorvan.Game.Tests.Support;
+using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;
 

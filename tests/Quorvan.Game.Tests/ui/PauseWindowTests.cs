@@ -6,8 +6,8 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.UI;
 using Quorvan.Game.Tests.Support;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
 

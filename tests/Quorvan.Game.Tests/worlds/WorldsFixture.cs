@@ -10,8 +10,8 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Worlds;
 using Quorvan.Game.Tests.Support;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
 
