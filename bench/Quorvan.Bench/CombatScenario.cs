@@ -2,6 +2,7 @@ using System;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content;
 using Quorvan.Game.Scenes;
 
 namespace Quorvan.Bench;
@@ -19,7 +20,7 @@ internal static class CombatScenario
     {
         _ = args;
         using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 11 });
-        var combat = CombatLoadScene.Build(host, nearZ: 80f, depth: 100f);
+        var combat = CombatLoadScene.Build(host, ContentLoader.Load(ContentLoader.ShippedFolder), nearZ: 80f, depth: 100f);
         var driver = host.World.FindFirst<CombatLoadDriver>()!;
         host.RunFrames(WarmupFrames);
 

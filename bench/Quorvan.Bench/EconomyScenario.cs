@@ -36,8 +36,7 @@ internal static class EconomyScenario
         PublisherServices.Install(new OfflinePublisherServices());
         var turrets = new GameObject(host.World, "Turret Slots");
         turrets.Transform.Position = new Vector3(0f, 0f, 1.6f);
-        turrets.AddComponent<TurretManager>();
-        var manager = TokenSceneBuilder.Build(host.World);
+        var manager = TokenSceneBuilder.Build(host.World, turrets.AddComponent<TurretManager>());
         host.Step();
 
         var clock = new RealClock();

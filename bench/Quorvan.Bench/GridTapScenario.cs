@@ -31,7 +31,7 @@ internal static class GridTapScenario
         var camera = new GameObject(host.World, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
         camera.AddComponent<Camera>();
-        var content = ContentLoader.Shipped;
+        var content = ContentLoader.Load(ContentLoader.ShippedFolder);
         var scene = GridSceneBuilder.Build(host.World, content);
         host.Step();
         for (var x = 0; x < content.Grid.Columns; x++)

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
@@ -28,7 +29,7 @@ internal static class PlayTapScenario
         using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 7 });
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, ContentLoader.Load(ContentLoader.ShippedFolder));
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(1.5f);

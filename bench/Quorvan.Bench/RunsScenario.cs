@@ -5,6 +5,7 @@ using System.IO;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
@@ -48,7 +49,7 @@ internal static class RunsScenario
         {
             using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 7 });
             using var services = new LocalPublisherServices(dataDir, null, host.WallClock, host.Log);
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = ContentLoader.Load(ContentLoader.ShippedFolder) });
             SaveManager.saveContainer.progression.onboardingStep = 18;
 
             // The loader waits for the remote configuration before it loads the main scene.

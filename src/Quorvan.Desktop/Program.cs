@@ -76,12 +76,13 @@ public static class Program
             screenshot = full;
         }
 
-        // Bad game data stops the start with one line naming the file, before any window opens.
-        if (!options.Demo && options.Bench == null)
+        // The game's data is read once, here; bad data stops the start with one line naming the file, before any window opens.
+        GameContent? content = null;
+        if (!options.Demo && options.Bench != "stress")
         {
             try
             {
-                _ = ContentLoader.Shipped;
+                content = ContentLoader.Load(ContentLoader.ShippedFolder);
             }
             catch (ContentException e)
             {
@@ -103,8 +104,8 @@ public static class Program
         try
         {
             return options.Headless
-                ? HeadlessLoop.Run(options, host, dataDir, signals)
-                : DesktopApp.Run(options, host, dataDir, output, error, screenshot, signals);
+                ? HeadlessLoop.Run(options, host, dataDir, content, signals)
+                : DesktopApp.Run(options, host, dataDir, content, output, error, screenshot, signals);
         }
         catch (Exception e)
         {

@@ -6,6 +6,7 @@ using Quorvan.Desktop.Rendering;
 using Quorvan.Desktop.Text;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game;
+using Quorvan.Game.Content;
 using Quorvan.Game.UI;
 using Raylib_cs;
 
@@ -29,15 +30,17 @@ internal sealed partial class DesktopApp : IDisposable
     private GameFont? _font;
     private DesktopAudio? _audio;
     private GameSession? _session;
+    private readonly GameContent? _content;
     private readonly WindowInput _input = new(new RaylibInputSource());
     private readonly FramePacer _pacer;
     private readonly Action _pollWhileWaiting;
     private int _frameRate;
     private bool _windowOpen;
 
-    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, TextWriter error, string? screenshotPath, QuitSignals signals)
+    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter error, string? screenshotPath, QuitSignals signals)
     {
         _options = options;
+        _content = content;
         _signals = signals;
         _dataDir = dataDir;
         _host = host;
@@ -47,11 +50,11 @@ internal sealed partial class DesktopApp : IDisposable
         _pollWhileWaiting = PollInput;
     }
 
-    public static int Run(LaunchOptions options, GameHost host, string dataDir, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals)
     {
         string? lastLine = null;
         var code = 1;
-        using (var app = new DesktopApp(options, host, dataDir, error, screenshotPath, signals))
+        using (var app = new DesktopApp(options, host, dataDir, content, error, screenshotPath, signals))
         {
             if (app.Open())
             {
@@ -132,7 +135,7 @@ internal sealed partial class DesktopApp : IDisposable
         _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
-        _session = GameSession.Start(_options, _host, _dataDir);
+        _session = GameSession.Start(_options, _host, _dataDir, _content);
         RestoreWindowSize();
         FollowFrameRate();
         return true;

@@ -5,6 +5,7 @@ using Quorvan.Desktop.Launch;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
+using Quorvan.Game.Content;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
@@ -30,7 +31,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game itself runs, with the player's preference file (the window's own scenes keep none).</summary>
     public bool KeepsPreferences => _services != null;
 
-    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir)
+    /// <summary>The game and the combat bench run on <paramref name="content"/>, loaded once by the caller.</summary>
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content)
     {
         if (options.Bench == "stress")
         {
@@ -43,7 +45,7 @@ internal sealed class GameSession : IDisposable
         {
             // The battlefield at full load, in view of the in-game camera.
             host.Time.TargetFrameRate = DemoFrameRate;
-            CombatLoadScene.Build(host, nearZ: 8f, depth: 24f);
+            CombatLoadScene.Build(host, Needed(content), nearZ: 8f, depth: 24f);
             return new GameSession(null);
         }
 
@@ -68,7 +70,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, DevMode = options.Dev });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev });
         }
         catch
         {
@@ -80,4 +82,7 @@ internal sealed class GameSession : IDisposable
     }
 
     public void Dispose() => _services?.Dispose();
+
+    private static GameContent Needed(GameContent? content) =>
+        content ?? throw new ArgumentNullException(nameof(content), "The game runs on its content; load it before the session starts.");
 }

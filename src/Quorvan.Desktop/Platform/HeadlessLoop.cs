@@ -1,14 +1,15 @@
 using Quorvan.Desktop.Launch;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Desktop.Platform;
 
 /// <summary>The game loop with no window and no graphics, on the real clock, for scripts and CI.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, GameHost host, string dataDir, QuitSignals signals)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, QuitSignals signals)
     {
-        using var session = GameSession.Start(options, host, dataDir);
+        using var session = GameSession.Start(options, host, dataDir, content);
         var pacer = new FramePacer(host.Clock);
         var frames = 0;
         while (!host.QuitRequested)

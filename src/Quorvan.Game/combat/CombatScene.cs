@@ -15,7 +15,9 @@ public sealed record CombatScene(
     TurretManager Slots,
     EnemyGenerator Waves,
     EnemyReserve Reserve,
-    ObjectPool Pool)
+    ObjectPool Pool,
+    TurretHealth Health,
+    WaveHud Hud)
 {
     /// <summary>
     /// No bullet outlives its run: the piles, the belt and the breeches are emptied when a run ends and

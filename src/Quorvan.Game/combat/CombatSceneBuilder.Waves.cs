@@ -3,6 +3,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat;
 
@@ -12,7 +13,7 @@ public static partial class CombatSceneBuilder
     /// The wave runner, its strip and meter. Entering a run starts its first wave (the saved one when a
     /// run is resumed); the last turret falling ends the run.
     /// </summary>
-    public static EnemyGenerator BuildWaves(SceneWorld world, EnemyReserve reserve, TurretManager slots, StateTransitionManager? states)
+    private static (EnemyGenerator Generator, TurretHealth Health, WaveHud Hud) BuildWaves(SceneWorld world, EnemyReserve reserve, TurretManager slots, StateTransitionManager? states, ChapterManager? chapters)
     {
         var go = new GameObject(world, "EnemyGenerator");
         var generator = go.AddComponent<EnemyGenerator>();
@@ -20,7 +21,6 @@ public static partial class CombatSceneBuilder
         generator.turrets = slots;
         reserve.enemyGenerator = generator;
 
-        var chapters = GameReferences.Instance?.ChapterManager;
         if (chapters != null)
         {
             generator.currentChapter = chapters.CurrentChapter;
@@ -36,7 +36,7 @@ public static partial class CombatSceneBuilder
         generator.confetti = Hidden(world, "Confetti");
 
         new GameObject(world, "FPS").AddComponent<FPS>().generator = generator;
-        WaveHud.Build(world, generator);
+        var hud = WaveHud.Build(world, generator);
         new GameObject(world, "EnemySpawner").AddComponent<EnemySpawner>().generator = generator;
 
         new GameObject(world, "ShootingEnabler").AddComponent<ShootingEnabler>().turrets = slots.turrets;
@@ -60,7 +60,7 @@ public static partial class CombatSceneBuilder
             machine.OnExit(states.statesBank.inGameState, _ => generator.inGame = false);
         }
 
-        return generator;
+        return (generator, health, hud);
     }
 
     private static WaveBar BuildWaveBar(SceneWorld world, EnemyGenerator generator)

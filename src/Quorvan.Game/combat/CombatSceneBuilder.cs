@@ -10,7 +10,8 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat;
 
@@ -32,19 +33,20 @@ public static partial class CombatSceneBuilder
     public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
 
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states) => Build(world, states, ContentLoader.Shipped);
-
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content)
+    /// <summary>
+    /// The grid's pile stands by <paramref name="grid"/>'s bill case when there is one; the waves follow
+    /// the chosen world when <paramref name="chapters"/> is given.
+    /// </summary>
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, GridScene? grid, ChapterManager? chapters)
     {
         CombatLayers.Define();
-        var data = content.Combat ?? ContentLoader.Shipped.Combat!;
+        var data = content.Combat ?? throw new System.ArgumentException("The battlefield needs the turrets' and enemies' content.", nameof(content));
         var root = new GameObject(world, "Battlefield");
-        new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
         var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
 
         // The grid's pile stands just past the bill case at the end of the exit pipe.
-        var billCase = world.Find("Bill Stack");
-        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Transform.Position + new Vector3(0.05f, 0.15f, 0.95f);
+        var billCase = grid?.End.stackTransform;
+        var firstAt = billCase == null ? DefaultFirstStacker : billCase.Position + new Vector3(0.05f, 0.15f, 0.95f);
         var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
         var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
         var belt = BuildBelt(root, first, last);
@@ -77,13 +79,13 @@ public static partial class CombatSceneBuilder
 
         BuildDefendLine(root);
         var reserve = BuildReserve(world, pool, data);
-        var waves = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);
+        var (waves, health, hud) = BuildWaves(world, reserve, slots, states, chapters);
 
         // Taps make bullets again whenever a wave starts, whatever switched them off in between.
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
-        var scene = new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);
+        var scene = new CombatScene(generator, first, last, belt, slots, waves, reserve, pool, health, hud);
         if (states != null)
         {
             var machine = states.stateMachineManager;

@@ -14,10 +14,8 @@ public static partial class ContentLoader
     public const string GridFile = "grid.json";
     public const string BoxesFile = "boxes.json";
 
-    private static GameContent? s_shipped;
-
-    /// <summary>The content shipped beside the game, loaded on first use and kept (it never changes).</summary>
-    public static GameContent Shipped => s_shipped ??= Load(Path.Combine(AppContext.BaseDirectory, FolderName));
+    /// <summary>The folder of the content shipped beside the game; the front end loads it once and hands it in.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
 
     /// <summary>Loads and checks every file of a content folder.</summary>
     public static GameContent Load(string folder)

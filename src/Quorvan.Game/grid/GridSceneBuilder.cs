@@ -30,8 +30,6 @@ public static partial class GridSceneBuilder
     // Bills are laid out at their full size in the stack's frame; the stack is scaled to the board.
     private const float StackScale = 0.14f;
 
-    public static GridScene Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
-
     public static GridScene Build(SceneWorld world, GameContent content)
     {
         GridLayers.Define();

@@ -12,18 +12,19 @@ namespace Quorvan.Game.Scenes;
 /// <summary>The small first scene: the save manager, the analytics tracker and the loader.</summary>
 public static class BootScene
 {
-    public static void Build(SceneWorld world, GameBootOptions options)
+    public static BootParts Build(SceneWorld world, GameBootOptions options)
     {
-        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, SaveLimits.From(Content.ContentLoader.Shipped)));
+        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, SaveLimits.From(options.Content)));
 
         // A second manager does nothing, and shows nothing either.
         if (SaveManager.Instance == saves)
         {
             world.Scenes.DontDestroyOnLoad(UI.SaveNotice.Build(world, saves).GameObject);
         }
-        new GameObject(world, "StudioAnalytics").AddComponent<StudioAnalytics>();
-        new GameObject(world, "GameLoader").AddComponent<GameLoader>();
+        var analytics = new GameObject(world, "StudioAnalytics").AddComponent<StudioAnalytics>();
+        var loader = new GameObject(world, "GameLoader").AddComponent<GameLoader>();
         BuildSplash(world);
+        return new BootParts(saves, analytics, loader);
     }
 
     /// <summary>While the remote values arrive the window shows the game's name, not a blank colour.</summary>

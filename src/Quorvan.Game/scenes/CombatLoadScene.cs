@@ -22,7 +22,7 @@ public static class CombatLoadScene
     public const int Enemies = 400;
 
     /// <summary>Builds the load; enemies stand between <paramref name="nearZ"/> and <paramref name="nearZ"/> + <paramref name="depth"/>.</summary>
-    public static CombatScene Build(GameHost host, float nearZ, float depth)
+    public static CombatScene Build(GameHost host, GameContent content, float nearZ, float depth)
     {
         SaveManager.NewContainer();
         var p = SaveManager.saveContainer.progression;
@@ -49,9 +49,8 @@ public static class CombatLoadScene
         g.Shape = PrimitiveShape.Plane;
         g.Material = new Material(Color.FromHex("#C9B27C"));
 
-        var content = ContentLoader.Shipped;
-        GridSceneBuilder.Build(host.World, content);
-        var combat = CombatSceneBuilder.Build(host.World, null, content);
+        var grid = GridSceneBuilder.Build(host.World, content);
+        var combat = CombatSceneBuilder.Build(host.World, null, content, grid, chapters: null);
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
         CombatHooks.isSpeedUp = static () => true;

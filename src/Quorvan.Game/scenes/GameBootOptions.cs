@@ -1,3 +1,4 @@
+using Quorvan.Game.Content;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Scenes;
@@ -10,6 +11,9 @@ public sealed class GameBootOptions
 
     /// <summary>The publisher services the game talks to.</summary>
     public required IPublisherServices Services { get; init; }
+
+    /// <summary>The game's data, loaded and checked once by the front end.</summary>
+    public required GameContent Content { get; init; }
 
     /// <summary>Developer keys and the debug console are on.</summary>
     public bool DevMode { get; init; }

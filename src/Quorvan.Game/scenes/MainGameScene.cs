@@ -3,7 +3,11 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
@@ -13,16 +17,17 @@ namespace Quorvan.Game.Scenes;
 /// <summary>The scene that holds the whole game, assembled piece by piece.</summary>
 public static class MainGameScene
 {
-    public static void Build(SceneWorld world)
+    /// <summary>Builds the parts in order, each handed the parts it needs of those before it.</summary>
+    public static MainScene Build(SceneWorld world, GameContent content)
     {
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
-        BuildGround(world);
-        var grid = GridSceneBuilder.Build(world);
+        var ground = BuildGround(world);
+        var grid = GridSceneBuilder.Build(world, content);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
-        GridSceneBuilder.BuildInterface(world, grid);
-        CoreSceneBuilder.Build(world, grid);
+        var gridInterface = GridSceneBuilder.BuildInterface(world, grid);
+        var core = CoreSceneBuilder.Build(world, grid);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -33,20 +38,22 @@ public static class MainGameScene
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ => rig.BlendTo(CameraViews.Menu));
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
-        WorldsSceneBuilder.Build(world, references, states);
+        var worlds = WorldsSceneBuilder.Build(world, references, states, content, ground);
 
-        CombatSceneBuilder.Build(world, states);
-        Economy.PowerUps.PowerUpSceneBuilder.Build(world);
-        Economy.Tokens.TokenSceneBuilder.Build(world);
-        Economy.Upgrades.UpgradeSceneBuilder.Build(world);
+        var combat = CombatSceneBuilder.Build(world, states, content, grid, worlds.Chapters);
+        var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves);
+        var tokens = TokenSceneBuilder.Build(world, combat.Slots);
+        var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        manager.endOfRun = UI.EndScreensSceneBuilder.Build(world, states).Fail;
+        var endScreens = EndScreensSceneBuilder.Build(world, states, combat);
+        manager.endOfRun = endScreens.Fail;
 
-        MenuSceneBuilder.Build(world, states, references);
+        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig);
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu);
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)
@@ -82,12 +89,13 @@ public static class MainGameScene
         return go.AddComponent<Light>();
     }
 
-    private static void BuildGround(SceneWorld world)
+    private static MeshRenderer BuildGround(SceneWorld world)
     {
-        var go = new GameObject(world, "Ground");
+        var go = new GameObject(world, WorldsSceneBuilder.GroundName);
         go.Transform.LocalScale = new Vector3(3f, 1f, 6f);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Plane;
         renderer.Material = new Material(Color.FromHex("#C9B27C"));
+        return renderer;
     }
 }

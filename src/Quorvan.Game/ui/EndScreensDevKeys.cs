@@ -16,6 +16,7 @@ public sealed class EndScreensDevKeys : Behaviour
 {
     public TurretManager? turretManager;
     public EnemyGenerator? waves;
+    public TurretHealth? turretHealth;
 
     protected override void Update()
     {
@@ -58,7 +59,7 @@ public sealed class EndScreensDevKeys : Behaviour
             }
         }
 
-        Host.World.FindFirst<TurretHealth>()?.CheckIfAllTurretsDown();
+        turretHealth?.CheckIfAllTurretsDown();
     }
 
     /// <summary>

@@ -3,8 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
@@ -34,16 +33,18 @@ public static partial class EndScreensSceneBuilder
 
     public sealed record EndScreens(FailUIManager Fail, PauseUIManager Pause, QuitPopup Quit);
 
-    public static EndScreens Build(SceneWorld world, StateTransitionManager? states)
+    /// <summary>The screens read and end the run of <paramref name="combat"/>'s waves and turrets.</summary>
+    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, CombatScene combat)
     {
-        var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
-        var turrets = world.FindFirst<TurretManager>(includeInactive: true);
+        var generator = combat.Waves;
+        var turrets = combat.Slots;
         var fail = BuildFail(world, turrets);
         fail.waves = generator;
         var (pause, quit) = BuildPause(world, generator, turrets);
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         devKeys.turretManager = turrets;
         devKeys.waves = generator;
+        devKeys.turretHealth = combat.Health;
 
         if (states != null)
         {

@@ -3,8 +3,8 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
@@ -33,7 +33,12 @@ public static partial class MenuSceneBuilder
     internal static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     internal static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references)
+    /// <summary>
+    /// The menu over <paramref name="combat"/>'s battlefield: it hides the run's interface
+    /// (<paramref name="hud"/> and the wave strip) and shows the turret screen of <paramref name="upgrades"/>,
+    /// framed by <paramref name="rig"/>.
+    /// </summary>
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -42,12 +47,12 @@ public static partial class MenuSceneBuilder
         var go = new GameObject(world, "MenuUiManager");
         var menu = go.AddComponent<MenuUiManager>();
         menu.menuRoot = canvas.Transform;
-        menu.enemyGenerator = world.FindFirst<EnemyGenerator>(includeInactive: true);
-        menu.turretHealth = world.FindFirst<TurretHealth>(includeInactive: true);
+        menu.enemyGenerator = combat.Waves;
+        menu.turretHealth = combat.Health;
         menu.turretPreviewLight = PreviewLight(world);
 
         BuildStartScreen(menu, column);
-        BuildTurretScreen(world, menu, column);
+        BuildTurretScreen(world, menu, column, upgrades, rig);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
@@ -65,47 +70,50 @@ public static partial class MenuSceneBuilder
         popups.GameObject.SetActive(false);
         if (states != null)
         {
-            BindStates(world, states, menu, canvas.GameObject, popups.GameObject);
+            BindStates(states, references, menu, canvas.GameObject, popups.GameObject, combat, hud?.GameObject);
         }
 
         return menu;
     }
 
     /// <summary>The menu in the menu, the in-game interface in a run.</summary>
-    private static void BindStates(SceneWorld world, StateTransitionManager states, MenuUiManager menu, GameObject canvas, GameObject popups)
+    private static void BindStates(StateTransitionManager states, GameReferences references, MenuUiManager menu, GameObject canvas, GameObject popups, CombatScene combat, GameObject? hud)
     {
-        var hud = world.FindFirst<UIManager>(includeInactive: true)?.GameObject;
-        var waves = world.FindFirst<WaveHud>(includeInactive: true)?.GameObject;
-        var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
-        var turrets = new System.Collections.Generic.List<Turret>();
-        world.FindAll(turrets, includeInactive: true);
+        var waves = combat.Hud.GameObject;
+        var generator = combat.Waves;
+        var turrets = combat.Slots.turrets;
         var machine = states.stateMachineManager;
         var bank = states.statesBank;
         machine.OnEnter(bank.menuState, _ =>
         {
             hud?.SetActive(false);
-            waves?.SetActive(false);
+            waves.SetActive(false);
             canvas.SetActive(true);
             popups.SetActive(true);
             ShowHealthBars(turrets, false);
             menu.Open();
-            NewWorldFocus.Apply(generator, GameReferences.Instance?.ChapterManager, menu);
+            NewWorldFocus.Apply(generator, references.ChapterManager, menu);
         });
         machine.OnEnter(bank.inGameState, _ =>
         {
             canvas.SetActive(false);
             popups.SetActive(false);
             hud?.SetActive(true);
-            waves?.SetActive(true);
+            waves.SetActive(true);
             ShowHealthBars(turrets, true);
         });
     }
 
     // Health is a run's business: between runs a bar and its number (empty, 0, after a lost run) would only mislead.
-    private static void ShowHealthBars(System.Collections.Generic.List<Turret> turrets, bool shown)
+    private static void ShowHealthBars(Turret?[] turrets, bool shown)
     {
         foreach (var turret in turrets)
         {
+            if (turret == null)
+            {
+                continue;
+            }
+
             turret.healthBar?.GameObject.SetActive(shown);
             turret.healthText?.GameObject.SetActive(shown);
         }
@@ -130,11 +138,11 @@ public static partial class MenuSceneBuilder
         return light;
     }
 
-    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column)
+    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column, UpgradeManager upgrades, CameraRig? rig)
     {
         var holder = Stretched(column.Transform, "TurretScreen");
         holder.OffsetMin = new Vector2(0f, TabBarHeight);
-        var inventory = InventoryScreenBuilder.Build(world, holder);
+        var inventory = InventoryScreenBuilder.Build(world, holder, upgrades, rig);
         menu.inventoryManager = inventory;
         menu.InventoryScreen = inventory.GameObject;
         inventory.GameObject.SetActive(false);

@@ -15,13 +15,11 @@ namespace Quorvan.Game.Worlds;
 /// </summary>
 public static partial class WorldsSceneBuilder
 {
-    /// <summary>The object whose renderer is the battlefield's ground; the environments tint it.</summary>
+    /// <summary>The name of the battlefield's ground object.</summary>
     public const string GroundName = "Ground";
 
-    public static WorldsScene Build(SceneWorld world, GameReferences references, StateTransitionManager states) =>
-        Build(world, references, states, ContentLoader.Shipped);
-
-    public static WorldsScene Build(SceneWorld world, GameReferences references, StateTransitionManager? states, GameContent content)
+    /// <summary>The environments tint <paramref name="ground"/>, the battlefield's ground, when there is one.</summary>
+    public static WorldsScene Build(SceneWorld world, GameReferences references, StateTransitionManager? states, GameContent content, MeshRenderer? ground)
     {
         var environmentGo = Inactive(world, "EnvironmentManager");
         var environment = environmentGo.AddComponent<EnvironmentManager>();
@@ -31,7 +29,7 @@ public static partial class WorldsSceneBuilder
             environment.environmentsList.Add(new EnvironmentEntry(theme, EnvironmentName(theme)));
         }
 
-        environment.ground = world.Find(GroundName)?.GetComponent<MeshRenderer>();
+        environment.ground = ground;
 
         var chapterGo = Inactive(world, "ChapterManager");
         var chapters = chapterGo.AddComponent<ChapterManager>();

@@ -7,6 +7,7 @@ using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Desktop.Tests.Launch;
 
@@ -29,7 +30,7 @@ public sealed class FullDiskTests
 
         var prefsPath = Path.Combine(disk.Path, GameSession.PreferencesFileName);
         var analyticsPath = Path.Combine(disk.Path, LocalPublisherServices.AnalyticsFileName);
-        using (GameSession.Start(new LaunchOptions(), host, disk.Path))
+        using (GameSession.Start(new LaunchOptions(), host, disk.Path, ContentLoader.Load(ContentLoader.ShippedFolder)))
         {
             // The first-launch report fails to be written; the boot goes on regardless.
             host.RunFor(2f);

@@ -5,6 +5,7 @@ using Quorvan.Engine.Storage;
 using Quorvan.Game.Core;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Desktop.Tests.Launch;
 
@@ -20,7 +21,7 @@ public sealed class GameSessionTests : IDisposable
         var config = Path.Combine(_data, "elsewhere.json");
         File.WriteAllText(config, """{ "variantId": "Z9", "remoteConfigDelay": 0 }""");
         using var host = GameHost.CreateForTests();
-        using (GameSession.Start(new LaunchOptions { RemoteConfig = config }, host, _data))
+        using (GameSession.Start(new LaunchOptions { RemoteConfig = config }, host, _data, ContentLoader.Load(ContentLoader.ShippedFolder)))
         {
             host.RunFor(1f);
             Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
@@ -47,7 +48,7 @@ public sealed class GameSessionTests : IDisposable
     {
         var options = LaunchOptions.Parse(args.Split(' ')).Options!;
         using var host = GameHost.CreateForTests();
-        using (GameSession.Start(options, host, _data))
+        using (GameSession.Start(options, host, _data, ContentLoader.Load(ContentLoader.ShippedFolder)))
         {
             host.RunFrames(3);
             Assert.Null(host.Prefs.FilePath);

@@ -21,7 +21,6 @@ public sealed class FolderOrderTests
     private static readonly string[] NotYetInOrder =
     [
         "Quorvan.Game.Combat.Bullets.BulletGenerator -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.CombatSceneBuilder -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.Tokens.TokenManager",
         "Quorvan.Game.Combat.Turrets.Turret -> Quorvan.Game.Economy.PowerUps.PowerUpManager",

@@ -9,6 +9,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -22,7 +23,7 @@ public sealed class BattlefieldSceneTests
         using var host = GameHost.CreateForTests(seed: 5);
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(0.5f);
@@ -75,7 +76,7 @@ public sealed class BattlefieldSceneTests
         p.currentWave = wave;
         p.turretsEquiped[0] = TurretManager.StartingTurret;
         p.turretsOwnedDic[TurretManager.StartingTurret] = new TurretSaveData { currentHealth = 0f };
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
 
         // A saved run under way opens in the run by itself.
@@ -97,7 +98,7 @@ public sealed class BattlefieldSceneTests
         using var host = GameHost.CreateForTests(seed: 5);
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
         var generator = BulletGenerator.Instance!;
         var waves = host.World.FindFirst<EnemyGenerator>()!;

@@ -4,6 +4,7 @@ using System.Linq;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -14,7 +15,7 @@ public sealed class CombatContentTests
     [Fact]
     public void The_shipped_battlefield_has_every_model_with_full_tracks_and_four_enemy_tiers()
     {
-        var combat = ContentLoader.Shipped.Combat!;
+        var combat = TestContent.Shipped.Combat!;
         var models = combat.Turrets.Select(t => t.Model).ToArray();
         Assert.Equal(Enum.GetValues<Model>().Where(m => m != Model.None), models);
         Assert.All(combat.Turrets, t => Assert.Equal(ContentLoader.UpgradeLevels, t.Damage.Count));

@@ -10,6 +10,7 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -24,7 +25,7 @@ public sealed class HealthNumberTests
         var p = SaveManager.saveContainer.progression;
         p.onboardingStep = 18;
         p.currentChapterNumber = 2;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(0.2f);

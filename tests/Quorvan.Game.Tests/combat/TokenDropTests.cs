@@ -2,10 +2,10 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -21,7 +21,7 @@ public sealed class TokenDropTests
     [InlineData(4)]
     public void Over_many_kills_each_tier_of_world_one_drops_at_its_shipped_rate(int tier)
     {
-        var rate = ContentLoader.Shipped.Chapters.Chapters[0].tokenRates[tier - 1];
+        var rate = TestContent.Shipped.Chapters.Chapters[0].tokenRates[tier - 1];
         Assert.InRange(rate, 1f, 99f);
         using var f = new CombatFixture(seed: 11 + tier);
         var (drops, tokens) = KillOver(f, tier, rate, quantity: 3);

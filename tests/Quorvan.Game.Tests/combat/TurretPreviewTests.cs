@@ -3,9 +3,9 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -15,7 +15,7 @@ public sealed class TurretPreviewTests
     private static (TurretManager Slots, Turret3DPreviewManager Preview) Display(CombatFixture f)
     {
         var slots = new GameObject(f.World, "Turret Slots").AddComponent<TurretManager>();
-        foreach (var so in TurretData.All(ContentLoader.Shipped.Combat!))
+        foreach (var so in TurretData.All(TestContent.Shipped.Combat!))
         {
             slots.catalog.Add(so);
         }

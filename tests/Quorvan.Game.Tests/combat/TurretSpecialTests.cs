@@ -2,9 +2,9 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -20,7 +20,7 @@ public sealed class TurretSpecialTests
     [InlineData(Model.Fire, DamageType.burning)]
     public void Each_shipped_model_brings_the_status_it_is_named_for_at_every_rarity(Model model, DamageType status)
     {
-        var all = TurretData.All(ContentLoader.Shipped.Combat!).Where(so => so.type.model == model).ToList();
+        var all = TurretData.All(TestContent.Shipped.Combat!).Where(so => so.type.model == model).ToList();
         Assert.Equal(3, all.Count);
         foreach (var so in all)
         {
@@ -43,7 +43,7 @@ public sealed class TurretSpecialTests
         using var f = new CombatFixture(seed: 4);
         var pile = f.Stacker(new Vector3(3f, 0f, 0f));
         var flamer = f.Turret(new TurretType(Model.Fire, Rarity.Common), 1f, 5f, 40f, pile);
-        var shipped = TurretData.All(ContentLoader.Shipped.Combat!).First(so => so.type.model == Model.Fire);
+        var shipped = TurretData.All(TestContent.Shipped.Combat!).First(so => so.type.model == Model.Fire);
         flamer.turretSO!.stats.specialDamageType = shipped.stats.specialDamageType;
         flamer.turretSO.stats.specialDamageChance = shipped.stats.specialDamageChance;
         for (var i = 0; i < 40; i++)

@@ -7,6 +7,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 using Type = Quorvan.Game.Core.Save.Type;
 
@@ -20,7 +21,7 @@ public sealed class WorldOneRunTests
         using var host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
 
         // The tapping player does not pick power-ups: the choice between waves stays shut.
         WaveHooks.openPowerUpWindow = static _ => false;

@@ -6,6 +6,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -30,7 +31,7 @@ internal static class WorldOneScriptedRun
         var progression = SaveManager.saveContainer.progression;
         progression.onboardingStep = 18;
         prepare?.Invoke(progression);
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
 
         // The scripted player does not pick power-ups: the choice between waves stays shut.
         WaveHooks.openPowerUpWindow = static _ => false;

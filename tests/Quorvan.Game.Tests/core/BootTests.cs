@@ -5,6 +5,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Core;
 
@@ -18,7 +19,7 @@ public sealed class BootTests
         using var folder = new TempFolder();
         using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = readyAtOnce };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         Assert.Equal(65, host.Time.TargetFrameRate);
 
         var frames = 0;
@@ -80,7 +81,7 @@ public sealed class BootTests
 
         host.Scenes.Register(GameLoader.MainSceneName, world =>
         {
-            MainGameScene.Build(world);
+            MainGameScene.Build(world, TestContent.Shipped);
             if (onboardingBuilt)
             {
                 GameManager.Instance!.newOnboardingManager = onboarding;
@@ -101,7 +102,7 @@ public sealed class BootTests
     {
         using var host = GameHost.CreateForTests();
         SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();
 
@@ -115,7 +116,7 @@ public sealed class BootTests
     private static ScriptedPublisherServices Boot(GameHost host, TempFolder folder)
     {
         var services = new ScriptedPublisherServices { RemoteConfigReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         host.RunFrames(3);
         Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
         return services;

@@ -9,6 +9,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Core;
@@ -69,7 +70,7 @@ public sealed class DamagedSaveBootTests
         using (var host = GameHost.CreateForTests())
         {
             var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-            GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
             host.RunFrames(200);
             Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
 
@@ -96,7 +97,7 @@ public sealed class DamagedSaveBootTests
         // What the game wrote back is the repaired save, and it loads without another repair.
         using (var again = GameHost.CreateForTests())
         {
-            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, SaveLimits.From(Content.ContentLoader.Shipped)));
+            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, SaveLimits.From(TestContent.Shipped)));
             Assert.DoesNotContain(again.LinesAt(LogLevel.Warning), l => l.Message.StartsWith(SaveSanitizer.RepairedLine, StringComparison.Ordinal));
         }
     }
@@ -108,7 +109,7 @@ public sealed class DamagedSaveBootTests
         File.WriteAllText(folder.SaveFile, SaveFixtures.Doc(
             "<appVersion>" + AppVersion.Current + "</appVersion><progression><onboardingStep>11</onboardingStep><numberOfBillsInSuitcase>250000</numberOfBillsInSuitcase></progression>"));
         using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
         host.RunFrames(5);
 
         Assert.Equal(EndAnimator.MaxBills, SaveManager.saveContainer.progression.numberOfBillsInSuitcase);

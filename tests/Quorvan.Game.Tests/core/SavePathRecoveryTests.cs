@@ -9,6 +9,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Core;
@@ -99,7 +100,7 @@ public sealed class SavePathRecoveryTests
     {
         using var folder = new TempFolder();
         using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
         SaveManager.saveContainer.progression.onboardingStep = 11;
         host.RunFrames(3);
         var notice = host.World.FindFirst<SaveNotice>(includeInactive: true)!;

@@ -1,6 +1,6 @@
 using System.Linq;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;
@@ -24,7 +24,7 @@ public sealed class SaveSanitizerGridTests
         var c = new SaveContainer();
         c.progression.gridData.GridObjectDatas.AddRange(saved.Select(b => new GridObjectData(b.X, b.Y, Type.BaseButton, b.Tier)));
 
-        var changed = SaveSanitizer.Sanitize(c, SaveLimits.From(ContentLoader.Shipped), log: null);
+        var changed = SaveSanitizer.Sanitize(c, SaveLimits.From(TestContent.Shipped), log: null);
 
         Assert.Equal(kept, c.progression.gridData.GridObjectDatas.Select(b => (b.X, b.Y)));
         Assert.Equal(saved.Length == kept.Length ? 0 : 1, changed);

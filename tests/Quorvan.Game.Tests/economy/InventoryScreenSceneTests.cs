@@ -10,6 +10,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Upgrades;
 
@@ -20,7 +21,7 @@ public sealed class InventoryScreenSceneTests
     {
         using var host = GameHost.CreateForTests();
         SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();
         var upgrades = UpgradeManager.Instance!;

@@ -2,6 +2,7 @@ using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.PowerUps;
 
@@ -15,7 +16,7 @@ public sealed class PowerUpContentTests
     [Fact]
     public void The_shipped_file_has_all_twenty_four_power_ups_once_spread_over_the_five_worlds()
     {
-        var data = ContentLoader.Shipped.PowerUps;
+        var data = TestContent.Shipped.PowerUps;
         Assert.Equal(24, data.PowerUps.Select(p => p.upgradeType).Distinct().Count());
         Assert.Equal([1, 2, 3, 4, 5], data.PowerUps.Select(p => p.ChapterToUnlock).Distinct().Order());
         Assert.True(data.UpgradeChances.Length >= 6);

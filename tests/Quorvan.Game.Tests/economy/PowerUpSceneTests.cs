@@ -8,6 +8,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.PowerUps;
 
@@ -19,12 +20,12 @@ public sealed class PowerUpSceneTests
         using var host = GameHost.CreateForTests(3);
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
 
         var manager = PowerUpManager.Instance!;
         Assert.Equal(24, manager.powerUpsDictionary.Count);
-        Assert.Equal(Content.ContentLoader.Shipped.PowerUps.UpgradeChances, manager.upgradeChances);
+        Assert.Equal(TestContent.Shipped.PowerUps.UpgradeChances, manager.upgradeChances);
         Assert.False(manager.powerUpMenu!.ActiveSelf);
 
         Assert.False(WaveHooks.openPowerUpWindow(2));

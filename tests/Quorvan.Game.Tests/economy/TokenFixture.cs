@@ -30,8 +30,7 @@ internal sealed class TokenFixture : IDisposable
         PublisherServices.Install(Services);
         var turrets = new GameObject(Host.World, "Turret Slots");
         turrets.Transform.Position = TurretsAt;
-        turrets.AddComponent<TurretManager>();
-        Manager = TokenSceneBuilder.Build(Host.World);
+        Manager = TokenSceneBuilder.Build(Host.World, turrets.AddComponent<TurretManager>());
         if (start)
         {
             Host.Step();

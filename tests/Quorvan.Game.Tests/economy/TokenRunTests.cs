@@ -12,6 +12,7 @@ using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Tokens;
 
@@ -37,7 +38,7 @@ public sealed class TokenRunTests
             Health = new GameObject(F.World, "TurretHealth").AddComponent<TurretHealth>();
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
-            Manager = TokenSceneBuilder.Build(F.World);
+            Manager = TokenSceneBuilder.Build(F.World, slots);
             F.Host.Step();
         }
 
@@ -151,7 +152,7 @@ public sealed class TokenRunTests
         SaveManager.saveContainer.progression.onboardingStep = 18;
         var services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
         PublisherServices.Install(services);
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(8f);

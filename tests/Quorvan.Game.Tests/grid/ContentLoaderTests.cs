@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Tests.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Grid;
 
@@ -19,7 +20,7 @@ public sealed class ContentLoaderTests
     [Fact]
     public void The_shipped_content_has_the_board_and_the_boxes_the_game_needs()
     {
-        var content = ContentLoader.Shipped;
+        var content = TestContent.Shipped;
         Assert.True(content.Grid.Columns >= 6);
         Assert.Equal((5, 0, 4), (content.Grid.ExitX, content.Grid.ExitY, content.Grid.Slots));
         var tiers = content.Boxes.Lists[0].Tiers;

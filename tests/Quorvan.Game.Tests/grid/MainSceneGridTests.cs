@@ -7,6 +7,7 @@ using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
@@ -19,7 +20,7 @@ public sealed class MainSceneGridTests
         var host = GameHost.CreateForTests();
         SaveManager.NewContainer();
         SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World);
+        MainGameScene.Build(host.World, TestContent.Shipped);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(1.5f);

@@ -2,6 +2,7 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
@@ -13,7 +14,7 @@ public sealed class BootSplashTests
         using var folder = new TempFolder();
         using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         host.Step();
         Assert.Contains(host.UI.DrawList.Items.ToArray(), i => i.Text?.Value == GameInfo.Title);
 

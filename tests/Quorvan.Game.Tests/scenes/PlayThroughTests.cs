@@ -9,6 +9,7 @@ using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
@@ -18,7 +19,7 @@ public sealed class PlayThroughTests
     private static void Boot(GameHost host, TempFolder folder)
     {
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         host.RunFor(2f);
         Assert.Equal(States.InGame, StateTransitionManager.Instance!.stateMachineManager.Current.Value);
     }

@@ -5,6 +5,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
@@ -15,7 +16,7 @@ public sealed class RoomLinksTests
     {
         using var host = GameHost.CreateForTests();
         SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();
 

@@ -5,6 +5,7 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Services;
 
@@ -17,7 +18,7 @@ public sealed class LocalServicesOverlayTests
         File.WriteAllText(folder.File(LocalPublisherServices.RemoteConfigFileName), """{ "adSeconds": 3, "remoteConfigDelay": 0 }""");
         using var host = GameHost.CreateForTests();
         using var services = new LocalPublisherServices(folder.Path, null, host.WallClock, host.Log);
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         var events = new List<string>();
         services.OnRewardedVideoRewarded += (_, _) => events.Add("rewarded");
         services.OnRewardedVideoClosed += () => events.Add("closed");

@@ -7,6 +7,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -119,7 +120,7 @@ public sealed class EndOfRunRestartTests
     private static void Boot(GameHost host, TempFolder folder, out ScriptedPublisherServices services)
     {
         services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         if (SaveManager.saveContainer.progression.onboardingStep < 11)
         {
             SaveManager.saveContainer.progression.onboardingStep = 11;

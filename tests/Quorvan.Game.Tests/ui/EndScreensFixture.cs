@@ -11,6 +11,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -30,7 +31,7 @@ internal sealed class EndScreensFixture : IDisposable
         p.currentChapterNumber = world;
         p.bestChapterWave = new ChapterWavePair(world, 1);
         new GameObject(Host.World, "StudioAnalytics").AddComponent<StudioAnalytics>();
-        MainGameScene.Build(Host.World);
+        MainGameScene.Build(Host.World, TestContent.Shipped);
         Host.Step();
         States = StateTransitionManager.Instance!;
         Waves = Host.World.FindFirst<EnemyGenerator>()!;

@@ -14,6 +14,7 @@ using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -164,7 +165,7 @@ public sealed class LayoutFitTests
         }
 
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         host.RunFor(2f);
         var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
         switch (screen)

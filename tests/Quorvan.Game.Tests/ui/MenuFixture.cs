@@ -9,6 +9,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -23,7 +24,7 @@ internal sealed class MenuFixture : IDisposable
         Host = GameHost.CreateForTests();
         Services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         services?.Invoke(Services);
-        GameBoot.Start(Host, new GameBootOptions { DataFolder = _folder.Path, Services = Services });
+        GameBoot.Start(Host, new GameBootOptions { DataFolder = _folder.Path, Content = TestContent.Shipped, Services = Services });
         SaveManager.saveContainer.progression.onboardingStep = 11;
         save?.Invoke(SaveManager.saveContainer);
         Host.RunFrames(3);
@@ -36,7 +37,7 @@ internal sealed class MenuFixture : IDisposable
     public static StateTransitionManager BootOn(GameHost host, TempFolder folder, States expected)
     {
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         if (SaveManager.saveContainer.progression.onboardingStep < 11)
         {
             SaveManager.saveContainer.progression.onboardingStep = 11;

@@ -5,6 +5,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -121,7 +122,7 @@ public sealed class MenuPlayTests
         using var folder = new Core.TempFolder();
         using var host = Engine.Hosting.GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, VariantId = "A" };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
         SaveManager.saveContainer.progression.onboardingStep = 11;
         host.RunFrames(2);
 

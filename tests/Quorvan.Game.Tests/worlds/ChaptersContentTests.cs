@@ -3,6 +3,7 @@ using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Worlds;
 
@@ -19,7 +20,7 @@ public sealed class ChaptersContentTests
     [Fact]
     public void The_shipped_worlds_hold_the_unlock_points_and_a_theme_each()
     {
-        var chapters = ContentLoader.Shipped.Chapters.Chapters;
+        var chapters = TestContent.Shipped.Chapters.Chapters;
         Assert.Equal(5, chapters.Count);
 
         // The second and third turret slots unlock at wave 10 of world 1 and wave 15 of world 2.

@@ -1,10 +1,10 @@
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Worlds;
 
@@ -15,7 +15,7 @@ public sealed class MainSceneWorldsTests
     {
         using var folder = new TempFolder();
         using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
+        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
         var progression = SaveManager.saveContainer.progression;
         (progression.onboardingStep, progression.currentChapterNumber, progression.bestChapterWave) = (11, 2, new ChapterWavePair(2, 3));
         host.RunFor(1f);
@@ -23,7 +23,7 @@ public sealed class MainSceneWorldsTests
 
         var references = GameReferences.Instance!;
         var chapters = references.ChapterManager!;
-        Assert.Same(ContentLoader.Shipped.Chapters.Chapters[1], chapters.CurrentChapter);
+        Assert.Same(TestContent.Shipped.Chapters.Chapters[1], chapters.CurrentChapter);
         Assert.Equal(Quorvan.Game.Content.Records.Chapter.Theme.Forrest, references.EnvironmentManager!.LoadedTheme);
         Assert.True(references.IslandManager!.GameObject.ActiveInHierarchy);
 

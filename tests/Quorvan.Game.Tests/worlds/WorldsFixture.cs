@@ -5,12 +5,12 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Tests.Support;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
@@ -37,8 +37,8 @@ internal sealed class WorldsFixture : IDisposable
         Ground = new GameObject(Host.World, WorldsSceneBuilder.GroundName).AddComponent<MeshRenderer>();
         Ground.Material = new Material(Color.Black);
         var references = new GameObject(Host.World, "GameReferences").AddComponent<GameReferences>();
-        var content = ContentLoader.Shipped with { Chapters = new ChaptersContent(Chapters) };
-        Scene = WorldsSceneBuilder.Build(Host.World, references, null, content);
+        var content = TestContent.Shipped with { Chapters = new ChaptersContent(Chapters) };
+        Scene = WorldsSceneBuilder.Build(Host.World, references, null, content, Ground);
         Host.Step();
     }
 

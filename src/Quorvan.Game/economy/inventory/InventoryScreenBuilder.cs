@@ -27,8 +27,11 @@ public static partial class InventoryScreenBuilder
     private static readonly Color Idle = Color.FromHex("#3A4354");
     private static readonly Color Ink = Color.FromHex("#1E2430");
 
-    /// <summary>The screen starts hidden; the menu shows it with its turret tab.</summary>
-    public static InventoryManager Build(SceneWorld world, RectTransform parent)
+    /// <summary>
+    /// The screen starts hidden; the menu shows it with its turret tab. It lists the catalog of
+    /// <paramref name="upgrades"/>, drives its pedestals and, given a rig, frames them while open.
+    /// </summary>
+    public static InventoryManager Build(SceneWorld world, RectTransform parent, UpgradeManager upgrades, CameraRig? rig)
     {
         var go = new GameObject(world, "InventoryScreen");
         go.SetActive(false);
@@ -58,7 +61,7 @@ public static partial class InventoryScreenBuilder
         inventoryTab.OnClick += manager.OnClick_OpenInventoryTab;
         upgradeTab.OnClick += manager.OnClick_OpenUpgradeTab;
 
-        var catalog = UpgradeManager.Instance?.catalog ?? world.FindFirst<TurretManager>(includeInactive: true)?.catalog ?? new TurretCatalog();
+        var catalog = upgrades.catalog ?? throw new System.ArgumentException("The turret screen lists the upgrade manager's catalog; it has none.", nameof(upgrades));
         manager.InventoryTab = Page(panel.Transform, "InventoryTab");
         manager.WorldDisplayParent = BuildGrid(manager.InventoryTab.Transform, manager, catalog, manager.weaponButtons);
 
@@ -78,19 +81,16 @@ public static partial class InventoryScreenBuilder
         none.GameObject.SetActive(false);
         manager.UpgradeTab.SetActive(false);
 
-        if (UpgradeManager.Instance is { } upgrades)
+        for (var i = 0; i < manager.pedestals.Length; i++)
         {
-            for (var i = 0; i < manager.pedestals.Length; i++)
+            manager.pedestals[i] = upgrades.pedestals[i];
+            if (upgrades.pedestals[i] is { } pedestal)
             {
-                manager.pedestals[i] = upgrades.pedestals[i];
-                if (upgrades.pedestals[i] is { } pedestal)
-                {
-                    pedestal.inventory = manager;
-                }
+                pedestal.inventory = manager;
             }
         }
 
-        UpgradeSceneBuilder.AddTurretView(world, manager);
+        UpgradeSceneBuilder.AddTurretView(world, manager, rig);
         return manager;
     }
 

@@ -8,7 +8,7 @@ namespace Quorvan.Game.Economy.PowerUps;
 /// <summary>Developer key O: ends the wave now as an even one, so the power-up choice opens.</summary>
 public sealed class PowerUpDevShortcut : Behaviour
 {
-    private EnemyGenerator? _waves;
+    public EnemyGenerator? waves;
 
     protected override void Update()
     {
@@ -17,8 +17,7 @@ public sealed class PowerUpDevShortcut : Behaviour
             return;
         }
 
-        _waves ??= GameObject.World.FindFirst<EnemyGenerator>(includeInactive: true);
-        var g = _waves;
+        var g = waves;
         if (g == null || !g.inGame)
         {
             return;

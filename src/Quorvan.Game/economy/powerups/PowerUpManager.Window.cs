@@ -206,7 +206,8 @@ public sealed partial class PowerUpManager
         base.OnDestroy();
     }
 
-    private TurretManager? Turrets() => turretManager ??= GameObject.World.FindFirst<TurretManager>(includeInactive: true);
+    // Handed in by the scene's builder; a manager on its own (tests, tools) has neither.
+    private TurretManager? Turrets() => turretManager;
 
-    private EnemyGenerator? Waves() => enemyGenerator ??= GameObject.World.FindFirst<EnemyGenerator>(includeInactive: true);
+    private EnemyGenerator? Waves() => enemyGenerator;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
@@ -32,13 +33,12 @@ public static class PowerUpSceneBuilder
     // Disabled buttons turn grey rather than vanish.
     private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
-    public static PowerUpManager Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
-
-    public static PowerUpManager Build(SceneWorld world, GameContent content) => Build(world, content.PowerUps);
-
-    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data)
+    /// <summary>The window pauses the turrets and ends the wave it follows: both are the battlefield's.</summary>
+    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data, TurretManager? turrets, EnemyGenerator? waves)
     {
-        var manager = PowerUpManager.Instance ?? new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
+        var manager = new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
+        manager.turretManager = turrets;
+        manager.enemyGenerator = waves;
         manager.SetPowerUps([.. data.PowerUps]);
         manager.upgradeChances = data.UpgradeChances;
 
@@ -75,7 +75,7 @@ public static class PowerUpSceneBuilder
         menu.GameObject.SetActive(false);
 
         WaveHooks.openPowerUpWindow = manager.OpenPowerUpWindow;
-        new GameObject(world, "PowerUp Dev Shortcut").AddComponent<PowerUpDevShortcut>();
+        new GameObject(world, "PowerUp Dev Shortcut").AddComponent<PowerUpDevShortcut>().waves = waves;
         return manager;
     }
 

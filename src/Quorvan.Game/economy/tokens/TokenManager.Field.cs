@@ -5,7 +5,6 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
@@ -267,12 +266,8 @@ public sealed partial class TokenManager
 
     private Vector3 GatherPoint()
     {
-        if (turretManager == null || turretManager.IsDestroyed)
-        {
-            turretManager = Host.World.FindFirst<TurretManager>()?.Transform;
-        }
-
-        return turretManager?.Position ?? Transform.Position;
+        // The scene that holds the turrets hands them in; a purse without them gathers to itself.
+        return turretManager is { IsDestroyed: false } turrets ? turrets.Position : Transform.Position;
     }
 
     private void Clear(List<GameObject> list)

@@ -27,32 +27,16 @@ public static class TokenSceneBuilder
     // Big enough to read at a glance from the turrets' camera, small beside an enemy.
     private const float Size = 1.35f;
 
-    public static TokenManager Build(SceneWorld world)
+    /// <summary>A new purse, gathering toward <paramref name="turrets"/>.</summary>
+    public static TokenManager Build(SceneWorld world, TurretManager? turrets) => Connect(BuildPurse(world), turrets);
+
+    /// <summary>
+    /// The purse survives scene loads: a rebuilt scene is handed the one that outlived the last and
+    /// connects it to its own turrets.
+    /// </summary>
+    public static TokenManager Connect(TokenManager manager, TurretManager? turrets)
     {
-        // The purse survives scene loads: a rebuilt scene finds the one already there.
-        var manager = TokenManager.Instance;
-        if (manager == null)
-        {
-            var go = new GameObject(world, "TokenManager");
-            var pool = go.AddComponent<ObjectPool>();
-            manager = go.AddComponent<TokenManager>();
-            manager.pool = pool;
-            manager.tokenDamage = DamageToken();
-            manager.tokenFireRate = FireRateToken();
-            manager.tokenHealth = HealthToken();
-
-            // Made now, as many of each kind as can be out at once: a full field, plus a gathered field still
-            // in flight to the turrets (a run lost, or a chest opened, while the last wave's tokens fly).
-            // Left to grow on demand, the pool gained a few pieces every so many runs for a long session.
-            var most = 2 * TokenManager.tokenDensity;
-            pool.Prefill(manager.tokenDamage, most);
-            pool.Prefill(manager.tokenFireRate, most);
-            pool.Prefill(manager.tokenHealth, most);
-            manager.minTokenRespawnPoint = RespawnMin;
-            manager.maxTokenRespawnPoint = RespawnMax;
-        }
-
-        manager.turretManager = world.FindFirst<TurretManager>()?.Transform;
+        manager.turretManager = turrets?.Transform;
 
         WaveHooks.resetRunGains = TokenManager.ResetRunGains;
         WaveHooks.endOfWaveEarnTokens = TokenManager.EndOfWaveEarnTokens;
@@ -60,6 +44,28 @@ public static class TokenSceneBuilder
         WaveHooks.gatherTokens = static () => TokenManager.Instance?.GatherTokens();
         WaveHooks.clearAllTokens = static () => TokenManager.Instance?.ClearAllTokens();
         WaveHooks.flushResourceEvents = ResourceEventsInterface.CallAndClearResourceEvent;
+        return manager;
+    }
+
+    private static TokenManager BuildPurse(SceneWorld world)
+    {
+        var go = new GameObject(world, "TokenManager");
+        var pool = go.AddComponent<ObjectPool>();
+        var manager = go.AddComponent<TokenManager>();
+        manager.pool = pool;
+        manager.tokenDamage = DamageToken();
+        manager.tokenFireRate = FireRateToken();
+        manager.tokenHealth = HealthToken();
+
+        // Made now, as many of each kind as can be out at once: a full field, plus a gathered field still
+        // in flight to the turrets (a run lost, or a chest opened, while the last wave's tokens fly).
+        // Left to grow on demand, the pool gained a few pieces every so many runs for a long session.
+        var most = 2 * TokenManager.tokenDensity;
+        pool.Prefill(manager.tokenDamage, most);
+        pool.Prefill(manager.tokenFireRate, most);
+        pool.Prefill(manager.tokenHealth, most);
+        manager.minTokenRespawnPoint = RespawnMin;
+        manager.maxTokenRespawnPoint = RespawnMax;
         return manager;
     }
 

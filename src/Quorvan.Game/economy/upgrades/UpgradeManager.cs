@@ -34,6 +34,9 @@ public sealed partial class UpgradeManager : SingleInstanceBehaviour<UpgradeMana
     /// <summary>The turret data by type, for the values a level gives.</summary>
     public TurretCatalog? catalog;
 
+    /// <summary>The battlefield's turrets, whose health follows a health power-up set by the cheat.</summary>
+    public TurretManager? turretManager;
+
     /// <summary>The three battlefield pedestals, for the level-up burst.</summary>
     public readonly TurretPedestal?[] pedestals = new TurretPedestal?[3];
 
@@ -121,6 +124,6 @@ public sealed partial class UpgradeManager : SingleInstanceBehaviour<UpgradeMana
         }
 
         EnemyPool.SlowDebuffAllEnemies();
-        GameObject.World.FindFirst<TurretManager>()?.UpdateAllTurretsHealth();
+        turretManager?.UpdateAllTurretsHealth();
     }
 }

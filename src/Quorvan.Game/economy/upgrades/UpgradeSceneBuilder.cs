@@ -27,19 +27,16 @@ public static class UpgradeSceneBuilder
     private static readonly Color ArrowColour = Color.FromHex("#5DD5FF");
     private static readonly Color BurstColour = Color.FromHex("#FFD23F");
 
-    public static UpgradeManager Build(SceneWorld world) => Build(world, ContentLoader.Shipped);
-
-    public static UpgradeManager Build(SceneWorld world, GameContent content) => Build(world, content.Prices);
-
-    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices)
+    /// <summary>The pedestals stand under <paramref name="slots"/>' places and show its turrets.</summary>
+    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices, TurretManager slots)
     {
-        var slots = world.FindFirst<TurretManager>(includeInactive: true);
         var go = new GameObject(world, "UpgradeManager");
 
         // Woken once the variants are in, so the tuning value picks among the real lists.
         go.SetActive(false);
         var manager = go.AddComponent<UpgradeManager>();
-        manager.catalog = slots?.catalog ?? new TurretCatalog();
+        manager.catalog = slots.catalog;
+        manager.turretManager = slots;
         if (prices != null)
         {
             manager.control_PricesConfig = prices.Control;
@@ -72,7 +69,7 @@ public static class UpgradeSceneBuilder
             // The console steps aside so the screen can be used at once.
             console.AddEntry(Texts.DevTurretScreen, () =>
             {
-                ShowDevScreen(world);
+                ShowDevScreen(world, manager);
                 console.panel?.SetActive(false);
             });
         }
@@ -157,9 +154,8 @@ public static class UpgradeSceneBuilder
 
     /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
     /// <summary>Where the camera looks while the turret screen is open: the three pedestals in the upper part of the screen.</summary>
-    public static void AddTurretView(SceneWorld world, InventoryManager screen)
+    public static void AddTurretView(SceneWorld world, InventoryManager screen, CameraRig? rig)
     {
-        var rig = world.FindFirst<CameraRig>(includeInactive: true);
         if (rig == null)
         {
             return;
@@ -176,18 +172,18 @@ public static class UpgradeSceneBuilder
         screen.cameraRig = rig;
     }
 
-    public static InventoryManager ShowDevScreen(SceneWorld world)
+    public static InventoryManager ShowDevScreen(SceneWorld world, UpgradeManager upgrades)
     {
-        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world);
+        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world, upgrades);
         screen.GameObject.SetActive(true);
         screen.OpenInventoryScreen();
         return screen;
     }
 
-    private static InventoryManager BuildDevScreen(SceneWorld world)
+    private static InventoryManager BuildDevScreen(SceneWorld world, UpgradeManager upgrades)
     {
         var canvas = UIFactory.Canvas(world, "TurretScreenCanvas", DevScreenSortingOrder);
-        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform);
+        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform, upgrades, rig: null);
         var close = UIFactory.Button(screen.Transform, "Close", Texts.Close, new Vector2(200f, 80f), Color.FromHex("#3A4354"));
         RectTransform.Of(close.GameObject).PlaceFromTopLeft(new Vector2(InventoryScreenBuilder.Width - 240f, 24f), new Vector2(200f, 80f));
         close.OnClick += () => screen.GameObject.SetActive(false);

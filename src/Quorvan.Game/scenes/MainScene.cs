@@ -1,0 +1,28 @@
+using Quorvan.Engine.Rendering;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Grid;
+using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>Everything the main scene's builders made, part by part, in the order they were built.</summary>
+public sealed record MainScene(
+    CameraRig Rig,
+    GridScene Grid,
+    UIManager GridInterface,
+    CoreScene Core,
+    GameReferences References,
+    StateTransitionManager States,
+    WorldsScene Worlds,
+    CombatScene Combat,
+    PowerUpManager PowerUps,
+    TokenManager Tokens,
+    UpgradeManager Upgrades,
+    GameManager Manager,
+    EndScreensSceneBuilder.EndScreens EndScreens,
+    MenuUiManager Menu);
