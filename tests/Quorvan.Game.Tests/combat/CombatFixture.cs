@@ -18,17 +18,16 @@ internal sealed class CombatFixture : IDisposable
 {
     public CombatFixture(int seed = 1)
     {
-        Host = GameHost.CreateForTests(seed);
-        SaveManager.NewContainer();
-        Progression.onboardingStep = 18;
-        CombatLayers.Define();
+        Game = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Battlefield().Build();
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public SceneWorld World => Host.World;
 
-    public Progression Progression => SaveManager.saveContainer.progression;
+    public Progression Progression => Game.Progression;
 
     public Stacker Stacker(Vector3 position)
     {
@@ -113,5 +112,5 @@ internal sealed class CombatFixture : IDisposable
         return (turret, slots, generator);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -227,7 +227,7 @@ public sealed class TokenFieldTests
         using var f = new TokenFixture();
         f.Drop(Token.Damage, Vector3.Zero, 3);
         var scenes = f.Host.Scenes;
-        scenes.Register("Next", world => TokenSceneBuilder.Build(world));
+        scenes.Register("Next", world => GameTestHost.TokensOn(world));
         scenes.LoadSceneImmediately("Next");
         f.Host.Step();
 

@@ -102,7 +102,7 @@ public sealed class GridDropTests
         blocker.Transform.Position = f.TileCenter(3, 1) + new Vector3(0f, 0.3f, 0f);
         blocker.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.6f, 0.9f);
         f.OnGrid(0, 4, 3);
-        var wide = f.OnGrid(GridFixture.TwoTileTier, 2, 2);
+        var wide = f.OnGrid(TestContent.TwoTileTier, 2, 2);
         var home = wide.Transform.Position;
 
         f.DragTo(wide, f.TileCenter(x, y));
@@ -147,7 +147,7 @@ public sealed class GridDropTests
     public void Dragging_lights_the_tiles_under_the_box_and_the_drop_puts_them_out()
     {
         using var f = new GridFixture();
-        var wide = f.InSlot(GridFixture.TwoTileTier, 0);
+        var wide = f.InSlot(TestContent.TwoTileTier, 0);
         var from = f.Host.ScreenPointOf(wide.GameObject)!.Value;
         f.Host.Press(from);
         var over = f.ScreenOf(f.TileCenter(1, 1));

@@ -19,7 +19,7 @@ public sealed class GridSaveTests
         using (var f = new GridFixture())
         {
             f.OnGrid(0, 5, 0);
-            f.OnGrid(GridFixture.TwoTileTier, 3, 0);
+            f.OnGrid(TestContent.TwoTileTier, 3, 0);
             f.OnGrid(1, 0, 3);
             f.InSlot(3, 2);
             f.Scene.Toy.SaveData();
@@ -90,7 +90,7 @@ public sealed class GridSaveTests
     {
         using var f = new GridFixture();
         var a = f.OnGrid(0, 5, 0);
-        var b = f.OnGrid(GridFixture.TwoTileTier, 3, 0);
+        var b = f.OnGrid(TestContent.TwoTileTier, 3, 0);
         f.Grid.ClearGrid();
 
         Assert.Empty(f.Grid.PlacedObjects);

@@ -1,0 +1,116 @@
+using System;
+using System.Numerics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Content;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Worlds;
+
+namespace Quorvan.Game.Tests.Support;
+
+/// <summary>
+/// A test's game: the host, its save and services, and the scene parts built on it. Every scene
+/// builder the tests call is called here, so a builder's new signature changes this file alone.
+/// </summary>
+internal sealed class GameTestHost : IDisposable
+{
+    private GridScene? _grid;
+    private UIManager? _buyStrip;
+    private CoreScene? _core;
+
+    public GameTestHost(GameHost host, ScriptedPublisherServices? services, GameContent content)
+    {
+        Host = host;
+        Services = services;
+        Content = content;
+    }
+
+    /// <summary>A builder for a game on a host of this seed.</summary>
+    public static GameTestHostBuilder Builder(int seed = 1) => new GameTestHostBuilder().Seed(seed);
+
+    public GameHost Host { get; }
+
+    public SceneWorld World => Host.World;
+
+    /// <summary>The live save; read it when needed, a boot or a load replaces it.</summary>
+    public SaveContainer Save => SaveManager.saveContainer;
+
+    public Progression Progression => SaveManager.saveContainer.progression;
+
+    public ScriptedPublisherServices? Services { get; }
+
+    public GameContent Content { get; }
+
+    public GridScene Grid => _grid ?? throw NotBuilt("grid");
+
+    public UIManager BuyStrip => _buyStrip ?? throw NotBuilt("buy strip");
+
+    public CoreScene Core => _core ?? throw NotBuilt("core tools");
+
+    /// <summary>The token purse as the main scene builds it, on any world.</summary>
+    public static TokenManager TokensOn(SceneWorld world) => TokenSceneBuilder.Build(world);
+
+    public void AddGrid(GridView view, bool buyStrip, bool core)
+    {
+        var camera = new GameObject(World, "Main Camera") { Tag = Camera.MainCameraTag };
+        if (view == GridView.InGame)
+        {
+            camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 50f;
+        }
+        else
+        {
+            camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 40f;
+        }
+
+        _grid = GridSceneBuilder.Build(World, Content);
+        if (buyStrip)
+        {
+            _buyStrip = GridSceneBuilder.BuildInterface(World, _grid);
+        }
+
+        if (core)
+        {
+            _core = CoreSceneBuilder.Build(World, _grid);
+        }
+    }
+
+    public void AddBattlefield() => CombatLayers.Define();
+
+    public void AddMainScene() => MainGameScene.Build(World);
+
+    public void LoadMainScene()
+    {
+        Host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        Host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
+    }
+
+    public TokenManager AddTokens() => TokensOn(World);
+
+    public UpgradeManager AddUpgrades(UpgradePriceVariants prices) => UpgradeSceneBuilder.Build(World, prices);
+
+    public PowerUpManager AddPowerUps(PowerUpsContent powerUps) => PowerUpSceneBuilder.Build(World, powerUps);
+
+    /// <summary>The worlds' half of the main scene, over the test's content, with no state machine.</summary>
+    public WorldsScene AddWorlds(GameReferences references) => WorldsSceneBuilder.Build(World, references, null, Content);
+
+    public InventoryManager AddInventoryScreen(RectTransform parent) => InventoryScreenBuilder.Build(World, parent);
+
+    public void Dispose() => Host.Dispose();
+
+    private static InvalidOperationException NotBuilt(string part) => new("the test game has no " + part + "; ask its builder for it");
+}
