@@ -16,7 +16,6 @@ using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Support;
@@ -31,10 +30,9 @@ internal sealed class GameTestHost : IDisposable
     private UIManager? _buyStrip;
     private CoreScene? _core;
 
-    public GameTestHost(GameHost host, ScriptedPublisherServices? services, GameContent content)
+    public GameTestHost(GameHost host, GameContent content)
     {
         Host = host;
-        Services = services;
         Content = content;
     }
 
@@ -49,8 +47,6 @@ internal sealed class GameTestHost : IDisposable
     public SaveContainer Save => SaveManager.saveContainer;
 
     public Progression Progression => SaveManager.saveContainer.progression;
-
-    public ScriptedPublisherServices? Services { get; }
 
     public GameContent Content { get; }
 
@@ -93,9 +89,14 @@ internal sealed class GameTestHost : IDisposable
 
     public void AddMainScene() => MainGameScene.Build(World);
 
-    public void LoadMainScene()
+    /// <param name="after">What the test adds to the scene as it loads, once the scene is built.</param>
+    public void LoadMainScene(Action<SceneWorld>? after = null)
     {
-        Host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
+        Host.Scenes.Register(GameLoader.MainSceneName, after == null ? MainGameScene.Build : world =>
+        {
+            MainGameScene.Build(world);
+            after(world);
+        });
         Host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
     }
 

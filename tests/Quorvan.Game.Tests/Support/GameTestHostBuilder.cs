@@ -7,7 +7,6 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
-using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Support;
 
@@ -28,7 +27,8 @@ internal sealed class GameTestHostBuilder
     private bool _freshSave;
     private GuidedRun _guidedRun = GuidedRun.AsSaved;
     private int _guidedStep;
-    private ScriptedPublisherServices? _services;
+    private Func<GameHost, IPublisherServices>? _services;
+    private (int Width, int Height)? _screen;
     private GameContent? _content;
     private TempFolder? _bootFolder;
 
@@ -77,10 +77,20 @@ internal sealed class GameTestHostBuilder
         return this;
     }
 
-    /// <summary>The recording services the game talks to; without them it runs on the offline ones.</summary>
-    public GameTestHostBuilder Services(ScriptedPublisherServices services)
+    /// <summary>The services the game talks to (the recording fake, mostly); without them it runs on the offline ones.</summary>
+    public GameTestHostBuilder Services(IPublisherServices services) => Services(_ => services);
+
+    /// <summary>Services made on the host, for those that need its clock or its log.</summary>
+    public GameTestHostBuilder Services(Func<GameHost, IPublisherServices> make)
     {
-        _services = services;
+        _services = make;
+        return this;
+    }
+
+    /// <summary>The window's size in pixels before anything is built.</summary>
+    public GameTestHostBuilder Screen(int width, int height)
+    {
+        _screen = (width, height);
         return this;
     }
 
@@ -128,6 +138,11 @@ internal sealed class GameTestHostBuilder
     public GameTestHost Build()
     {
         var host = GameHost.CreateForTests(_seed);
+        if (_screen is var (width, height))
+        {
+            host.Screen.Resize(width, height);
+        }
+
         foreach (var error in _expectedErrors)
         {
             host.ExpectError(error);
@@ -138,14 +153,14 @@ internal sealed class GameTestHostBuilder
             SaveManager.NewContainer();
         }
 
+        var services = _services?.Invoke(host);
         if (_bootFolder != null)
         {
-            var services = _services ?? throw new InvalidOperationException("a booted game needs its services");
-            GameBoot.Start(host, new GameBootOptions { DataFolder = _bootFolder.Path, Services = services });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = _bootFolder.Path, Services = services ?? throw new InvalidOperationException("a booted game needs its services") });
         }
-        else if (_services != null)
+        else if (services != null)
         {
-            PublisherServices.Install(_services);
+            PublisherServices.Install(services);
         }
 
         var save = SaveManager.saveContainer;
@@ -155,7 +170,7 @@ internal sealed class GameTestHostBuilder
             edit(save);
         }
 
-        var game = new GameTestHost(host, _services, _content ?? ContentLoader.Shipped);
+        var game = new GameTestHost(host, _content ?? ContentLoader.Shipped);
         foreach (var part in _parts)
         {
             part(game);

@@ -7,7 +7,6 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
 
@@ -98,9 +97,7 @@ public sealed class SavePathRecoveryTests
     public void A_failed_write_shows_a_short_notice_play_goes_on_and_a_later_save_clears_it()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        using var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true }).Booted(folder).GuidedRunAt(GameManager.OnboardingDoneStep).Build().Host;
         host.RunFrames(3);
         var notice = host.World.FindFirst<SaveNotice>(includeInactive: true)!;
         var toys = ToyManager.Instance!;

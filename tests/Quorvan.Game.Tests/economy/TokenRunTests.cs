@@ -1,5 +1,4 @@
 using System.Linq;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
@@ -7,9 +6,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
 
@@ -146,12 +143,9 @@ public sealed class TokenRunTests
     [Fact]
     public void In_the_main_scene_a_kill_drops_its_kind_onto_the_field_and_the_wave_end_pays_out_its_dollars_and_gathers()
     {
-        using var host = GameHost.CreateForTests(3);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
         var services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-        PublisherServices.Install(services);
-        MainGameScene.Build(host.World);
+        using var game = GameTestHost.Builder(3).FreshSave().GuidedRunDone().Services(services).MainScene().Build();
+        var host = game.Host;
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(8f);
