@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Time;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -29,6 +30,7 @@ internal sealed class GameTestHostBuilder
     private int _guidedStep;
     private Func<GameHost, IPublisherServices>? _services;
     private (int Width, int Height)? _screen;
+    private DateTime? _wallClock;
     private GameContent? _content;
     private TempFolder? _bootFolder;
 
@@ -87,6 +89,13 @@ internal sealed class GameTestHostBuilder
         return this;
     }
 
+    /// <summary>The calendar date the host's clock starts at, instead of the tests' usual one.</summary>
+    public GameTestHostBuilder WallClock(DateTime now)
+    {
+        _wallClock = now;
+        return this;
+    }
+
     /// <summary>The window's size in pixels before anything is built.</summary>
     public GameTestHostBuilder Screen(int width, int height)
     {
@@ -137,7 +146,9 @@ internal sealed class GameTestHostBuilder
 
     public GameTestHost Build()
     {
-        var host = GameHost.CreateForTests(_seed);
+        var host = _wallClock is DateTime now
+            ? new GameHost(new GameHostOptions { Clock = new ManualClock(), WallClock = new ManualWallClock(now), Seed = _seed, FailOnUnexpectedErrors = true })
+            : GameHost.CreateForTests(_seed);
         if (_screen is var (width, height))
         {
             host.Screen.Resize(width, height);

@@ -11,14 +11,22 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
+using Quorvan.Game.Tests.Fakes;
+
 namespace Quorvan.Game.Tests.Combat;
 
 /// <summary>A bare battlefield: a fresh save past the guided run, and the pieces a test asks for.</summary>
 internal sealed class CombatFixture : IDisposable
 {
-    public CombatFixture(int seed = 1)
+    public CombatFixture(int seed = 1, ScriptedPublisherServices? services = null)
     {
-        Game = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Battlefield().Build();
+        var builder = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Battlefield();
+        if (services != null)
+        {
+            builder.Services(services);
+        }
+
+        Game = builder.Build();
     }
 
     public GameTestHost Game { get; }

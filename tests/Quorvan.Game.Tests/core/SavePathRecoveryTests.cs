@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -30,7 +29,7 @@ public sealed class SavePathRecoveryTests
 
         for (var launch = 1; launch <= 4; launch++)
         {
-            using var host = GameHost.CreateForTests();
+            using var host = GameTestHost.Builder().Build().Host;
             var manager = Launch(folder);
             var c = SaveManager.saveContainer;
             Assert.False(c.isFirstLaunch);
@@ -54,7 +53,7 @@ public sealed class SavePathRecoveryTests
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.SaveFile);
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var manager = Launch(folder);
 
         Assert.False(SaveManager.saveContainer.isFirstLaunch);
@@ -75,7 +74,7 @@ public sealed class SavePathRecoveryTests
         }
 
         File.WriteAllText(folder.File("Other.tmp"), "not ours");
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var manager = Launch(folder);
         Assert.Equal(3f, SaveManager.saveContainer.progression.money);
         manager.Save(forceSave: true);

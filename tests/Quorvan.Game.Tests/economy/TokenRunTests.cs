@@ -19,9 +19,8 @@ public sealed class TokenRunTests
     {
         public Run()
         {
-            F = new CombatFixture();
             Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-            PublisherServices.Install(Services);
+            F = new CombatFixture(services: Services);
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
             // Every enemy drops one token: the run's sums are then the kill counts.
             (Turret, var slots, Generator) = F.WaveField(new Chapter
@@ -34,7 +33,7 @@ public sealed class TokenRunTests
             Health = new GameObject(F.World, "TurretHealth").AddComponent<TurretHealth>();
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
-            Manager = TokenSceneBuilder.Build(F.World);
+            Manager = F.Game.AddTokens();
             F.Host.Step();
         }
 

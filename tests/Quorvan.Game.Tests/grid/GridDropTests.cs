@@ -7,7 +7,6 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 using Type = Quorvan.Game.Core.Save.Type;
 
@@ -38,10 +37,9 @@ public sealed class GridDropTests
     [Fact]
     public void Twins_merge_in_a_slot_into_the_next_tier_and_a_new_best_tier_is_reported_once()
     {
-        using var f = new GridFixture();
         var services = new ScriptedPublisherServices();
         services.BecomeReady();
-        PublisherServices.Install(services);
+        using var f = new GridFixture(services: services);
         new GameObject("StudioAnalytics").AddComponent<StudioAnalytics>();
         var progression = SaveManager.saveContainer.progression;
         progression.maxTier = 1;

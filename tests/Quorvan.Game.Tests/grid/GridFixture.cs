@@ -8,6 +8,8 @@ using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 using Type = Quorvan.Game.Core.Save.Type;
 
+using Quorvan.Game.Services;
+
 namespace Quorvan.Game.Tests.Grid;
 
 /// <summary>
@@ -17,8 +19,8 @@ namespace Quorvan.Game.Tests.Grid;
 /// </summary>
 internal sealed class GridFixture : IDisposable
 {
-    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, GameContent? content = null, bool gameView = false)
-        : this(b => Edit(b, save), content ?? TestContent.Small(needConnectionToExit), gameView, buyStrip: false, core: false)
+    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, GameContent? content = null, bool gameView = false, IPublisherServices? services = null)
+        : this(b => Edit(b, save, services), content ?? TestContent.Small(needConnectionToExit), gameView, buyStrip: false, core: false)
     {
     }
 
@@ -79,11 +81,16 @@ internal sealed class GridFixture : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static void Edit(GameTestHostBuilder builder, Action<Progression>? save)
+    private static void Edit(GameTestHostBuilder builder, Action<Progression>? save, IPublisherServices? services)
     {
         if (save != null)
         {
             builder.Save(s => save(s.progression));
+        }
+
+        if (services != null)
+        {
+            builder.Services(services);
         }
     }
 }

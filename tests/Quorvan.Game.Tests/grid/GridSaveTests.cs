@@ -1,6 +1,5 @@
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
@@ -70,7 +69,7 @@ public sealed class GridSaveTests
     [Fact]
     public void Saving_without_a_grid_record_or_its_list_logs_the_error_and_leaves_the_rest()
     {
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             var grid = new GameObject("Grid").AddComponent<GridManager>();
             host.ExpectError("GridManager.SaveGrid: Trying to save grid but the _data is null at Time = ");
