@@ -34,7 +34,7 @@ internal sealed class GameTestHostBuilder
     private GameContent? _content;
     private TempFolder? _bootFolder;
 
-    internal enum GuidedRun
+    private enum GuidedRun
     {
         AsSaved,
         Done,
@@ -191,7 +191,7 @@ internal sealed class GameTestHostBuilder
     }
 
     /// <summary>The guided-run step the save is put at, from the one it holds now.</summary>
-    internal static int StepFor(int saved, GuidedRun run, int step, bool booted) => run switch
+    private static int StepFor(int saved, GuidedRun run, int step, bool booted) => run switch
     {
         GuidedRun.Done when booted => Math.Max(saved, GameManager.OnboardingDoneStep),
         GuidedRun.Done => PastGuidedRunStep,
