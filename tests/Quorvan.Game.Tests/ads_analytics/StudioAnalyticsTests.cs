@@ -3,9 +3,7 @@ using System.Linq;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
-using Quorvan.Engine.Time;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.AdsAnalytics;
@@ -182,19 +180,13 @@ public sealed class StudioAnalyticsTests
 
     private static Run Launch(string? stored, DateTime localNow)
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            Clock = new ManualClock(),
-            WallClock = new ManualWallClock(localNow),
-            FailOnUnexpectedErrors = true,
-        });
+        var services = new ScriptedPublisherServices();
+        var host = GameTestHost.Builder().WallClock(localNow).Services(services).Build().Host;
         if (stored != null)
         {
             host.Prefs.SetString(StudioAnalytics.playerPrefKey, stored);
         }
 
-        var services = new ScriptedPublisherServices();
-        PublisherServices.Install(services);
         var tracker = new GameObject("StudioAnalytics").AddComponent<StudioAnalytics>();
         return new Run(host, services, tracker);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
@@ -8,8 +7,6 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -20,10 +17,8 @@ public sealed class BattlefieldSceneTests
     [Fact]
     public void Taps_on_a_connected_box_feed_the_belt_and_the_starting_turret_shoots_an_enemy_down()
     {
-        using var host = GameHost.CreateForTests(seed: 5);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(seed: 5).FreshSave().GuidedRunDone().MainScene().Build();
+        var host = game.Host;
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(0.5f);
@@ -69,14 +64,19 @@ public sealed class BattlefieldSceneTests
     [InlineData(3, true)]
     public void A_turret_saved_at_zero_health_is_healed_by_a_new_run_and_stays_down_in_a_resumed_one(int wave, bool down)
     {
-        using var host = GameHost.CreateForTests();
-        SaveManager.NewContainer();
-        var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = 18;
-        p.currentWave = wave;
-        p.turretsEquiped[0] = TurretManager.StartingTurret;
-        p.turretsOwnedDic[TurretManager.StartingTurret] = new TurretSaveData { currentHealth = 0f };
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder()
+            .FreshSave()
+            .GuidedRunDone()
+            .Save(s =>
+            {
+                var p = s.progression;
+                p.currentWave = wave;
+                p.turretsEquiped[0] = TurretManager.StartingTurret;
+                p.turretsOwnedDic[TurretManager.StartingTurret] = new TurretSaveData { currentHealth = 0f };
+            })
+            .MainScene()
+            .Build();
+        var host = game.Host;
         host.Step();
 
         // A saved run under way opens in the run by itself.
@@ -95,10 +95,8 @@ public sealed class BattlefieldSceneTests
     [Fact]
     public void Taps_make_bullets_again_when_the_next_wave_starts_after_a_completion_switched_them_off()
     {
-        using var host = GameHost.CreateForTests(seed: 5);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(seed: 5).FreshSave().GuidedRunDone().MainScene().Build();
+        var host = game.Host;
         host.Step();
         var generator = BulletGenerator.Instance!;
         var waves = host.World.FindFirst<EnemyGenerator>()!;

@@ -4,7 +4,6 @@ using System.Linq;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -11,24 +11,31 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
+using Quorvan.Game.Tests.Fakes;
+
 namespace Quorvan.Game.Tests.Combat;
 
 /// <summary>A bare battlefield: a fresh save past the guided run, and the pieces a test asks for.</summary>
 internal sealed class CombatFixture : IDisposable
 {
-    public CombatFixture(int seed = 1)
+    public CombatFixture(int seed = 1, ScriptedPublisherServices? services = null)
     {
-        Host = GameHost.CreateForTests(seed);
-        SaveManager.NewContainer();
-        Progression.onboardingStep = 18;
-        CombatLayers.Define();
+        var builder = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Battlefield();
+        if (services != null)
+        {
+            builder.Services(services);
+        }
+
+        Game = builder.Build();
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public SceneWorld World => Host.World;
 
-    public Progression Progression => SaveManager.saveContainer.progression;
+    public Progression Progression => Game.Progression;
 
     public Stacker Stacker(Vector3 position)
     {
@@ -113,5 +120,5 @@ internal sealed class CombatFixture : IDisposable
         return (turret, slots, generator);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

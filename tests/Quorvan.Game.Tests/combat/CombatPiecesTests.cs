@@ -46,9 +46,8 @@ public sealed class CombatPiecesTests
     [Fact]
     public void A_rare_turret_reads_its_modifiers_at_every_call()
     {
-        using var f = new CombatFixture();
         var services = new Fakes.ScriptedPublisherServices();
-        Game.Services.PublisherServices.Install(services);
+        using var f = new CombatFixture(services: services);
         var so = new TurretSO
         {
             type = new TurretType(Model.Freeze, Rarity.Rare),

@@ -1,16 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -20,12 +16,8 @@ public sealed class HealthNumberTests
     [Fact]
     public void A_turret_and_an_enemy_show_their_health_cut_toward_zero_and_the_number_follows_each_hit()
     {
-        using var host = GameHost.CreateForTests(seed: 3);
-        SaveManager.NewContainer();
-        var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = 18;
-        p.currentChapterNumber = 2;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(seed: 3).FreshSave().GuidedRunDone().Save(s => s.progression.currentChapterNumber = 2).MainScene().Build();
+        var host = game.Host;
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(0.2f);

@@ -5,7 +5,6 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -5,7 +5,6 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 

@@ -4,7 +4,6 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 

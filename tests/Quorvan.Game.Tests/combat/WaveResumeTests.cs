@@ -33,9 +33,10 @@ public sealed class WaveResumeTests
         using var folder = new TempFolder();
         int total;
         int ownKills;
-        using (var host = GameHost.CreateForTests(seed: 5))
+        using (var game = MenuFixture.BootOn(5, folder, States.Menu))
         {
-            var states = MenuFixture.BootOn(host, folder, States.Menu);
+            var host = game.Host;
+            var states = StateTransitionManager.Instance!;
             states.SetState(States.InGame);
             var waves = host.World.FindFirst<EnemyGenerator>()!;
             total = waves.currentChapter!.waves[wave - 1].enemiesSpawned;
@@ -63,8 +64,9 @@ public sealed class WaveResumeTests
             host.Quit();
         }
 
-        using var next = GameHost.CreateForTests(seed: 6);
-        var nextStates = MenuFixture.BootOn(next, folder, States.InGame);
+        using var nextGame = MenuFixture.BootOn(6, folder, States.InGame);
+        var next = nextGame.Host;
+        var nextStates = StateTransitionManager.Instance!;
         var resumed = next.World.FindFirst<EnemyGenerator>()!;
         Assert.Equal(wave, resumed.WaveCount);
         var after = CountRemovals();
@@ -91,16 +93,17 @@ public sealed class WaveResumeTests
     {
         // As an older build left it: the count of the wave's kills at or past the wave's own enemies.
         using var folder = new TempFolder();
-        using (var host = GameHost.CreateForTests(seed: 5))
+        using (var game = MenuFixture.BootOn(5, folder, States.Menu))
         {
-            MenuFixture.BootOn(host, folder, States.Menu);
+            var host = game.Host;
             var p = SaveManager.saveContainer.progression;
             (p.currentWave, p.currentWaveTimer, p.currentWaveEnemiesKilled) = (10, 12f, killed);
             host.Quit();
         }
 
-        using var next = GameHost.CreateForTests(seed: 6);
-        var states = MenuFixture.BootOn(next, folder, States.InGame);
+        using var nextGame = MenuFixture.BootOn(6, folder, States.InGame);
+        var next = nextGame.Host;
+        var states = StateTransitionManager.Instance!;
         var after = CountRemovals();
         Play(next, () => states.CurrentState == States.Fail, kill: true);
         Assert.Equal(0, after());

@@ -6,7 +6,6 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -17,9 +16,8 @@ public sealed class WaveTests
     {
         public Field(int duration, params int[] waves)
         {
-            F = new CombatFixture();
             Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-            PublisherServices.Install(Services);
+            F = new CombatFixture(services: Services);
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
             (Turret, _, Generator) = F.WaveField(new Chapter { waveDuration = duration, waves = waves.Select(n => new Wave { enemiesSpawned = n }).ToList() });
             Reserve = Generator.enemyPool!;

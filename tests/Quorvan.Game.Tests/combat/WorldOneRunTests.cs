@@ -1,4 +1,3 @@
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
@@ -6,8 +5,6 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 using Type = Quorvan.Game.Core.Save.Type;
 
@@ -18,10 +15,8 @@ public sealed class WorldOneRunTests
 {
     private static (int Wave, int Runs, States? State, States? Collected, bool Replayed) Play(int seed, float seconds)
     {
-        using var host = GameHost.CreateForTests(seed);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().MainScene().Build();
+        var host = game.Host;
 
         // The tapping player does not pick power-ups: the choice between waves stays shut.
         WaveHooks.openPowerUpWindow = static _ => false;

@@ -1,12 +1,9 @@
 using System;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -26,12 +23,8 @@ internal static class WorldOneScriptedRun
     /// <param name="powerUps">Power-ups taken once the first wave runs; the power-up choice itself never opens.</param>
     public static RunResult Play(int seed, Action<Progression>? prepare = null, Action? powerUps = null, float maxSeconds = 1500f)
     {
-        using var host = GameHost.CreateForTests(seed);
-        SaveManager.NewContainer();
-        var progression = SaveManager.saveContainer.progression;
-        progression.onboardingStep = 18;
-        prepare?.Invoke(progression);
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Save(s => prepare?.Invoke(s.progression)).MainScene().Build();
+        var host = game.Host;
 
         // The scripted player does not pick power-ups: the choice between waves stays shut.
         WaveHooks.openPowerUpWindow = static _ => false;

@@ -3,9 +3,7 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Core;
 
@@ -17,9 +15,7 @@ public sealed class BootTests
     public void The_main_scene_waits_at_most_three_seconds_for_the_remote_configuration(bool readyAtOnce, int minFrames, int maxFrames)
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        var services = new ScriptedPublisherServices { RemoteConfigReady = readyAtOnce };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        using var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = readyAtOnce }).Booted(folder).Build().Host;
         Assert.Equal(65, host.Time.TargetFrameRate);
 
         var frames = 0;
@@ -40,17 +36,15 @@ public sealed class BootTests
     public void The_first_launch_is_reported_once_and_every_boot_turns_the_new_onboarding_on()
     {
         using var folder = new TempFolder();
-        using (var first = GameHost.CreateForTests())
+        using (var first = Boot(folder, out var services))
         {
-            var services = Boot(first, folder);
             Assert.Single(services.Calls, c => c.StartsWith("Design Miscellaneous:FirstLaunch", System.StringComparison.Ordinal));
             Assert.True(SaveManager.saveContainer.newOnboarding);
             SaveManager.saveContainer.newOnboarding = false;
             SaveManager.Instance!.Save(forceSave: true);
         }
 
-        using var second = GameHost.CreateForTests();
-        var again = Boot(second, folder);
+        using var second = Boot(folder, out var again);
         Assert.False(SaveManager.saveContainer.isFirstLaunch);
         Assert.DoesNotContain(again.Calls, c => c.Contains("FirstLaunch", System.StringComparison.Ordinal));
         Assert.True(SaveManager.saveContainer.newOnboarding);
@@ -72,22 +66,16 @@ public sealed class BootTests
     [MemberData(nameof(OpeningStates))]
     public void The_main_scene_opens_in_the_state_the_save_calls_for(int step, int wave, float waveTimer, bool onboardingBuilt, States? expected)
     {
-        using var host = GameHost.CreateForTests();
-        var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = step;
-        p.currentWave = wave;
-        p.currentWaveTimer = waveTimer;
+        using var game = GameTestHost.Builder().GuidedRunAt(step).Save(s => (s.progression.currentWave, s.progression.currentWaveTimer) = (wave, waveTimer)).Build();
+        var host = game.Host;
         var onboarding = new FakeOnboarding(new GameObject("NewOnboarding"));
-
-        host.Scenes.Register(GameLoader.MainSceneName, world =>
+        game.LoadMainScene(_ =>
         {
-            MainGameScene.Build(world, TestContent.Shipped);
             if (onboardingBuilt)
             {
                 GameManager.Instance!.newOnboardingManager = onboarding;
             }
         });
-        host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();
         Assert.Equal(expected, StateTransitionManager.Instance!.CurrentState);
         Assert.Equal(step == 7 ? ["tokens", "next False False"] : [], onboarding.Calls);
@@ -100,10 +88,8 @@ public sealed class BootTests
     [Fact]
     public void The_menu_is_reached_without_a_visible_camera_blend()
     {
-        using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
-        host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
+        using var game = GameTestHost.Builder().GuidedRunAt(GameManager.OnboardingDoneStep).MainSceneLoaded().Build();
+        var host = game.Host;
         host.Step();
 
         var rig = GameReferences.Instance!.CameraController!;
@@ -113,13 +99,13 @@ public sealed class BootTests
         Assert.Equal(GameManager.Instance!.cameraRigBlends, rig.DefaultBlend);
     }
 
-    private static ScriptedPublisherServices Boot(GameHost host, TempFolder folder)
+    private static GameHost Boot(TempFolder folder, out ScriptedPublisherServices services)
     {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        services = new ScriptedPublisherServices { RemoteConfigReady = true };
+        var host = GameTestHost.Builder().Services(services).Booted(folder).Build().Host;
         host.RunFrames(3);
         Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
-        return services;
+        return host;
     }
 
     private sealed class FakeOnboarding(GameObject gameObject) : IOnboardingManager

@@ -1,6 +1,4 @@
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Core;
@@ -10,7 +8,7 @@ public sealed class DVRTests
     [Fact]
     public void Without_remote_values_every_variable_is_its_default()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         Assert.True(DVR.ADS_ENABLED);
         Assert.Equal(30d, DVR.MIN_TIME_BETWEEN_IS);
         Assert.Equal(120d, DVR.MIN_TIME_BETWEEN_REWARDED_BOX);
@@ -28,9 +26,8 @@ public sealed class DVRTests
     [Fact]
     public void A_remote_value_changes_only_its_own_variable_and_is_read_at_each_use()
     {
-        using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices();
-        PublisherServices.Install(services);
+        using var host = GameTestHost.Builder().Services(services).Build().Host;
         Assert.Equal(20, DVR.WORLD_1_BASE_ENEMY_HEALTH);
 
         services.RemoteValues["I_WORLD_1_BASE_ENEMY_HEALTH"] = 35;
@@ -48,9 +45,8 @@ public sealed class DVRTests
     [InlineData(Model.None, Rarity.Rare, TurretStat.Damage, "F_MODIFIER_CLASSIC_RARE_DAMAGE", 1.5)]
     public void A_turret_modifier_reads_its_own_key_with_the_default_of_its_rarity_and_stat(Model model, Rarity rarity, TurretStat stat, string key, double fallback)
     {
-        using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices();
-        PublisherServices.Install(services);
+        using var host = GameTestHost.Builder().Services(services).Build().Host;
         Assert.Equal(fallback, DVR.TurretModifier(model, rarity, stat));
 
         services.RemoteValues[key] = 7.5;
@@ -61,15 +57,14 @@ public sealed class DVRTests
     [Fact]
     public void A_new_host_goes_back_to_offline_services()
     {
-        using (var first = GameHost.CreateForTests())
+        var services = new ScriptedPublisherServices();
+        services.RemoteValues["B_ADS_ENABLED"] = false;
+        using (GameTestHost.Builder().Services(services).Build().Host)
         {
-            var services = new ScriptedPublisherServices();
-            services.RemoteValues["B_ADS_ENABLED"] = false;
-            PublisherServices.Install(services);
             Assert.False(DVR.ADS_ENABLED);
         }
 
-        using var second = GameHost.CreateForTests();
+        using var second = GameTestHost.Builder().Build().Host;
         Assert.True(DVR.ADS_ENABLED);
     }
 }

@@ -2,14 +2,11 @@ using System;
 using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Core;
@@ -67,10 +64,8 @@ public sealed class DamagedSaveBootTests
             "<appVersion>" + AppVersion.Current + "</appVersion><settings><tokenDensity>33</tokenDensity></settings>"
             + "<progression><onboardingStep>11</onboardingStep>" + progression + "</progression>"));
 
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host)
         {
-            var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-            GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
             host.RunFrames(200);
             Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
 
@@ -95,7 +90,7 @@ public sealed class DamagedSaveBootTests
         }
 
         // What the game wrote back is the repaired save, and it loads without another repair.
-        using (var again = GameHost.CreateForTests())
+        using (var again = GameTestHost.Builder().Build().Host)
         {
             _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, SaveLimits.From(TestContent.Shipped)));
             Assert.DoesNotContain(again.LinesAt(LogLevel.Warning), l => l.Message.StartsWith(SaveSanitizer.RepairedLine, StringComparison.Ordinal));
@@ -108,8 +103,7 @@ public sealed class DamagedSaveBootTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.SaveFile, SaveFixtures.Doc(
             "<appVersion>" + AppVersion.Current + "</appVersion><progression><onboardingStep>11</onboardingStep><numberOfBillsInSuitcase>250000</numberOfBillsInSuitcase></progression>"));
-        using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
+        using var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true }).Booted(folder).Build().Host;
         host.RunFrames(5);
 
         Assert.Equal(EndAnimator.MaxBills, SaveManager.saveContainer.progression.numberOfBillsInSuitcase);

@@ -3,7 +3,6 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core.Save;
 
@@ -32,7 +31,7 @@ public sealed class SaveFileSafetyTests
         WriteTwoGoodSaves(folder);
         File.WriteAllBytes(folder.SaveFile, bad);
 
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             var loaded = SaveContainer.Load(folder.SaveFile);
 
@@ -46,7 +45,7 @@ public sealed class SaveFileSafetyTests
             }
         }
 
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             // The game recovers the save before the broken one...
             var manager = new GameObject("SaveManager").AddComponent(new SaveManager(folder.Path));
@@ -70,7 +69,7 @@ public sealed class SaveFileSafetyTests
     [InlineData(41, null)]
     public void A_file_of_40_bytes_is_empty_and_one_of_41_goes_on_to_the_root_check(int length, string? line)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         var text = "<SaveContainer>" + new string(' ', length - 31) + "</SaveContainer>";
         File.WriteAllText(folder.SaveFile, text);
@@ -85,7 +84,7 @@ public sealed class SaveFileSafetyTests
     [Fact]
     public void Each_save_keeps_the_one_before_as_backup_and_leaves_no_temporary_file()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         var c = new SaveContainer();
         for (var money = 1; money <= 3; money++)
@@ -102,7 +101,7 @@ public sealed class SaveFileSafetyTests
     [Fact]
     public void A_write_the_disk_refuses_is_reported_and_leaves_the_save_as_it_was()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         var manager = new GameObject("SaveManager").AddComponent(new SaveManager(folder.Path));
         host.Step(5f);
@@ -131,7 +130,7 @@ public sealed class SaveFileSafetyTests
     [Fact]
     public void Broken_saves_are_kept_under_numbered_names_up_to_ten()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         var c = new SaveContainer();
         for (var i = 0; i < 12; i++)
@@ -151,7 +150,7 @@ public sealed class SaveFileSafetyTests
 
     private static void WriteTwoGoodSaves(TempFolder folder)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var c = new SaveContainer { appVersion = "1.0.0" };
         c.progression.money = 1f;
         c.Save(folder.SaveFile);

@@ -1,6 +1,5 @@
 using System.IO;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Type = Quorvan.Game.Core.Save.Type;
@@ -13,7 +12,7 @@ public sealed class SaveFileShapeTests
     [Fact]
     public void A_played_save_is_written_exactly_as_the_hand_written_file()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
 
         SaveFixtures.Played().Save(folder.SaveFile);
@@ -24,7 +23,7 @@ public sealed class SaveFileShapeTests
     [Fact]
     public void Turrets_boxes_and_slots_come_back_as_saved_and_save_again_unchanged()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         SaveFixtures.Played().Save(folder.SaveFile);
         var written = SaveFixtures.Text(folder.SaveFile);
@@ -60,7 +59,7 @@ public sealed class SaveFileShapeTests
     [InlineData(float.PositiveInfinity)]
     public void Floats_read_back_to_the_same_value(float value)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         var c = new SaveContainer();
         c.progression.money = value;
@@ -74,7 +73,7 @@ public sealed class SaveFileShapeTests
     [Fact]
     public void Missing_elements_keep_their_defaults_and_unknown_ones_are_skipped()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         File.WriteAllText(folder.SaveFile, SaveFixtures.Doc("""
               <appVersion>0.9</appVersion>
@@ -112,7 +111,7 @@ public sealed class SaveFileShapeTests
     [Fact]
     public void A_turret_listed_twice_keeps_its_first_entry_and_the_list_matches_the_map()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
         const string pair = "<ValueTupleOfTurretTypeTurretSaveData><Item1><model>Fire</model><rarity>Epic</rarity></Item1><Item2><damageLevel>{0}</damageLevel></Item2></ValueTupleOfTurretTypeTurretSaveData>";
         File.WriteAllText(folder.SaveFile, SaveFixtures.Doc(

@@ -1,7 +1,6 @@
 using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -19,7 +18,7 @@ public sealed class SaveManagerTests
         // The data folder of a fresh install does not exist yet.
         var data = folder.File("Quorvan");
         var save = Path.Combine(data, "Save.s");
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             var manager = new GameObject("SaveManager").AddComponent(new SaveManager(data));
 
@@ -30,7 +29,7 @@ public sealed class SaveManagerTests
             Assert.Equal(SaveFixtures.Golden("defaults.xml"), SaveFixtures.Text(save));
         }
 
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             new GameObject("SaveManager").AddComponent(new SaveManager(data));
 
@@ -63,7 +62,7 @@ public sealed class SaveManagerTests
               <tokenHealth>1</tokenHealth>
             </progression>
             """));
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
 
         Boot(folder);
 
@@ -81,7 +80,7 @@ public sealed class SaveManagerTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.SaveFile, "not a save");
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
 
         Boot(folder);
 
@@ -94,7 +93,7 @@ public sealed class SaveManagerTests
     public void Unforced_saves_wait_more_than_ten_real_seconds_after_the_last_write()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var manager = Boot(folder);
         var p = SaveManager.saveContainer.progression;
 
@@ -134,7 +133,7 @@ public sealed class SaveManagerTests
     public void Level_duration_adds_up_the_scaled_frame_time()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         Boot(folder);
 
         host.RunFrames(30, 0.05f);
@@ -151,7 +150,7 @@ public sealed class SaveManagerTests
     {
         using var folder = new TempFolder();
         using var other = new TempFolder();
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         host.Scenes.Register("MainGameScene", _ => { });
         var first = Boot(folder);
         var container = SaveManager.saveContainer;
@@ -175,13 +174,13 @@ public sealed class SaveManagerTests
     public void The_live_container_does_not_outlive_its_host()
     {
         using var folder = new TempFolder();
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             Boot(folder);
             SaveManager.saveContainer.progression.money = 99f;
         }
 
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             Assert.Null(SaveManager.Instance);
             Assert.Equal(1f, SaveManager.saveContainer.progression.money);

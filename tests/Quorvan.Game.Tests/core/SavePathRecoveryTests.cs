@@ -2,14 +2,11 @@ using System;
 using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Core;
@@ -32,7 +29,7 @@ public sealed class SavePathRecoveryTests
 
         for (var launch = 1; launch <= 4; launch++)
         {
-            using var host = GameHost.CreateForTests();
+            using var host = GameTestHost.Builder().Build().Host;
             var manager = Launch(folder);
             var c = SaveManager.saveContainer;
             Assert.False(c.isFirstLaunch);
@@ -56,7 +53,7 @@ public sealed class SavePathRecoveryTests
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.SaveFile);
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var manager = Launch(folder);
 
         Assert.False(SaveManager.saveContainer.isFirstLaunch);
@@ -77,7 +74,7 @@ public sealed class SavePathRecoveryTests
         }
 
         File.WriteAllText(folder.File("Other.tmp"), "not ours");
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var manager = Launch(folder);
         Assert.Equal(3f, SaveManager.saveContainer.progression.money);
         manager.Save(forceSave: true);
@@ -99,9 +96,7 @@ public sealed class SavePathRecoveryTests
     public void A_failed_write_shows_a_short_notice_play_goes_on_and_a_later_save_clears_it()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        using var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true }).Booted(folder).GuidedRunAt(GameManager.OnboardingDoneStep).Build().Host;
         host.RunFrames(3);
         var notice = host.World.FindFirst<SaveNotice>(includeInactive: true)!;
         var toys = ToyManager.Instance!;

@@ -1,6 +1,5 @@
 using System.Linq;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Core;

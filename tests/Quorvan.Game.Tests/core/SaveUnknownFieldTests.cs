@@ -4,7 +4,6 @@ using System.Linq;
 using System.Text;
 using System.Threading.Tasks;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Type = Quorvan.Game.Core.Save.Type;
@@ -55,7 +54,7 @@ public sealed class SaveUnknownFieldTests
     [MemberData(nameof(Cases))]
     public async Task A_record_with_an_unknown_field_loads_with_every_known_value_before_and_after_it(string place, string form)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var bytes = Encoding.UTF8.GetBytes(Save(place, form));
 
         // A reader that does not step over the unknown field would spin on it for ever.

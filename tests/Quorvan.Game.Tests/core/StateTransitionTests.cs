@@ -1,5 +1,4 @@
 using System.Linq;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 
@@ -10,7 +9,7 @@ public sealed class StateTransitionTests
     [Fact]
     public void The_allowed_round_goes_menu_play_fail_menu_and_anything_else_is_refused()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var states = new GameObject("states").AddComponent<StateTransitionManager>();
         Assert.Null(states.CurrentState);
 
@@ -41,7 +40,7 @@ public sealed class StateTransitionTests
     [Fact]
     public void A_delayed_switch_waits_for_game_time()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var states = new GameObject("states").AddComponent<StateTransitionManager>();
         states.SetState(States.InGame, 1f);
         host.Time.TimeScale = 0f;
@@ -55,7 +54,7 @@ public sealed class StateTransitionTests
     [Fact]
     public void Only_the_source_that_paused_can_unpause()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         PauseGameHelper.PauseGame(true, "PowerUps");
         Assert.True(PauseGameHelper.IsPaused);
         Assert.Equal(0f, host.Time.TimeScale);

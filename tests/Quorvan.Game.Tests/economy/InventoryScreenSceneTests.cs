@@ -1,16 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Upgrades;
 
@@ -19,10 +15,8 @@ public sealed class InventoryScreenSceneTests
     [Fact]
     public void The_developer_console_opens_the_turret_screen_of_the_main_scene_on_the_first_pedestal()
     {
-        using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
-        host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
+        using var game = GameTestHost.Builder().GuidedRunAt(GameManager.OnboardingDoneStep).MainSceneLoaded().Build();
+        var host = game.Host;
         host.Step();
         var upgrades = UpgradeManager.Instance!;
         Assert.Equal(48, upgrades.GetPermanentUpgradePrice(Token.Damage, 0));

@@ -2,7 +2,6 @@ using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.PowerUps;
 

@@ -8,7 +8,6 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
 
 namespace Quorvan.Game.Tests.PowerUps;
@@ -26,16 +25,15 @@ internal sealed class PowerUpField : IDisposable
 
     public PowerUpField((PowerUpTypes Type, int Chapter)[] powerUps, float[] chances, int waveDuration = 30, int waves = 5)
     {
-        F = new CombatFixture();
         Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-        PublisherServices.Install(Services);
+        F = new CombatFixture(services: Services);
         new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
         (Turret, Turrets, Generator) = F.WaveField(new Chapter { waveDuration = waveDuration, waves = Enumerable.Repeat(0, waves).Select(_ => new Wave { enemiesSpawned = 50 }).ToList() });
         Turret.GameObject.SetActive(true);
         F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
-        Manager = PowerUpSceneBuilder.Build(F.World, new PowerUpsContent(list, chances), Turrets, Generator);
+        Manager = F.Game.AddPowerUps(new PowerUpsContent(list, chances), Turrets, Generator);
         F.Host.Step();
     }
 

@@ -1,14 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.PowerUps;
 
@@ -17,10 +13,8 @@ public sealed class PowerUpSceneTests
     [Fact]
     public void The_main_scene_hands_the_wave_completion_a_window_with_the_shipped_power_ups()
     {
-        using var host = GameHost.CreateForTests(3);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(3).FreshSave().GuidedRunDone().MainScene().Build();
+        var host = game.Host;
         host.Step();
 
         var manager = PowerUpManager.Instance!;
@@ -44,7 +38,7 @@ public sealed class PowerUpSceneTests
     [InlineData("no_such_icon", PowerUpFamily.Shot, 1, "1")]
     public void An_icon_is_drawn_in_its_family_s_look_with_its_level_on_a_pill(string iconName, PowerUpFamily family, int level, string shown)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var canvas = UIFactory.Canvas(host.World, "Pause");
         var icon = PowerUpIcon.Create(canvas.Transform, new Vector2(120f, 120f));
         icon.Set(new UpgradeElementSO { upgradeType = PowerUpTypes.burningDeath, upgradeIcon = iconName }, level);

@@ -10,7 +10,6 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Tokens;
@@ -22,22 +21,20 @@ internal sealed class TokenFixture : IDisposable
 
     public TokenFixture(int density = 25, int seed = 1, bool start = true)
     {
-        Host = GameHost.CreateForTests(seed);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        SaveManager.saveContainer.settings.tokenDensity = density;
         Services = new ScriptedPublisherServices { ServicesReady = true };
-        PublisherServices.Install(Services);
+        Game = GameTestHost.Builder(seed).FreshSave().GuidedRunDone().Save(s => s.settings.tokenDensity = density).Services(Services).Build();
         var turrets = new GameObject(Host.World, "Turret Slots");
         turrets.Transform.Position = TurretsAt;
-        Manager = TokenSceneBuilder.Build(Host.World, turrets.AddComponent<TurretManager>());
+        Manager = Game.AddTokens(turrets.AddComponent<TurretManager>());
         if (start)
         {
             Host.Step();
         }
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public ScriptedPublisherServices Services { get; }
 
@@ -45,7 +42,7 @@ internal sealed class TokenFixture : IDisposable
 
     public ObjectPool Pool => Manager.pool!;
 
-    public Progression Progression => SaveManager.saveContainer.progression;
+    public Progression Progression => Game.Progression;
 
     public List<GameObject> Field(Token token) => Manager.TokensOnField(token)!;
 
@@ -63,5 +60,5 @@ internal sealed class TokenFixture : IDisposable
 
     public RoutineHandle Gather() => Host.Routines.Start(null, Manager.GatherTokens());
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -1,5 +1,4 @@
 using System.Linq;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
@@ -7,12 +6,9 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Combat;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Tokens;
 
@@ -23,9 +19,8 @@ public sealed class TokenRunTests
     {
         public Run()
         {
-            F = new CombatFixture();
             Services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-            PublisherServices.Install(Services);
+            F = new CombatFixture(services: Services);
             new GameObject(F.World, "Analytics").AddComponent<StudioAnalytics>();
             // Every enemy drops one token: the run's sums are then the kill counts.
             (Turret, var slots, Generator) = F.WaveField(new Chapter
@@ -38,7 +33,7 @@ public sealed class TokenRunTests
             Health = new GameObject(F.World, "TurretHealth").AddComponent<TurretHealth>();
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
-            Manager = TokenSceneBuilder.Build(F.World, slots);
+            Manager = F.Game.AddTokens(slots);
             F.Host.Step();
         }
 
@@ -147,12 +142,9 @@ public sealed class TokenRunTests
     [Fact]
     public void In_the_main_scene_a_kill_drops_its_kind_onto_the_field_and_the_wave_end_pays_out_its_dollars_and_gathers()
     {
-        using var host = GameHost.CreateForTests(3);
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
         var services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
-        PublisherServices.Install(services);
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        using var game = GameTestHost.Builder(3).FreshSave().GuidedRunDone().Services(services).MainScene().Build();
+        var host = game.Host;
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(8f);

@@ -12,7 +12,6 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Upgrades;
@@ -29,18 +28,15 @@ internal sealed class UpgradeFixture : IDisposable
 
     public UpgradeFixture(Action<Dictionary<string, object>>? remote = null, string? expectError = null)
     {
-        Host = GameHost.CreateForTests(1);
-        SaveManager.NewContainer();
-        Progression.onboardingStep = 18;
-        Progression.currentChapterNumber = 2;
         Services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };
         remote?.Invoke(Services.RemoteValues);
-        PublisherServices.Install(Services);
+        var builder = GameTestHost.Builder().FreshSave().GuidedRunDone().Save(s => s.progression.currentChapterNumber = 2).Services(Services);
         if (expectError != null)
         {
-            Host.ExpectError(expectError);
+            builder.ExpectError(expectError);
         }
 
+        Game = builder.Build();
         new GameObject(World, "Analytics").AddComponent<StudioAnalytics>();
         var slots = new GameObject(World, "Turret Slots").AddComponent<TurretManager>();
         foreach (var type in new[] { Classic, Sniper, Unknown })
@@ -48,7 +44,7 @@ internal sealed class UpgradeFixture : IDisposable
             slots.catalog.Add(Data(type));
         }
 
-        Manager = UpgradeSceneBuilder.Build(World, Prices, slots);
+        Manager = Game.AddUpgrades(Prices, slots);
         Progression.turretsOwnedDic[Classic] = new TurretSaveData { currentHealth = 50f };
         Progression.turretsOwnedDic[Sniper] = new TurretSaveData();
         Progression.turretsEquiped[0] = Classic;
@@ -62,7 +58,9 @@ internal sealed class UpgradeFixture : IDisposable
         Config(_ => 1800, _ => 1800, _ => 1800),
         Config(_ => 2000, _ => 2000, _ => 2000));
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public SceneWorld World => Host.World;
 
@@ -72,7 +70,7 @@ internal sealed class UpgradeFixture : IDisposable
 
     public InventoryManager? Screen { get; private set; }
 
-    public Progression Progression => SaveManager.saveContainer.progression;
+    public Progression Progression => Game.Progression;
 
     public TurretSaveData Levels(TurretType type) => Progression.turretsOwnedDic[type];
 
@@ -109,7 +107,7 @@ internal sealed class UpgradeFixture : IDisposable
         cameraGo.Transform.SetPositionAndRotation(new Vector3(0f, 8f, -8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f));
         cameraGo.AddComponent<Camera>();
         var canvas = UIFactory.Canvas(World, "Menu");
-        Screen = InventoryScreenBuilder.Build(World, canvas.RectTransform, Manager, rig: null);
+        Screen = Game.AddInventoryScreen(canvas.RectTransform, Manager);
         Screen.GameObject.SetActive(true);
         Screen.OpenInventoryScreen();
         Screen.OnClick_OpenUpgradeTab();
@@ -119,7 +117,7 @@ internal sealed class UpgradeFixture : IDisposable
 
     public TurretPermanentUpgradeElement Card(Token kind) => Screen!.upgradeCards[(int)kind];
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 
     private static UpgradePricesConfig Config(Func<int, int> damage, Func<int, int> fireRate, Func<int, int> health) => new()
     {

@@ -10,14 +10,14 @@ public sealed class BackToSlotTests
     // The box taken off the grid stands on the exit tile, so the box behind it loses its link too.
     [Theory]
     [InlineData(1, 5, 0, 4)] // one tile, on the exit
-    [InlineData(GridFixture.TwoTileTier, 4, 0, 3)] // two tiles, (4, 0) and (5, 0)
+    [InlineData(TestContent.TwoTileTier, 4, 0, 3)] // two tiles, (4, 0) and (5, 0)
     public void A_box_dragged_from_the_grid_to_a_free_slot_leaves_the_grid_its_tiles_and_the_grid_s_save(int tier, int x, int y, int behindX)
     {
         using var f = new GridFixture();
         var box = f.OnGrid(tier, x, y);
         var behind = f.OnGrid(0, behindX, 0);
         Assert.Equal(State.Connected, behind.State);
-        var tiles = Enumerable.Range(x, tier == GridFixture.TwoTileTier ? 2 : 1).Select(tx => f.Tile(tx, y)).ToList();
+        var tiles = Enumerable.Range(x, tier == TestContent.TwoTileTier ? 2 : 1).Select(tx => f.Tile(tx, y)).ToList();
 
         f.DragTo(box, f.Slot(1).Transform.Position);
         f.Settle();

@@ -10,8 +10,8 @@ public sealed class BuyingTests
     private static GameContent TwoLists(float first, float second) => new(
         new GridContent(6, 4, 1f, 5, 0, true, 4),
         new BoxesContent([
-            new BoxListContent(Type.BaseButton, first, GridFixture.TierList(4)),
-            new BoxListContent(Type.None, second, GridFixture.TierList(4))]));
+            new BoxListContent(Type.BaseButton, first, TestContent.TierList(4)),
+            new BoxListContent(Type.None, second, TestContent.TierList(4))]));
 
     [Theory]
     [InlineData(1f, 0f, 400, 400)]

@@ -3,7 +3,6 @@ using System.IO;
 using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Tests.Core;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Grid;
 

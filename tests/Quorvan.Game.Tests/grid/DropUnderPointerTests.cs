@@ -65,7 +65,7 @@ public sealed class DropUnderPointerTests
     public void A_two_tile_box_lands_with_the_half_it_is_held_by_under_the_pointer(int heldUnit, int x, int y, int anchorX)
     {
         using var f = new GridFixture(gameView: true);
-        var wide = f.OnGrid(GridFixture.TwoTileTier, 0, 3);
+        var wide = f.OnGrid(TestContent.TwoTileTier, 0, 3);
 
         Hold(f, wide.units[heldUnit], f.TileCenter(x, y) + NearHalf);
         var lit = Lit(f);

@@ -5,7 +5,6 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Grid;
@@ -20,21 +19,18 @@ internal sealed class EconomyFixture : IDisposable
         Services = new ScriptedPublisherServices { ServicesReady = true };
         services?.Invoke(Services);
         _grid = new GridFixture(
-            save: p =>
+            b =>
             {
-                PublisherServices.Install(Services);
-                save?.Invoke(SaveManager.saveContainer);
-            },
-            build: scene =>
-            {
-                var world = scene.Toy.GameObject.World;
-                Ui = GridSceneBuilder.BuildInterface(world, scene);
-                if (withCore)
+                b.Services(Services);
+                if (save != null)
                 {
-                    Core = CoreSceneBuilder.Build(world, scene);
+                    b.Save(save);
                 }
             },
-            content: content);
+            content ?? TestContent.Small(),
+            gameView: false,
+            buyStrip: true,
+            core: withCore);
     }
 
     public ScriptedPublisherServices Services { get; }
@@ -49,10 +45,10 @@ internal sealed class EconomyFixture : IDisposable
 
     public SpawnManager Spawn => _grid.Scene.Spawn;
 
-    public UIManager Ui { get; private set; } = null!;
+    public UIManager Ui => _grid.Game.BuyStrip;
 
     /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
-    public CoreScene Core { get; private set; } = null!;
+    public CoreScene Core => _grid.Game.Core;
 
     public SpawnButton Button => Ui.spawnButton!;
 

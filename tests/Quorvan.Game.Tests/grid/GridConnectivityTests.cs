@@ -46,7 +46,7 @@ public sealed class GridConnectivityTests
 
         // A two-tile box anchored at (1, 0) covers (1, 0) and (2, 0): with (3, 0) it joins nothing
         // until the gap at (4, 0) is filled again.
-        var wide = f.OnGrid(GridFixture.TwoTileTier, 1, 0);
+        var wide = f.OnGrid(TestContent.TwoTileTier, 1, 0);
         Assert.Same(wide, f.Tile(2, 0).GridObject);
         Assert.Equal(State.Disconnected, wide.State);
         f.OnGrid(0, 4, 0);

@@ -7,7 +7,6 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
 using Type = Quorvan.Game.Core.Save.Type;
 
@@ -38,10 +37,9 @@ public sealed class GridDropTests
     [Fact]
     public void Twins_merge_in_a_slot_into_the_next_tier_and_a_new_best_tier_is_reported_once()
     {
-        using var f = new GridFixture();
         var services = new ScriptedPublisherServices();
         services.BecomeReady();
-        PublisherServices.Install(services);
+        using var f = new GridFixture(services: services);
         new GameObject("StudioAnalytics").AddComponent<StudioAnalytics>();
         var progression = SaveManager.saveContainer.progression;
         progression.maxTier = 1;
@@ -102,7 +100,7 @@ public sealed class GridDropTests
         blocker.Transform.Position = f.TileCenter(3, 1) + new Vector3(0f, 0.3f, 0f);
         blocker.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.6f, 0.9f);
         f.OnGrid(0, 4, 3);
-        var wide = f.OnGrid(GridFixture.TwoTileTier, 2, 2);
+        var wide = f.OnGrid(TestContent.TwoTileTier, 2, 2);
         var home = wide.Transform.Position;
 
         f.DragTo(wide, f.TileCenter(x, y));
@@ -147,7 +145,7 @@ public sealed class GridDropTests
     public void Dragging_lights_the_tiles_under_the_box_and_the_drop_puts_them_out()
     {
         using var f = new GridFixture();
-        var wide = f.InSlot(GridFixture.TwoTileTier, 0);
+        var wide = f.InSlot(TestContent.TwoTileTier, 0);
         var from = f.Host.ScreenPointOf(wide.GameObject)!.Value;
         f.Host.Press(from);
         var over = f.ScreenOf(f.TileCenter(1, 1));

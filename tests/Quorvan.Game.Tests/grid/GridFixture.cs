@@ -1,73 +1,45 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
-using Quorvan.Engine.Mathematics;
-using Quorvan.Engine.Rendering;
-using Quorvan.Engine.Scene;
 using Quorvan.Game.Content;
-using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 using Type = Quorvan.Game.Core.Save.Type;
 
+using Quorvan.Game.Services;
+
 namespace Quorvan.Game.Tests.Grid;
 
 /// <summary>
-/// A small merge half on a test host: a 6×4 grid with its exit at (5, 0), four slots, four box
-/// tiers (tier 2 covers two tiles, side by side) and a camera looking straight down on the board,
+/// A small merge half on a test host: the small test content (a 6×4 grid with its exit at (5, 0),
+/// four slots, four box tiers) on a fresh save, with a camera looking straight down on the board
 /// or, when asked, from behind and above as the game's in-game view does.
 /// </summary>
 internal sealed class GridFixture : IDisposable
 {
-    public const int TwoTileTier = 2;
-
-    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, Action<GridScene>? build = null, GameContent? content = null, bool gameView = false)
+    public GridFixture(bool needConnectionToExit = true, Action<Progression>? save = null, GameContent? content = null, bool gameView = false, IPublisherServices? services = null)
+        : this(b => Edit(b, save, services), content ?? TestContent.Small(needConnectionToExit), gameView, buyStrip: false, core: false)
     {
-        Host = GameHost.CreateForTests();
-        SaveManager.NewContainer();
-        save?.Invoke(SaveManager.saveContainer.progression);
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        if (gameView)
-        {
-            // The in-game view of the main scene: tilted, so a lifted box shows well above its tile.
-            camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
-            camera.AddComponent<Camera>().FieldOfView = 50f;
-        }
-        else
-        {
-            camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
-            camera.AddComponent<Camera>().FieldOfView = 40f;
-        }
+    }
 
-        Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit));
-        build?.Invoke(Scene);
+    /// <summary>The same half, with more asked of the game and, when told, the buy strip and the core tools.</summary>
+    internal GridFixture(Action<GameTestHostBuilder> configure, GameContent content, bool gameView, bool buyStrip, bool core)
+    {
+        var builder = GameTestHost.Builder().FreshSave().Content(content);
+        configure(builder);
+        Game = builder.Grid(gameView ? GridView.InGame : GridView.TopDown, buyStrip, core).Build();
         Host.Step();
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
 
-    public GridScene Scene { get; }
+    public GameHost Host => Game.Host;
+
+    public GridScene Scene => Game.Grid;
 
     public GridManager Grid => Scene.Grid;
-
-    public static GameContent Content(bool needConnectionToExit = true, int tiers = 4) => new(
-        new GridContent(6, 4, 1f, 5, 0, needConnectionToExit, 4),
-        new BoxesContent([new BoxListContent(Type.BaseButton, 1f, TierList(tiers))]));
-
-    public static List<BoxTierContent> TierList(int tiers)
-    {
-        var list = new List<BoxTierContent>();
-        for (var t = 0; t < tiers; t++)
-        {
-            var units = t == TwoTileTier ? new List<(int X, int Y)> { (0, 0), (1, 0) } : new List<(int X, int Y)> { (0, 0) };
-            list.Add(new BoxTierContent((2 * t) + 3, t, 0.15f, units));
-        }
-
-        return list;
-    }
 
     public Tile Tile(int x, int y) => Grid.GetTile(x, y) ?? throw new ArgumentOutOfRangeException(nameof(x), $"no tile {x},{y}");
 
@@ -107,5 +79,18 @@ internal sealed class GridFixture : IDisposable
     /// <summary>Lets a move finish: 0.2 s of tween and the frame after it.</summary>
     public void Settle() => Host.RunFor(0.4f);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
+
+    private static void Edit(GameTestHostBuilder builder, Action<Progression>? save, IPublisherServices? services)
+    {
+        if (save != null)
+        {
+            builder.Save(s => save(s.progression));
+        }
+
+        if (services != null)
+        {
+            builder.Services(services);
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
@@ -19,7 +18,7 @@ public sealed class GridSaveTests
         using (var f = new GridFixture())
         {
             f.OnGrid(0, 5, 0);
-            f.OnGrid(GridFixture.TwoTileTier, 3, 0);
+            f.OnGrid(TestContent.TwoTileTier, 3, 0);
             f.OnGrid(1, 0, 3);
             f.InSlot(3, 2);
             f.Scene.Toy.SaveData();
@@ -70,7 +69,7 @@ public sealed class GridSaveTests
     [Fact]
     public void Saving_without_a_grid_record_or_its_list_logs_the_error_and_leaves_the_rest()
     {
-        using (var host = GameHost.CreateForTests())
+        using (var host = GameTestHost.Builder().Build().Host)
         {
             var grid = new GameObject("Grid").AddComponent<GridManager>();
             host.ExpectError("GridManager.SaveGrid: Trying to save grid but the _data is null at Time = ");
@@ -90,7 +89,7 @@ public sealed class GridSaveTests
     {
         using var f = new GridFixture();
         var a = f.OnGrid(0, 5, 0);
-        var b = f.OnGrid(GridFixture.TwoTileTier, 3, 0);
+        var b = f.OnGrid(TestContent.TwoTileTier, 3, 0);
         f.Grid.ClearGrid();
 
         Assert.Empty(f.Grid.PlacedObjects);

@@ -2,12 +2,9 @@ using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 using Type = Quorvan.Game.Core.Save.Type;
 
 namespace Quorvan.Game.Tests.Grid;
@@ -17,10 +14,7 @@ public sealed class MainSceneGridTests
 {
     private static GameHost InGame()
     {
-        var host = GameHost.CreateForTests();
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        MainGameScene.Build(host.World, TestContent.Shipped);
+        var host = GameTestHost.Builder().FreshSave().GuidedRunDone().MainScene().Build().Host;
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
         host.RunFor(1.5f);

@@ -31,7 +31,7 @@ public sealed class RefusedDropTests
         blocker.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.6f, 0.9f);
         g.OnGrid(0, 3, 2);
         g.InSlot(0, 1);
-        var box = g.InSlot(GridFixture.TwoTileTier, 0);
+        var box = g.InSlot(TestContent.TwoTileTier, 0);
         var meshes = box.meshes!;
         var rest = meshes.LocalPosition;
         var target = onto switch

@@ -1,8 +1,5 @@
-using Quorvan.Engine.Hosting;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
@@ -12,9 +9,8 @@ public sealed class BootSplashTests
     public void The_first_frames_show_the_games_name_until_the_board_replaces_it()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        using var host = GameTestHost.Builder().Services(services).Booted(folder).Build().Host;
         host.Step();
         Assert.Contains(host.UI.DrawList.Items.ToArray(), i => i.Text?.Value == GameInfo.Title);
 

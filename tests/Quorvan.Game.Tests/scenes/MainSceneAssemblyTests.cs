@@ -1,20 +1,16 @@
 using System.Collections.Generic;
 using System.Linq;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
@@ -29,10 +25,9 @@ public sealed class MainSceneAssemblyTests
     [Fact]
     public void Every_part_is_handed_the_objects_of_the_parts_built_before_it()
     {
-        using var host = GameHost.CreateForTests();
-        SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
-        var scene = MainGameScene.Build(host.World, Small);
+        using var game = GameTestHost.Builder().FreshSave().GuidedRunDone().Content(Small).MainScene().Build();
+        var host = game.Host;
+        var scene = game.Main;
         host.Step();
 
         var combat = scene.Combat;
@@ -74,9 +69,8 @@ public sealed class MainSceneAssemblyTests
     public void The_boot_hands_its_content_to_the_main_scene()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = Small, Services = services });
+        using var game = GameTestHost.Builder().Content(Small).Services(new ScriptedPublisherServices { RemoteConfigReady = true }).Booted(folder).Build();
+        var host = game.Host;
         for (var frames = 0; frames < 20 && host.Scenes.ActiveScene.Name != GameLoader.MainSceneName; frames++)
         {
             host.Step();

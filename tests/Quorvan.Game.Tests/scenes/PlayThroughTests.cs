@@ -6,22 +6,20 @@ using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
 /// <summary>The whole game booted on a data folder, played through the pointer as a player would.</summary>
 public sealed class PlayThroughTests
 {
-    private static void Boot(GameHost host, TempFolder folder)
+    private static GameHost Boot(TempFolder folder)
     {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host;
         host.RunFor(2f);
         Assert.Equal(States.InGame, StateTransitionManager.Instance!.stateMachineManager.Current.Value);
+        return host;
     }
 
     private static Vector2 Screen(GameHost host, Vector3 world)
@@ -39,9 +37,8 @@ public sealed class PlayThroughTests
     public void A_bought_box_dragged_onto_the_exit_fires_on_a_click_and_the_board_comes_back_after_a_restart()
     {
         using var folder = new TempFolder();
-        using (var host = GameHost.CreateForTests())
+        using (var host = Boot(folder))
         {
-            Boot(host, folder);
             var toy = ToyManager.Instance!;
             var spawn = SpawnManager.Instance!;
             var grid = GridManager.Instance!;
@@ -75,8 +72,7 @@ public sealed class PlayThroughTests
             host.Quit();
         }
 
-        using var next = GameHost.CreateForTests();
-        Boot(next, folder);
+        using var next = Boot(folder);
         var restored = GridManager.Instance!;
         Assert.Equal(0, restored.ExitTile!.GridObject!.Tier);
         Assert.Single(restored.ConnectedObjects);

@@ -1,11 +1,7 @@
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
-using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Scenes;
 
@@ -14,10 +10,8 @@ public sealed class RoomLinksTests
     [Fact]
     public void Kills_pay_dollars_and_the_belt_follows_the_speed_boost_in_the_main_scene()
     {
-        using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
-        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, TestContent.Shipped));
-        host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
+        using var game = GameTestHost.Builder().GuidedRunAt(GameManager.OnboardingDoneStep).MainSceneLoaded().Build();
+        var host = game.Host;
         host.Step();
 
         var money = ToyManager.Instance!.Money;

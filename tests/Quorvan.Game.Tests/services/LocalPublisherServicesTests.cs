@@ -5,7 +5,6 @@ using System.Linq;
 using System.Text;
 using System.Text.Json;
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
@@ -41,8 +40,7 @@ public sealed class LocalPublisherServicesTests : IDisposable
             }
             """);
         using var services = Create();
-        using var host = GameHost.CreateForTests();
-        PublisherServices.Install(services);
+        using var host = GameTestHost.Builder().Services(services).Build().Host;
 
         Assert.False(DVR.ADS_ENABLED);
         Assert.Equal(25, DVR.WORLD_1_BASE_ENEMY_HEALTH);

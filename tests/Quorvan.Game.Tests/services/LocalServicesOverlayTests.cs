@@ -1,11 +1,8 @@
 using System.Collections.Generic;
 using System.IO;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Services;
 
@@ -16,9 +13,9 @@ public sealed class LocalServicesOverlayTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(LocalPublisherServices.RemoteConfigFileName), """{ "adSeconds": 3, "remoteConfigDelay": 0 }""");
-        using var host = GameHost.CreateForTests();
-        using var services = new LocalPublisherServices(folder.Path, null, host.WallClock, host.Log);
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        LocalPublisherServices? made = null;
+        using var host = GameTestHost.Builder().Services(h => made = new LocalPublisherServices(folder.Path, null, h.WallClock, h.Log)).Booted(folder).Build().Host;
+        using var services = made!;
         var events = new List<string>();
         services.OnRewardedVideoRewarded += (_, _) => events.Add("rewarded");
         services.OnRewardedVideoClosed += () => events.Add("closed");

@@ -4,10 +4,8 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -30,9 +28,9 @@ public sealed class EndOfRunRestartTests
     public void Closing_on_the_end_screen_brings_it_back_until_its_tokens_are_collected_and_they_are_paid_once(bool won, bool video, bool early)
     {
         using var folder = new TempFolder();
-        using (var host = GameHost.CreateForTests(seed: 4))
+        using (var game = Boot(folder, out _))
         {
-            Boot(host, folder, out _);
+            var host = game.Host;
             var states = StateTransitionManager.Instance!;
             var p = SaveManager.saveContainer.progression;
             p.tokenDamage = 5;
@@ -66,8 +64,7 @@ public sealed class EndOfRunRestartTests
         // Twice closed on the screen: it comes back each time, as it was, and nothing is paid yet.
         for (var restart = 0; restart < 2; restart++)
         {
-            using var again = GameHost.CreateForTests(seed: 4);
-            Boot(again, folder, out _);
+            using var again = Boot(folder, out _);
             Assert.Equal(States.Fail, StateTransitionManager.Instance!.CurrentState);
             var fail = FailUIManager.Instance!;
             Assert.True(fail.failWindow.ActiveInHierarchy);
@@ -75,13 +72,13 @@ public sealed class EndOfRunRestartTests
             Assert.Equal(!won, fail.FailBanner.ActiveSelf);
             Assert.Equal(("30", "+30", "+60"), (fail.tokenDamage_WithoutRVText.Value, fail.tokaneDamageText.Value, fail.tokenDamage_WithRVText.Value));
             Assert.Equal(5, SaveManager.saveContainer.progression.tokenDamage);
-            again.Quit();
+            again.Host.Quit();
         }
 
         var factor = video ? 2 : 1;
-        using (var host = GameHost.CreateForTests(seed: 4))
+        using (var game = Boot(folder, out var services))
         {
-            Boot(host, folder, out var services);
+            var host = game.Host;
             Assert.Equal(States.Fail, StateTransitionManager.Instance!.CurrentState);
             host.RunFor(1f);
             if (video)
@@ -108,8 +105,7 @@ public sealed class EndOfRunRestartTests
         }
 
         // Collected: the next start is the menu, and nothing is paid again.
-        using var last = GameHost.CreateForTests(seed: 4);
-        Boot(last, folder, out _);
+        using var last = Boot(folder, out _);
         var saved = SaveManager.saveContainer.progression;
         Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
         Assert.Equal((5 + (30 * factor), 12 * factor), (saved.tokenDamage, saved.tokenHealth));
@@ -117,16 +113,12 @@ public sealed class EndOfRunRestartTests
         Assert.False(FailUIManager.Instance!.failWindow.ActiveInHierarchy);
     }
 
-    private static void Boot(GameHost host, TempFolder folder, out ScriptedPublisherServices services)
+    private static GameTestHost Boot(TempFolder folder, out ScriptedPublisherServices services)
     {
         services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
-        {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
-        }
-
-        host.RunFrames(3);
+        var game = GameTestHost.Builder(seed: 4).Services(services).Booted(folder).GuidedRunDone().Build();
+        game.Host.RunFrames(3);
+        return game;
     }
 
     private static void Until(GameHost host, Func<bool> done)

@@ -8,10 +8,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -21,17 +18,16 @@ internal sealed class EndScreensFixture : IDisposable
 {
     public EndScreensFixture(int onboardingStep = 18, int world = 1, Action<ScriptedPublisherServices>? services = null)
     {
-        Host = GameHost.CreateForTests(7);
         Services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };
         services?.Invoke(Services);
-        PublisherServices.Install(Services);
-        SaveManager.NewContainer();
-        var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = onboardingStep;
-        p.currentChapterNumber = world;
-        p.bestChapterWave = new ChapterWavePair(world, 1);
-        new GameObject(Host.World, "StudioAnalytics").AddComponent<StudioAnalytics>();
-        MainGameScene.Build(Host.World, TestContent.Shipped);
+        Game = GameTestHost.Builder(7)
+            .Services(Services)
+            .FreshSave()
+            .GuidedRunAt(onboardingStep)
+            .Save(s => (s.progression.currentChapterNumber, s.progression.bestChapterWave) = (world, new ChapterWavePair(world, 1)))
+            .Part(static g => new GameObject(g.World, "StudioAnalytics").AddComponent<StudioAnalytics>())
+            .MainScene()
+            .Build();
         Host.Step();
         States = StateTransitionManager.Instance!;
         Waves = Host.World.FindFirst<EnemyGenerator>()!;
@@ -42,7 +38,9 @@ internal sealed class EndScreensFixture : IDisposable
         States.stateMachineManager.Changed += (_, to) => Transitions.Add((to.Value, Host.Time.FrameCount));
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public ScriptedPublisherServices Services { get; }
 
@@ -61,7 +59,7 @@ internal sealed class EndScreensFixture : IDisposable
     /// <summary>Every state entered, with the frame it was entered in.</summary>
     public List<(States? State, int Frame)> Transitions { get; } = new();
 
-    public Progression P => SaveManager.saveContainer.progression;
+    public Progression P => Game.Progression;
 
     /// <summary>From the menu into a run, until its first wave has started (after the countdown).</summary>
     public void StartWave()
@@ -110,5 +108,5 @@ internal sealed class EndScreensFixture : IDisposable
 
     public List<string> Design(string prefix) => Services.Calls.FindAll(c => c.StartsWith("Design " + prefix, StringComparison.Ordinal));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -11,10 +11,8 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -46,9 +44,7 @@ public sealed class LayoutFitTests
     public void Everything_fits_the_window_and_every_text_is_readable(int width, int height, string screen)
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        host.Screen.Resize(width, height);
-        Open(host, folder, screen);
+        using var host = Open(folder, screen, width, height);
 
         var problems = new List<string>();
         var window = new UIRect(0f, 0f, width, height);
@@ -157,15 +153,14 @@ public sealed class LayoutFitTests
         </SaveContainer>
         """;
 
-    internal static void Open(GameHost host, TempFolder folder, string screen)
+    internal static GameHost Open(TempFolder folder, string screen, int width, int height)
     {
         if (screen != "first run")
         {
             File.WriteAllText(folder.SaveFile, ReturningPlayer);
         }
 
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        var host = GameTestHost.Builder().Screen(width, height).Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host;
         host.RunFor(2f);
         var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
         switch (screen)
@@ -199,6 +194,7 @@ public sealed class LayoutFitTests
         }
 
         host.RunFrames(3);
+        return host;
     }
 
     private static IEnumerable<(string Name, Vector3 Point)> BoardPoints(GameHost host)

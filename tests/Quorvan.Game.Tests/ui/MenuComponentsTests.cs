@@ -31,7 +31,7 @@ public sealed class MenuComponentsTests
     [Fact]
     public void A_locked_turret_tab_stays_shut_when_released_and_opens_only_once_its_unlock_show_has_played()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var tab = TurretTab(out var turret, out var unlocked, out var locked);
         tab.Lock();
         tab.Unpressed();
@@ -63,7 +63,7 @@ public sealed class MenuComponentsTests
     [Fact]
     public void A_billboard_tilts_toward_the_camera_but_keeps_its_half_turned_heading()
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(3f, 10f, -10f);

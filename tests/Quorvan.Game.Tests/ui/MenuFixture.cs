@@ -6,10 +6,8 @@ using Quorvan.Engine.Time;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -21,32 +19,30 @@ internal sealed class MenuFixture : IDisposable
 
     public MenuFixture(Action<SaveContainer>? save = null, Action<ScriptedPublisherServices>? services = null)
     {
-        Host = GameHost.CreateForTests();
         Services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         services?.Invoke(Services);
-        GameBoot.Start(Host, new GameBootOptions { DataFolder = _folder.Path, Content = TestContent.Shipped, Services = Services });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
-        save?.Invoke(SaveManager.saveContainer);
+        var builder = GameTestHost.Builder().Services(Services).Booted(_folder).GuidedRunDone();
+        if (save != null)
+        {
+            builder.Save(save);
+        }
+
+        Game = builder.Build();
         Host.RunFrames(3);
         Menu = MenuUiManager.Instance ?? throw new InvalidOperationException("no menu in the main scene");
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     /// <summary>Boots the whole game on a data folder of its own, as a restart does, past the guided run.</summary>
-    public static StateTransitionManager BootOn(GameHost host, TempFolder folder, States expected)
+    public static GameTestHost BootOn(int seed, TempFolder folder, States expected)
     {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
-        {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
-        }
-
-        host.RunFrames(3);
-        var states = StateTransitionManager.Instance!;
-        Xunit.Assert.Equal(expected, states.CurrentState);
-        return states;
+        var game = GameTestHost.Builder(seed).Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).GuidedRunDone().Build();
+        game.Host.RunFrames(3);
+        Xunit.Assert.Equal(expected, StateTransitionManager.Instance!.CurrentState);
+        return game;
     }
 
     public ScriptedPublisherServices Services { get; }
@@ -71,7 +67,7 @@ internal sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        Game.Dispose();
         _folder.Dispose();
     }
 }

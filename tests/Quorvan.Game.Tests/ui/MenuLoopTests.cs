@@ -21,9 +21,10 @@ public sealed class MenuLoopTests
         using var folder = new TempFolder();
         int runs;
         int tokensLeft;
-        using (var host = GameHost.CreateForTests(seed: 3))
+        using (var game = MenuFixture.BootOn(3, folder, States.Menu))
         {
-            var states = MenuFixture.BootOn(host, folder, States.Menu);
+            var host = game.Host;
+            var states = StateTransitionManager.Instance!;
             var menu = MenuUiManager.Instance!;
             var p = SaveManager.saveContainer.progression;
             p.tokenDamage = 200;
@@ -65,8 +66,7 @@ public sealed class MenuLoopTests
         }
 
         // The second run was under way when the window closed: the game comes back into it.
-        using var next = GameHost.CreateForTests(seed: 3);
-        MenuFixture.BootOn(next, folder, States.InGame);
+        using var next = MenuFixture.BootOn(3, folder, States.InGame);
         var saved = SaveManager.saveContainer.progression;
         Assert.Equal(runs, saved.runCount);
         Assert.Equal(tokensLeft, saved.tokenDamage);

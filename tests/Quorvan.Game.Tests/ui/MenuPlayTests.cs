@@ -3,9 +3,7 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -120,10 +118,8 @@ public sealed class MenuPlayTests
     public void The_version_line_is_built_again_once_the_late_remote_values_bring_the_test_group()
     {
         using var folder = new Core.TempFolder();
-        using var host = Engine.Hosting.GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, VariantId = "A" };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        using var host = GameTestHost.Builder().Services(services).Booted(folder).GuidedRunAt(GameManager.OnboardingDoneStep).Build().Host;
         host.RunFrames(2);
 
         services.VariantId = "B";

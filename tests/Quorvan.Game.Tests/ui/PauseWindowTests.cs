@@ -3,10 +3,8 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.UI;
@@ -20,15 +18,13 @@ public sealed class PauseWindowTests
     public void Losing_focus_or_minimising_during_a_wave_saves_and_opens_the_pause_screen(bool minimise)
     {
         using var folder = new TempFolder();
-        using (var first = GameHost.CreateForTests())
+        using (Boot(folder))
         {
-            Boot(first, folder);
             SaveManager.saveContainer.progression.onboardingStep = 18;
             SaveManager.Instance!.Save(forceSave: true);
         }
 
-        using var host = GameHost.CreateForTests();
-        Boot(host, folder);
+        using var host = Boot(folder);
         var states = StateTransitionManager.Instance!;
         if (states.CurrentState != States.InGame)
         {
@@ -62,17 +58,15 @@ public sealed class PauseWindowTests
     public void Losing_focus_in_the_menu_saves_without_pausing()
     {
         using var folder = new TempFolder();
-        using (var first = GameHost.CreateForTests())
+        using (Boot(folder))
         {
-            Boot(first, folder);
             SaveManager.saveContainer.progression.onboardingStep = 18;
             SaveManager.saveContainer.progression.currentWave = 1;
             SaveManager.saveContainer.progression.currentWaveTimer = 0f;
             SaveManager.Instance!.Save(forceSave: true);
         }
 
-        using var host = GameHost.CreateForTests();
-        Boot(host, folder);
+        using var host = Boot(folder);
         Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
         File.Delete(folder.SaveFile);
         host.SetFocus(false);
@@ -105,10 +99,10 @@ public sealed class PauseWindowTests
         }
     }
 
-    private static void Boot(GameHost host, TempFolder folder)
+    private static GameHost Boot(TempFolder folder)
     {
-        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = services });
+        var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host;
         host.RunFor(1f);
+        return host;
     }
 }

@@ -1,5 +1,4 @@
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
@@ -14,7 +13,7 @@ public sealed class DeveloperAndSceneryTests
     [InlineData(true, false, true)]
     public void The_camera_switch_answers_the_c_key_only_for_developers(bool dev, bool camAfter, bool thingsAfter)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         DevMode.Enabled = dev;
         var cam = new GameObject("Cam");
         var thing = new GameObject("Thing");
@@ -36,7 +35,7 @@ public sealed class DeveloperAndSceneryTests
     [InlineData(-1, null)]
     public void A_level_environment_replaces_its_children_with_the_chosen_piece_a_frame_later(int id, string? loaded)
     {
-        using var host = GameHost.CreateForTests();
+        using var host = GameTestHost.Builder().Build().Host;
         var go = new GameObject("Scenery");
         go.SetActive(false);
         var level = go.AddComponent<LevelEnvironment>();

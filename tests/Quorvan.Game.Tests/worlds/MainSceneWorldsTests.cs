@@ -1,10 +1,7 @@
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 
 namespace Quorvan.Game.Tests.Worlds;
 
@@ -14,10 +11,12 @@ public sealed class MainSceneWorldsTests
     public void The_game_opens_on_the_saved_world_with_its_look_and_shows_the_islands_in_the_menu_only()
     {
         using var folder = new TempFolder();
-        using var host = GameHost.CreateForTests();
-        GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Content = TestContent.Shipped, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
-        var progression = SaveManager.saveContainer.progression;
-        (progression.onboardingStep, progression.currentChapterNumber, progression.bestChapterWave) = (11, 2, new ChapterWavePair(2, 3));
+        using var host = GameTestHost.Builder()
+            .Services(new ScriptedPublisherServices { RemoteConfigReady = true })
+            .Booted(folder)
+            .GuidedRunAt(GameManager.OnboardingDoneStep)
+            .Save(s => (s.progression.currentChapterNumber, s.progression.bestChapterWave) = (2, new ChapterWavePair(2, 3)))
+            .Build().Host;
         host.RunFor(1f);
         Assert.Equal(GameLoader.MainSceneName, host.Scenes.ActiveScene.Name);
 

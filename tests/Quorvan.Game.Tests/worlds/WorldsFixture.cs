@@ -8,9 +8,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
-using Quorvan.Game.Tests.Support;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
@@ -23,26 +21,30 @@ internal sealed class WorldsFixture : IDisposable
 {
     public WorldsFixture(int[] waveCounts, int? themeShift = null, Action<Progression>? save = null, Chapter.Theme[]? themes = null)
     {
-        Host = GameHost.CreateForTests();
-        SaveManager.NewContainer();
-        save?.Invoke(SaveManager.saveContainer.progression);
         var services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };
         if (themeShift is int shift)
         {
             services.RemoteValues["I_THEME_FIRST_WORLD"] = shift;
         }
 
-        PublisherServices.Install(services);
         Chapters = waveCounts.Select((count, i) => Chapter(i + 1, count, themes?[i] ?? (Chapter.Theme)(i % 5))).ToList();
+        var builder = GameTestHost.Builder().FreshSave().Services(services).Content(TestContent.Shipped with { Chapters = new ChaptersContent(Chapters) });
+        if (save != null)
+        {
+            builder.Save(s => save(s.progression));
+        }
+
+        Game = builder.Build();
         Ground = new GameObject(Host.World, WorldsSceneBuilder.GroundName).AddComponent<MeshRenderer>();
         Ground.Material = new Material(Color.Black);
         var references = new GameObject(Host.World, "GameReferences").AddComponent<GameReferences>();
-        var content = TestContent.Shipped with { Chapters = new ChaptersContent(Chapters) };
-        Scene = WorldsSceneBuilder.Build(Host.World, references, null, content, Ground);
+        Scene = Game.AddWorlds(references, Ground);
         Host.Step();
     }
 
-    public GameHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public GameHost Host => Game.Host;
 
     public List<Chapter> Chapters { get; }
 
@@ -52,7 +54,7 @@ internal sealed class WorldsFixture : IDisposable
 
     public ChapterManager Manager => Scene.Chapters;
 
-    public Progression Save => SaveManager.saveContainer.progression;
+    public Progression Save => Game.Progression;
 
     /// <summary>The names of the environments standing under the manager, after the frame's destroys.</summary>
     public string[] Environments()
@@ -72,5 +74,5 @@ internal sealed class WorldsFixture : IDisposable
         waves = Enumerable.Range(0, waves).Select(w => new Wave { enemiesSpawned = 5 + w }).ToList(),
     };
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -1,0 +1,123 @@
+using System;
+using System.Numerics;
+using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Mathematics;
+using Quorvan.Engine.Rendering;
+using Quorvan.Engine.Scene;
+using Quorvan.Engine.UI;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Combat.Waves;
+using Quorvan.Game.Content;
+using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
+using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Scenes;
+using Quorvan.Game.Worlds;
+
+namespace Quorvan.Game.Tests.Support;
+
+/// <summary>
+/// A test's game: the host, its save and services, and the scene parts built on it. Every scene
+/// builder the tests call is called here, so a builder's new signature changes this file alone.
+/// </summary>
+internal sealed class GameTestHost : IDisposable
+{
+    private GridScene? _grid;
+    private UIManager? _buyStrip;
+    private CoreScene? _core;
+    private MainScene? _main;
+
+    public GameTestHost(GameHost host, GameContent content)
+    {
+        Host = host;
+        Content = content;
+    }
+
+    /// <summary>A builder for a game on a host of this seed.</summary>
+    public static GameTestHostBuilder Builder(int seed = 1) => new GameTestHostBuilder().Seed(seed);
+
+    public GameHost Host { get; }
+
+    public SceneWorld World => Host.World;
+
+    /// <summary>The live save; read it when needed, a boot or a load replaces it.</summary>
+    public SaveContainer Save => SaveManager.saveContainer;
+
+    public Progression Progression => SaveManager.saveContainer.progression;
+
+    public GameContent Content { get; }
+
+    public GridScene Grid => _grid ?? throw NotBuilt("grid");
+
+    public UIManager BuyStrip => _buyStrip ?? throw NotBuilt("buy strip");
+
+    public CoreScene Core => _core ?? throw NotBuilt("core tools");
+
+    /// <summary>What the main scene's builders made, when the test built it in place.</summary>
+    public MainScene Main => _main ?? throw NotBuilt("main scene");
+
+    /// <summary>The token purse as the main scene builds it, on any world.</summary>
+    public static TokenManager TokensOn(SceneWorld world, TurretManager? turrets) => TokenSceneBuilder.Build(world, turrets);
+
+    public void AddGrid(GridView view, bool buyStrip, bool core)
+    {
+        var camera = new GameObject(World, "Main Camera") { Tag = Camera.MainCameraTag };
+        if (view == GridView.InGame)
+        {
+            camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 50f;
+        }
+        else
+        {
+            camera.Transform.SetPositionAndRotation(GridSceneBuilder.BoardCenter + new Vector3(0f, 20f, -1.5f), MathX.FromEuler(90f, 0f, 0f));
+            camera.AddComponent<Camera>().FieldOfView = 40f;
+        }
+
+        _grid = GridSceneBuilder.Build(World, Content);
+        if (buyStrip)
+        {
+            _buyStrip = GridSceneBuilder.BuildInterface(World, _grid);
+        }
+
+        if (core)
+        {
+            _core = CoreSceneBuilder.Build(World, _grid);
+        }
+    }
+
+    public void AddBattlefield() => CombatLayers.Define();
+
+    public MainScene AddMainScene() => _main = MainGameScene.Build(World, Content);
+
+    /// <param name="after">What the test adds to the scene as it loads, once the scene is built.</param>
+    public void LoadMainScene(Action<SceneWorld>? after = null)
+    {
+        Host.Scenes.Register(GameLoader.MainSceneName, world =>
+        {
+            MainGameScene.Build(world, Content);
+            after?.Invoke(world);
+        });
+        Host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
+    }
+
+    public TokenManager AddTokens(TurretManager? turrets) => TokensOn(World, turrets);
+
+    public UpgradeManager AddUpgrades(UpgradePriceVariants prices, TurretManager slots) => UpgradeSceneBuilder.Build(World, prices, slots);
+
+    public PowerUpManager AddPowerUps(PowerUpsContent powerUps, TurretManager? turrets, EnemyGenerator? waves) => PowerUpSceneBuilder.Build(World, powerUps, turrets, waves);
+
+    /// <summary>The worlds' half of the main scene, over the test's content, with no state machine.</summary>
+    public WorldsScene AddWorlds(GameReferences references, MeshRenderer? ground) => WorldsSceneBuilder.Build(World, references, null, Content, ground);
+
+    public InventoryManager AddInventoryScreen(RectTransform parent, UpgradeManager upgrades) => InventoryScreenBuilder.Build(World, parent, upgrades, rig: null);
+
+    public void Dispose() => Host.Dispose();
+
+    private static InvalidOperationException NotBuilt(string part) => new("the test game has no " + part + "; ask its builder for it");
+}
