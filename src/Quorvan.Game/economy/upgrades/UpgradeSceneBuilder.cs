@@ -55,17 +55,6 @@ public static class UpgradeSceneBuilder
             manager.pedestals[i] = BuildPedestal(world, i, slots, manager.catalog);
         }
 
-        // The menu's turret display is the battlefield's own turret row, framed by the turret screen's view.
-        var display = new GameObject(world, "Turret3DPreviewManager");
-        display.SetActive(false);
-        var preview = display.AddComponent<Turret3DPreviewManager>();
-        for (var i = 0; i < manager.pedestals.Length; i++)
-        {
-            preview.Pedestals[i] = manager.pedestals[i];
-        }
-
-        display.SetActive(true);
-
         go.SetActive(true);
         if (world.FindFirst<DebugConsole>(includeInactive: true) is { } console)
         {
