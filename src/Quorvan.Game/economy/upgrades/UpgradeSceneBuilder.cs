@@ -9,21 +9,16 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Economy.Upgrades;
 
 /// <summary>
 /// The permanent levels' side of the main scene: the upgrade manager with the price variants, the
-/// three pedestals under the battlefield's turret places, and, until the menu opens the turret
-/// screen, a developer console entry that shows it on a canvas of its own.
+/// three pedestals under the battlefield's turret places.
 /// </summary>
 public static class UpgradeSceneBuilder
 {
-    /// <summary>Above the game's own canvases, under the developer console.</summary>
-    public const int DevScreenSortingOrder = 80;
-
     private static readonly Color ArrowColour = Color.FromHex("#5DD5FF");
     private static readonly Color BurstColour = Color.FromHex("#FFD23F");
 
@@ -56,15 +51,6 @@ public static class UpgradeSceneBuilder
         }
 
         go.SetActive(true);
-        if (world.FindFirst<DebugConsole>(includeInactive: true) is { } console)
-        {
-            // The console steps aside so the screen can be used at once.
-            console.AddEntry(Texts.DevTurretScreen, () =>
-            {
-                ShowDevScreen(world);
-                console.panel?.SetActive(false);
-            });
-        }
         return manager;
     }
 
@@ -144,7 +130,6 @@ public static class UpgradeSceneBuilder
         go.SetActive(false);
     }
 
-    /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
     /// <summary>Where the camera looks while the turret screen is open: the three pedestals in the upper part of the screen.</summary>
     public static void AddTurretView(SceneWorld world, InventoryManager screen)
     {
@@ -163,23 +148,5 @@ public static class UpgradeSceneBuilder
         }
 
         screen.cameraRig = rig;
-    }
-
-    public static InventoryManager ShowDevScreen(SceneWorld world)
-    {
-        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world);
-        screen.GameObject.SetActive(true);
-        screen.OpenInventoryScreen();
-        return screen;
-    }
-
-    private static InventoryManager BuildDevScreen(SceneWorld world)
-    {
-        var canvas = UIFactory.Canvas(world, "TurretScreenCanvas", DevScreenSortingOrder);
-        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform);
-        var close = UIFactory.Button(screen.Transform, "Close", Texts.Close, new Vector2(200f, 80f), Color.FromHex("#3A4354"));
-        RectTransform.Of(close.GameObject).PlaceFromTopLeft(new Vector2(InventoryScreenBuilder.Width - 240f, 24f), new Vector2(200f, 80f));
-        close.OnClick += () => screen.GameObject.SetActive(false);
-        return screen;
     }
 }
