@@ -2,9 +2,11 @@ using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
@@ -20,8 +22,11 @@ public static class MainGameScene
         BuildGround(world);
         var grid = GridSceneBuilder.Build(world);
 
+        // Every rewarded offer asks its videos through this one door.
+        var ads = AdsManager.Build(world, PublisherServices.Current);
+
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
-        GridSceneBuilder.BuildInterface(world, grid);
+        GridSceneBuilder.BuildInterface(world, grid, ads);
         CoreSceneBuilder.Build(world, grid);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
@@ -36,7 +41,7 @@ public static class MainGameScene
         WorldsSceneBuilder.Build(world, references, states);
 
         CombatSceneBuilder.Build(world, states);
-        Economy.PowerUps.PowerUpSceneBuilder.Build(world);
+        Economy.PowerUps.PowerUpSceneBuilder.Build(world, ads);
         Economy.Tokens.TokenSceneBuilder.Build(world);
         Economy.Upgrades.UpgradeSceneBuilder.Build(world);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
@@ -44,9 +49,9 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        manager.endOfRun = UI.EndScreensSceneBuilder.Build(world, states).Fail;
+        manager.endOfRun = UI.EndScreensSceneBuilder.Build(world, states, ads).Fail;
 
-        MenuSceneBuilder.Build(world, states, references);
+        MenuSceneBuilder.Build(world, states, references, ads);
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
@@ -34,12 +35,13 @@ public static partial class EndScreensSceneBuilder
 
     public sealed record EndScreens(FailUIManager Fail, PauseUIManager Pause, QuitPopup Quit);
 
-    public static EndScreens Build(SceneWorld world, StateTransitionManager? states)
+    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, AdsManager ads)
     {
         var generator = world.FindFirst<EnemyGenerator>(includeInactive: true);
         var turrets = world.FindFirst<TurretManager>(includeInactive: true);
         var fail = BuildFail(world, turrets);
         fail.waves = generator;
+        fail.ads = ads;
         var (pause, quit) = BuildPause(world, generator, turrets);
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         devKeys.turretManager = turrets;

@@ -3,6 +3,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
@@ -33,7 +34,7 @@ public static partial class MenuSceneBuilder
     internal static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
     internal static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references)
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, AdsManager ads)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -47,7 +48,7 @@ public static partial class MenuSceneBuilder
         menu.turretPreviewLight = PreviewLight(world);
 
         BuildStartScreen(menu, column);
-        BuildTurretScreen(world, menu, column);
+        BuildTurretScreen(world, menu, column, ads);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
@@ -130,11 +131,11 @@ public static partial class MenuSceneBuilder
         return light;
     }
 
-    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column)
+    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column, AdsManager ads)
     {
         var holder = Stretched(column.Transform, "TurretScreen");
         holder.OffsetMin = new Vector2(0f, TabBarHeight);
-        var inventory = InventoryScreenBuilder.Build(world, holder);
+        var inventory = InventoryScreenBuilder.Build(world, holder, ads);
         menu.inventoryManager = inventory;
         menu.InventoryScreen = inventory.GameObject;
         inventory.GameObject.SetActive(false);

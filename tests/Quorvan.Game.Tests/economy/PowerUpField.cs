@@ -35,7 +35,7 @@ internal sealed class PowerUpField : IDisposable
         F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
-        Manager = PowerUpSceneBuilder.Build(F.World, new PowerUpsContent(list, chances));
+        Manager = PowerUpSceneBuilder.Build(F.World, new PowerUpsContent(list, chances), AdsManager.Build(F.World, Services));
         F.Host.Step();
     }
 

@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -28,7 +29,8 @@ internal sealed class EconomyFixture : IDisposable
             build: scene =>
             {
                 var world = scene.Toy.GameObject.World;
-                Ui = GridSceneBuilder.BuildInterface(world, scene);
+                Ads = AdsManager.Build(world, Services);
+                Ui = GridSceneBuilder.BuildInterface(world, scene, Ads);
                 if (withCore)
                 {
                     Core = CoreSceneBuilder.Build(world, scene);
@@ -50,6 +52,9 @@ internal sealed class EconomyFixture : IDisposable
     public SpawnManager Spawn => _grid.Scene.Spawn;
 
     public UIManager Ui { get; private set; } = null!;
+
+    /// <summary>The door every rewarded offer asks its videos through.</summary>
+    public AdsManager Ads { get; private set; } = null!;
 
     /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
     public CoreScene Core { get; private set; } = null!;
