@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvan.Engine.Effects;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
@@ -9,6 +8,7 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Economy.Upgrades;
@@ -83,26 +83,9 @@ public static class UpgradeSceneBuilder
 
         BuildLockedMessage(go, pedestal);
 
-        var burst = new GameObject(world, "LevelUp");
-        burst.Transform.SetParent(go.Transform, worldPositionStays: false);
-        burst.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        burst.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
-        var fx = burst.AddComponent<ParticleSystem>();
+        var fx = BurstEffect.Add(go.Transform, "LevelUp", new Vector3(0f, 0.3f, 0f), count: 24, seconds: 0.8f, speed: 4f, size: 0.12f, gravity: 0.5f, coneAngle: 30f, BurstColour);
         fx.PlayOnAwake = false;
-        fx.Looping = false;
-        fx.Duration = 0.8f;
-        fx.StartLifetime = 0.8f;
-        fx.StartSpeed = 4f;
-        fx.StartSize = 0.12f;
-        fx.GravityModifier = 0.5f;
-        fx.EmissionRate = 0f;
-        fx.Bursts.Add(new ParticleBurst(0f, 24));
-        fx.ShapeAngle = 30f;
         fx.ShapeRadius = 0.5f;
-        fx.MaxParticles = 24;
-        fx.StartColor = BurstColour;
-        fx.StopAction = ParticleStopAction.Disable;
-        burst.SetActive(false);
         pedestal.levelUpParticles = fx;
         return pedestal;
     }
@@ -113,18 +96,11 @@ public static class UpgradeSceneBuilder
         var go = new GameObject(pedestalObject.World, "LockedMessage");
         go.Transform.SetParent(pedestalObject.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(220f, 170f);
-        canvas.WorldScale = 0.009f;
-        canvas.SortingOrder = 15;
+        WorldLabel.AddCanvas(go, new Vector2(220f, 170f), 0.009f, 15);
         var panel = UIFactory.Image(go.Transform, "Panel", Vector2.Zero, Color.FromHex("#1E2430") with { A = 0.85f }, cornerRadius: 24f);
         panel.RectTransform.Stretch();
         panel.RaycastTarget = false;
-        var text = UIFactory.Text(panel.Transform, "Label", string.Empty, Vector2.Zero, 40f);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var text = WorldLabel.AddText(panel.Transform, "Label", string.Empty, 40f);
         pedestal.lockedMessage = go;
         pedestal.lockedLabel = text;
         go.SetActive(false);
