@@ -6,6 +6,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat;
 
@@ -70,18 +71,11 @@ public static partial class CombatSceneBuilder
     private static HealthLabel Label(HealthBar bar, float fontSize, float worldScale)
     {
         var go = Empty(bar.Transform.Parent!.GameObject, "Health Text", bar.Transform.LocalPosition + new Vector3(0f, LabelLift, 0f));
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(LabelWidth, LabelHeight);
-        canvas.WorldScale = worldScale;
-        canvas.SortingOrder = 19;
+        var canvas = WorldLabel.AddCanvas(go, new Vector2(LabelWidth, LabelHeight), worldScale, 19);
         var back = UIFactory.Image(go.Transform, "Back", new Vector2(LabelWidth - 60f, LabelHeight - 6f), Color.FromHex("#1E2430") with { A = 0.8f }, 14f);
         back.RaycastTarget = false;
-        var text = UIFactory.Text(go.Transform, "Label", "0", new Vector2(LabelWidth, LabelHeight), fontSize);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
+        var text = WorldLabel.AddText(go.Transform, "Label", "0", fontSize);
         text.Wrapping = false;
-        text.RaycastTarget = false;
         text.Color = Color.FromHex("#FFFFFF");
         var label = go.AddComponent<HealthLabel>();
         label.canvas = canvas;

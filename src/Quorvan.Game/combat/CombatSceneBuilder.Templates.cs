@@ -8,6 +8,7 @@ using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat;
 
@@ -119,15 +120,7 @@ public static partial class CombatSceneBuilder
     /// <summary>A number that floats over the field on its own small world-space canvas.</summary>
     private static Text FloatingLabel(GameObject go, string placeholder, float worldScale, int sortingOrder, float fontSize, string colour)
     {
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(160f, 80f);
-        canvas.WorldScale = worldScale;
-        canvas.SortingOrder = sortingOrder;
-        var text = UIFactory.Text(go.Transform, "Label", placeholder, new Vector2(160f, 80f), fontSize);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var text = WorldLabel.Add(go, new Vector2(160f, 80f), worldScale, sortingOrder, placeholder, fontSize);
         text.Color = Color.FromHex(colour);
         return text;
     }
@@ -143,22 +136,18 @@ public static partial class CombatSceneBuilder
         body.StopAtGround = true;
     }) { StartsActive = false };
 
-    private static ObjectTemplate HitTemplate() => new("Hit", go =>
-    {
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.Sphere;
-        r.Material = M("#FFF6C8", emissive: true);
-        go.Transform.LocalScale = new Vector3(0.35f);
-        go.AddComponent<AutoDisable>().lifetime = 0.12f;
-    }) { StartsActive = false };
+    private static ObjectTemplate HitTemplate() => FlashTemplate("Hit", "#FFF6C8", 1f, 0.35f, 0.12f);
 
-    private static ObjectTemplate DisablingTemplate() => new("Disabling", go =>
+    private static ObjectTemplate DisablingTemplate() => FlashTemplate("Disabling", "#B46BFF", 0.6f, 0.9f, 0.3f);
+
+    /// <summary>A glowing ball that pops up where something happened and switches itself off after <paramref name="life"/> seconds.</summary>
+    private static ObjectTemplate FlashTemplate(string name, string colour, float alpha, float scale, float life) => new(name, go =>
     {
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Sphere;
-        r.Material = M("#B46BFF", emissive: true, alpha: 0.6f);
-        go.Transform.LocalScale = new Vector3(0.9f);
-        go.AddComponent<AutoDisable>().lifetime = 0.3f;
+        r.Material = M(colour, emissive: true, alpha);
+        go.Transform.LocalScale = new Vector3(scale);
+        go.AddComponent<AutoDisable>().lifetime = life;
     }) { StartsActive = false };
 
     private static ObjectTemplate DeathEffectTemplate() => new("Death Nova", go =>

@@ -28,7 +28,4 @@ public static partial class Texts
 
     // The three token balances in the screen's header, each after its kind's icon.
     public const string UpgradeBalances = "<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}";
-
-    // The developer console's way to the turret screen until the menu opens it.
-    public const string DevTurretScreen = "turret screen";
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Quorvan.Engine.Effects;
-using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Engine.UI;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Grid.Boxes;
 
 namespace Quorvan.Game.Grid;
@@ -33,15 +31,7 @@ public static partial class GridSceneBuilder
 
     private static ObjectTemplate FloatingCountTemplate() => new("Floating Count", go =>
     {
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(160f, 80f);
-        canvas.WorldScale = 0.01f;
-        canvas.SortingOrder = 20;
-        var text = UIFactory.Text(go.Transform, "Label", "+0", new Vector2(160f, 80f), 44f);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var text = WorldLabel.Add(go, new Vector2(160f, 80f), 0.01f, 20, "+0", 44f);
         go.AddComponent<FloatingCount>().label = text;
     });
 
@@ -111,15 +101,7 @@ public static partial class GridSceneBuilder
         var go = new GameObject(parent.GameObject.World, "Tier Label");
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = new Vector3(0f, height + 0.25f, 0f);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(100f, 100f);
-        canvas.WorldScale = 0.01f;
-        canvas.SortingOrder = 10;
-        var text = UIFactory.Text(go.Transform, "Number", CountLabels.Number(tier + 1), new Vector2(100f, 100f), 56f + (4f * tier));
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        WorldLabel.Add(go, new Vector2(100f, 100f), 0.01f, 10, CountLabels.Number(tier + 1), 56f + (4f * tier), "Number");
     }
 
     /// <summary>
@@ -135,28 +117,8 @@ public static partial class GridSceneBuilder
     }
 
     /// <summary>A short burst of the tier's colour over a box that has just appeared.</summary>
-    private static GameObject Confetti(Transform parent, int tier, float height)
-    {
-        var go = new GameObject(parent.GameObject.World, "Confetti");
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        go.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
-        var fx = go.AddComponent<ParticleSystem>();
-        fx.Looping = false;
-        fx.Duration = 0.6f;
-        fx.StartLifetime = 0.6f;
-        fx.StartSpeed = 3f;
-        fx.StartSize = 0.08f;
-        fx.GravityModifier = 0.6f;
-        fx.EmissionRate = 0f;
-        fx.Bursts.Add(new ParticleBurst(0f, 16));
-        fx.ShapeAngle = 35f;
-        fx.MaxParticles = 16;
-        fx.StartColor = Color.Lerp(BoxLook.TierColor(tier), Color.White, 0.4f);
-        fx.StopAction = ParticleStopAction.Disable;
-        go.SetActive(false);
-        return go;
-    }
+    private static GameObject Confetti(Transform parent, int tier, float height) =>
+        BurstEffect.Add(parent, "Confetti", new Vector3(0f, height, 0f), count: 16, seconds: 0.6f, speed: 3f, size: 0.08f, gravity: 0.6f, coneAngle: 35f, Color.Lerp(BoxLook.TierColor(tier), Color.White, 0.4f)).GameObject;
 
     private static MeshRenderer Flat(Transform parent, string name, Vector3 size, Color color, float y)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content;
 using Quorvan.Game.Grid.Buying;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
@@ -24,7 +25,7 @@ public static partial class GridSceneBuilder
     private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
     /// <summary>The strip under the slots: dollars at the left, the rewarded box offer, the buy button with its price.</summary>
-    public static UIManager BuildInterface(SceneWorld world, GridScene scene)
+    public static UIManager BuildInterface(SceneWorld world, GridScene scene, AdsManager ads)
     {
         var canvas = UIFactory.Canvas(world, "Grid Interface", InterfaceSortingOrder);
         var ui = canvas.GameObject.AddComponent<UIManager>();
@@ -44,6 +45,7 @@ public static partial class GridSceneBuilder
         var buttonGo = new GameObject(world, "SpawnButton");
         buttonGo.Transform.SetParent(column, worldPositionStays: false);
         var spawnButton = buttonGo.AddComponent<SpawnButton>();
+        spawnButton.ads = ads;
 
         var buy = UIFactory.Button(column, "Buy", string.Empty, new Vector2(330f, 96f), AccentColor);
         buy.Colors = ButtonTint;

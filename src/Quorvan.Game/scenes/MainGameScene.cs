@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
@@ -9,6 +10,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
@@ -25,8 +27,11 @@ public static class MainGameScene
         var ground = BuildGround(world);
         var grid = GridSceneBuilder.Build(world, content);
 
+        // Every rewarded offer asks its videos through this one door.
+        var ads = AdsManager.Build(world, PublisherServices.Current);
+
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
-        var gridInterface = GridSceneBuilder.BuildInterface(world, grid);
+        var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
         var core = CoreSceneBuilder.Build(world, grid);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
@@ -41,7 +46,7 @@ public static class MainGameScene
         var worlds = WorldsSceneBuilder.Build(world, references, states, content, ground);
 
         var combat = CombatSceneBuilder.Build(world, states, content, grid, worlds.Chapters);
-        var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves);
+        var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves, ads);
         var tokens = TokenSceneBuilder.Build(world, combat.Slots);
         var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
         new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
@@ -49,11 +54,11 @@ public static class MainGameScene
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        var endScreens = EndScreensSceneBuilder.Build(world, states, combat);
+        var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads);
         manager.endOfRun = endScreens.Fail;
 
-        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig);
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu);
+        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads);
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

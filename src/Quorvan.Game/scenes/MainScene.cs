@@ -1,4 +1,5 @@
 using Quorvan.Engine.Rendering;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
@@ -25,4 +26,5 @@ public sealed record MainScene(
     UpgradeManager Upgrades,
     GameManager Manager,
     EndScreensSceneBuilder.EndScreens EndScreens,
-    MenuUiManager Menu);
+    MenuUiManager Menu,
+    AdsManager Ads);

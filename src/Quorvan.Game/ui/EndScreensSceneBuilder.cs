@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
@@ -34,12 +35,13 @@ public static partial class EndScreensSceneBuilder
     public sealed record EndScreens(FailUIManager Fail, PauseUIManager Pause, QuitPopup Quit);
 
     /// <summary>The screens read and end the run of <paramref name="combat"/>'s waves and turrets.</summary>
-    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, CombatScene combat)
+    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, CombatScene combat, AdsManager ads)
     {
         var generator = combat.Waves;
         var turrets = combat.Slots;
         var fail = BuildFail(world, turrets);
         fail.waves = generator;
+        fail.ads = ads;
         var (pause, quit) = BuildPause(world, generator, turrets);
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         devKeys.turretManager = turrets;

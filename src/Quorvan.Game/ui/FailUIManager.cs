@@ -4,6 +4,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
@@ -68,12 +69,14 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>The waves, told again of a world a reopened win had opened.</summary>
     public EnemyGenerator? waves;
 
+    /// <summary>The scene's door to rewarded videos, for the multiplying video.</summary>
+    public AdsManager? ads;
+
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
-    private readonly Action<RewardRecord, AdRecord> _onRewarded;
-    private IPublisherServices? _subscribed;
+    private readonly Action _onRewarded;
 
-    public FailUIManager() => _onRewarded = (_, _) => EarnCoinWithRV();
+    public FailUIManager() => _onRewarded = EarnCoinWithRV;
 
     /// <summary>Raised as the screen opens: true when it shows a turret, so the layout can make room.</summary>
     public event Action<bool>? onTurretShown;
@@ -91,23 +94,6 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         {
             multiplier = DVR.EOL_MULTIPLIER_RV_VALUE;
         }
-    }
-
-    protected override void Start()
-    {
-        _subscribed = PublisherServices.Current;
-        _subscribed.OnRewardedVideoRewarded += _onRewarded;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribed != null)
-        {
-            _subscribed.OnRewardedVideoRewarded -= _onRewarded;
-            _subscribed = null;
-        }
-
-        base.OnDestroy();
     }
 
     /// <summary>Opens the screen for a lost (false) or won (true) run.</summary>
@@ -182,7 +168,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>The video button: asks for the multiplying video.</summary>
     public void ShowRVForCoin()
     {
-        EndScreensAdStandIn.TryShowRewardVideo(RewardedPlacement);
+        ads?.TryShowRewardVideo(RewardedPlacement, _onRewarded);
         if (NewTokenMultiplierRV && EoLMult != null)
         {
             multiplier = EoLMult.CurrentMultiplier;
@@ -196,14 +182,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         Bank(1, ItemTypeGameplay);
     }
 
-    /// <summary>The reward of the multiplying video; any other placement's reward is not for this screen.</summary>
+    /// <summary>The reward of the multiplying video: the run's tokens times the factor.</summary>
     public void EarnCoinWithRV()
     {
-        if (EndScreensAdStandIn.adName != RewardedPlacement)
-        {
-            return;
-        }
-
         CheckOnboardingEarnings();
         Bank(multiplier, ItemTypeReward);
     }

@@ -3,6 +3,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
@@ -38,7 +39,7 @@ public static partial class MenuSceneBuilder
     /// (<paramref name="hud"/> and the wave strip) and shows the turret screen of <paramref name="upgrades"/>,
     /// framed by <paramref name="rig"/>.
     /// </summary>
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig)
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -52,7 +53,7 @@ public static partial class MenuSceneBuilder
         menu.turretPreviewLight = PreviewLight(world);
 
         BuildStartScreen(menu, column);
-        BuildTurretScreen(world, menu, column, upgrades, rig);
+        BuildTurretScreen(world, menu, column, upgrades, rig, ads);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
@@ -138,11 +139,11 @@ public static partial class MenuSceneBuilder
         return light;
     }
 
-    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column, UpgradeManager upgrades, CameraRig? rig)
+    private static void BuildTurretScreen(SceneWorld world, MenuUiManager menu, RectTransform column, UpgradeManager upgrades, CameraRig? rig, AdsManager ads)
     {
         var holder = Stretched(column.Transform, "TurretScreen");
         holder.OffsetMin = new Vector2(0f, TabBarHeight);
-        var inventory = InventoryScreenBuilder.Build(world, holder, upgrades, rig);
+        var inventory = InventoryScreenBuilder.Build(world, holder, upgrades, rig, ads);
         menu.inventoryManager = inventory;
         menu.InventoryScreen = inventory.GameObject;
         inventory.GameObject.SetActive(false);

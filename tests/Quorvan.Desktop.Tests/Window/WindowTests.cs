@@ -86,9 +86,9 @@ public sealed class WindowTests : IDisposable
         output.Drain();
         Assert.True(game.ExitCode == 0, output.Text);
 
-        // F1 opens the developer panel: its first button covers the sand below the turrets.
-        var (r, g, b, _) = PngImage.Load(shot)[200, 460];
-        Assert.True(b > 200 && r < 150, $"pixel (200, 460) is ({r}, {g}, {b}): the developer panel did not open");
+        // F1 opens the developer panel: its first button stands over the turret row.
+        var (r, g, b, _) = PngImage.Load(shot)[200, 428];
+        Assert.True(b > 200 && r < 150, $"pixel (200, 428) is ({r}, {g}, {b}): the developer panel did not open");
     }
 
     [WindowFact]

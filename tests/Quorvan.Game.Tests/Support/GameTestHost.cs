@@ -5,6 +5,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
@@ -18,6 +19,7 @@ using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
+using Quorvan.Game.Services;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Support;
@@ -32,6 +34,7 @@ internal sealed class GameTestHost : IDisposable
     private UIManager? _buyStrip;
     private CoreScene? _core;
     private MainScene? _main;
+    private AdsManager? _ads;
 
     public GameTestHost(GameHost host, GameContent content)
     {
@@ -56,6 +59,9 @@ internal sealed class GameTestHost : IDisposable
     public GridScene Grid => _grid ?? throw NotBuilt("grid");
 
     public UIManager BuyStrip => _buyStrip ?? throw NotBuilt("buy strip");
+
+    /// <summary>The door the buy strip's rewarded box asks its videos through, over the installed services.</summary>
+    public AdsManager Ads => _ads ?? throw NotBuilt("buy strip");
 
     public CoreScene Core => _core ?? throw NotBuilt("core tools");
 
@@ -82,7 +88,8 @@ internal sealed class GameTestHost : IDisposable
         _grid = GridSceneBuilder.Build(World, Content);
         if (buyStrip)
         {
-            _buyStrip = GridSceneBuilder.BuildInterface(World, _grid);
+            _ads = AdsManager.Build(World, PublisherServices.Current);
+            _buyStrip = GridSceneBuilder.BuildInterface(World, _grid, _ads);
         }
 
         if (core)
@@ -110,12 +117,12 @@ internal sealed class GameTestHost : IDisposable
 
     public UpgradeManager AddUpgrades(UpgradePriceVariants prices, TurretManager slots) => UpgradeSceneBuilder.Build(World, prices, slots);
 
-    public PowerUpManager AddPowerUps(PowerUpsContent powerUps, TurretManager? turrets, EnemyGenerator? waves) => PowerUpSceneBuilder.Build(World, powerUps, turrets, waves);
+    public PowerUpManager AddPowerUps(PowerUpsContent powerUps, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads) => PowerUpSceneBuilder.Build(World, powerUps, turrets, waves, ads);
 
     /// <summary>The worlds' half of the main scene, over the test's content, with no state machine.</summary>
     public WorldsScene AddWorlds(GameReferences references, MeshRenderer? ground) => WorldsSceneBuilder.Build(World, references, null, Content, ground);
 
-    public InventoryManager AddInventoryScreen(RectTransform parent, UpgradeManager upgrades) => InventoryScreenBuilder.Build(World, parent, upgrades, rig: null);
+    public InventoryManager AddInventoryScreen(RectTransform parent, UpgradeManager upgrades, AdsManager ads) => InventoryScreenBuilder.Build(World, parent, upgrades, rig: null, ads);
 
     public void Dispose() => Host.Dispose();
 

@@ -1,19 +1,15 @@
-using System.Collections.Generic;
-using System.Linq;
-using Quorvan.Engine.Input;
 using Quorvan.Engine.Rendering;
-using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Upgrades;
 
 public sealed class InventoryScreenSceneTests
 {
     [Fact]
-    public void The_developer_console_opens_the_turret_screen_of_the_main_scene_on_the_first_pedestal()
+    public void The_menu_opens_the_turret_screen_of_the_main_scene_on_the_first_pedestal()
     {
         using var game = GameTestHost.Builder().GuidedRunAt(GameManager.OnboardingDoneStep).MainSceneLoaded().Build();
         var host = game.Host;
@@ -23,15 +19,8 @@ public sealed class InventoryScreenSceneTests
 
         var rig = host.World.FindFirst<CameraRig>()!;
         var viewBefore = rig.ActiveView;
-        DevMode.Enabled = true;
-        host.PressKey(KeyCode.F1);
-        var console = host.World.FindFirst<DebugConsole>()!;
-        Assert.True(console.IsOpen);
-        var entries = new List<Button>();
-        console.panel!.GetComponentsInChildren(entries);
-        entries.Single(b => b.GameObject.Name == Texts.DevTurretScreen).Press();
+        MenuUiManager.Instance!.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
         host.Step();
-        Assert.False(console.IsOpen);
 
         var screen = InventoryManager.Instance!;
         Assert.True(screen.GameObject.ActiveInHierarchy);

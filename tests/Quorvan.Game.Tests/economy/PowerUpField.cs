@@ -33,7 +33,7 @@ internal sealed class PowerUpField : IDisposable
         F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
-        Manager = F.Game.AddPowerUps(new PowerUpsContent(list, chances), Turrets, Generator);
+        Manager = F.Game.AddPowerUps(new PowerUpsContent(list, chances), Turrets, Generator, AdsManager.Build(F.World, Services));
         F.Host.Step();
     }
 

@@ -175,6 +175,7 @@ public sealed class PowerUpWindowTests
         Assert.Equal("2% instakillShot", card.nameText.Value);
 
         PowerUpField.SetLevel(instakillShot, 9);
+        card.videoButton.Press();
         field.Services.RaiseRewarded("instakillShot_Upgrade_RV");
         Assert.Equal("-", card.nameText.Value);
         Assert.True(card.maxedUI!.ActiveSelf);

@@ -176,6 +176,23 @@ public sealed class TurretPermanentUpgradeElementTests
     }
 
     [Fact]
+    public void A_video_closed_before_its_end_buys_nothing_then_or_with_the_next_offer_s_reward()
+    {
+        using var f = new UpgradeFixture();
+        var screen = f.OpenScreen();
+        screen.SelectTurretPedestal(0);
+        f.Card(Token.Damage).buttonRV!.GetComponent<Button>()!.Press();
+        f.Services.RaiseRewardedClosed();
+
+        // The next video is another offer's, watched to the end.
+        f.Services.RaiseRewarded("AmmoBox_RV");
+        f.Services.RaiseRewardedClosed();
+
+        var levels = f.Levels(UpgradeFixture.Classic);
+        Assert.Equal((0, 0, 0), (levels.damageLevel, levels.fireRateLevel, levels.healthLevel));
+    }
+
+    [Fact]
     public void An_empty_pedestal_shows_the_message_and_its_cards_buy_nothing()
     {
         using var f = new UpgradeFixture();

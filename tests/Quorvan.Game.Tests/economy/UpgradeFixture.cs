@@ -107,7 +107,7 @@ internal sealed class UpgradeFixture : IDisposable
         cameraGo.Transform.SetPositionAndRotation(new Vector3(0f, 8f, -8f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f));
         cameraGo.AddComponent<Camera>();
         var canvas = UIFactory.Canvas(World, "Menu");
-        Screen = Game.AddInventoryScreen(canvas.RectTransform, Manager);
+        Screen = Game.AddInventoryScreen(canvas.RectTransform, Manager, AdsManager.Build(World, Services));
         Screen.GameObject.SetActive(true);
         Screen.OpenInventoryScreen();
         Screen.OnClick_OpenUpgradeTab();

@@ -190,6 +190,9 @@ public sealed class DollarTests
     public void A_rewarded_box_earned_with_every_slot_full_waits_for_the_next_free_slot()
     {
         using var f = new EconomyFixture(save: s => s.progression.currentMaxTier = 1);
+
+        // The video was asked for while a slot was still free.
+        f.Button.RVButton!.Press();
         for (var i = 0; i < 4; i++)
         {
             f.Grid.InSlot(0, i);

@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Hosting;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -46,6 +47,9 @@ internal sealed class EconomyFixture : IDisposable
     public SpawnManager Spawn => _grid.Scene.Spawn;
 
     public UIManager Ui => _grid.Game.BuyStrip;
+
+    /// <summary>The door every rewarded offer asks its videos through.</summary>
+    public AdsManager Ads => _grid.Game.Ads;
 
     /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
     public CoreScene Core => _grid.Game.Core;

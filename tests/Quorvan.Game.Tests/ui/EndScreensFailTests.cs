@@ -102,6 +102,27 @@ public sealed class EndScreensFailTests
     }
 
     [Fact]
+    public void After_a_multiplied_collection_the_next_run_s_power_up_video_pays_only_the_power_ups()
+    {
+        using var f = new EndScreensFixture();
+        f.StartWave();
+        f.SetRunTokens(10, 0, 0);
+        f.LoseRun();
+        f.Click("Default RV Button");
+        f.Services.RaiseRewarded(FailUIManager.RewardedPlacement);
+        f.Services.RaiseRewardedClosed();
+        Assert.Equal((20, States.Menu), (f.P.tokenDamage, f.States.CurrentState));
+
+        // The next run: the take-all video is watched while the run holds tokens of its own.
+        f.StartWave();
+        f.SetRunTokens(7, 0, 0);
+        Economy.PowerUps.PowerUpManager.Instance!.RVForPowerUps();
+        f.Services.RaiseRewarded("Get_All_PowerUps_RV");
+        f.Services.RaiseRewardedClosed();
+        Assert.Equal((20, 7, States.InGame), (f.P.tokenDamage, f.P.tokenDamage_CurrentRun, f.States.CurrentState));
+    }
+
+    [Fact]
     public void A_refused_video_leaves_the_screen_as_it_was_and_a_reward_for_another_offer_pays_nothing()
     {
         using var f = new EndScreensFixture(services: s => s.RewardedAvailable = false);
@@ -114,7 +135,7 @@ public sealed class EndScreensFailTests
 
         // Another offer's video was the last one asked for: its reward is not this screen's.
         f.Services.RewardedAvailable = true;
-        EndScreensAdStandIn.TryShowRewardVideo("AmmoBox_RV");
+        f.Fail.ads!.TryShowRewardVideo("AmmoBox_RV", static () => { });
         f.Services.RaiseRewarded("AmmoBox_RV");
         Assert.Equal((0, 0, 0), (f.P.tokenDamage, f.P.tokenFireRate, f.P.tokenHealth));
         Assert.Equal(States.Fail, f.States.CurrentState);

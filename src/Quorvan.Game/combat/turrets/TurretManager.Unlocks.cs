@@ -89,15 +89,11 @@ public sealed partial class TurretManager
         return true;
     }
 
-    /// <summary>Opens a place at the wave completion that first reaches its point.</summary>
+    /// <summary>Reports a place opened at the wave completion that first reaches its point; the turret screen shows it open when next drawn.</summary>
     public void UnlockTurret(int turretIndex, int currentWave)
     {
         var p = SaveManager.saveContainer.progression;
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:SlotUnlocked:" + (turretIndex + 1) + ":World_" + p.currentChapterNumber + "_Wave_" + currentWave);
-        if ((uint)turretIndex < (uint)pedestals.Length)
-        {
-            pedestals[turretIndex]?.Unlock();
-        }
     }
 
     /// <summary>Gives the player a turret, straight into the first open and empty place when there is one.</summary>

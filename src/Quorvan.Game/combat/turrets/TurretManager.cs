@@ -13,8 +13,6 @@ public sealed partial class TurretManager : Behaviour
 {
     public readonly Turret?[] turrets = new Turret?[3];
 
-    /// <summary>The menu display's stands, by place; a locked place's stand shows where it opens.</summary>
-    public readonly TurretPedestal?[] pedestals = new TurretPedestal?[3];
     public TurretCatalog catalog = new();
 
     public static readonly TurretType StartingTurret = new(Model.Classic, Rarity.Common);
@@ -31,23 +29,6 @@ public sealed partial class TurretManager : Behaviour
         CombatHooks.randomTarget = _randomTarget;
         WaveHooks.unlockTurret = UnlockTurret;
         ParseUnlockConditions(DVR.TURRETS_UNLOCK_CONDITIONS, GameReferences.Instance?.ChapterManager is { } chapters ? chapters.WaveNumber : null, Host.Log);
-    }
-
-    protected override void Start() => LockPedestals();
-
-    /// <summary>Locks the stand of each place the player has not reached yet, with the world and wave that open it.</summary>
-    public void LockPedestals()
-    {
-        var best = SaveManager.saveContainer.progression.bestChapterWave;
-        if (best < ThirdTurretWave)
-        {
-            pedestals[2]?.Lock(ThirdTurretWave.chapter, ThirdTurretWave.wave);
-        }
-
-        if (best < SecondTurretWave)
-        {
-            pedestals[1]?.Lock(SecondTurretWave.chapter, SecondTurretWave.wave);
-        }
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
@@ -25,12 +26,13 @@ public static partial class InventoryScreenBuilder
     // The model colours the turrets are painted in on the field.
     private static readonly string[] ModelColours = ["#888888", "#6C7A89", "#3F6B4A", "#8A6A45", "#6B4FA0", "#7FC8E8", "#D9622B"];
 
-    private static TurretPermanentUpgradeElement BuildCard(Transform parent, Token kind, InventoryManager manager)
+    private static TurretPermanentUpgradeElement BuildCard(Transform parent, Token kind, InventoryManager manager, AdsManager ads)
     {
         var background = UIFactory.Image(parent, kind + "Card", new Vector2(CardWidth, CardHeight), CardColour, cornerRadius: 28f);
         var card = background.GameObject.AddComponent<TurretPermanentUpgradeElement>();
         card.tokenType = kind;
         card.InventoryManager = manager;
+        card.ads = ads;
         var colour = KindColours[(int)kind];
 
         var bubble = UIFactory.Image(background.Transform, "IconBubble", Vector2.Zero, colour with { A = 0.22f }, cornerRadius: 70f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
@@ -31,7 +32,7 @@ public static partial class InventoryScreenBuilder
     /// The screen starts hidden; the menu shows it with its turret tab. It lists the catalog of
     /// <paramref name="upgrades"/>, drives its pedestals and, given a rig, frames them while open.
     /// </summary>
-    public static InventoryManager Build(SceneWorld world, RectTransform parent, UpgradeManager upgrades, CameraRig? rig)
+    public static InventoryManager Build(SceneWorld world, RectTransform parent, UpgradeManager upgrades, CameraRig? rig, AdsManager ads)
     {
         var go = new GameObject(world, "InventoryScreen");
         go.SetActive(false);
@@ -70,7 +71,7 @@ public static partial class InventoryScreenBuilder
         RectTransform.Of(manager.UpgradesLayout).Stretch();
         for (var kind = Token.Damage; kind <= Token.Health; kind++)
         {
-            var card = BuildCard(manager.UpgradesLayout.Transform, kind, manager);
+            var card = BuildCard(manager.UpgradesLayout.Transform, kind, manager, ads);
             RectTransform.Of(card.GameObject).PlaceFromTopLeft(new Vector2(40f, 10f + ((int)kind * 265f)), new Vector2(CardWidth, CardHeight));
             manager.upgradeCards.Add(card);
         }

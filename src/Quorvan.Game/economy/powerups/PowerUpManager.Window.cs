@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using Quorvan.Engine.Routines;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
@@ -34,6 +35,9 @@ public sealed partial class PowerUpManager
     /// <summary>The take-all video button; greyed while no video can be shown.</summary>
     public Button? videoButton;
 
+    /// <summary>The scene's door to rewarded videos, for the take-all video.</summary>
+    public AdsManager? ads;
+
     /// <summary>The cards of the current offer, in slot order.</summary>
     public readonly List<UpgradeElementSO> m_powerUpsToShow = new(CardsPerOffer);
 
@@ -45,8 +49,7 @@ public sealed partial class PowerUpManager
     public EnemyGenerator? enemyGenerator;
 
     private readonly List<UpgradeElementSO> _candidates = new(32);
-    private readonly Action<RewardRecord, AdRecord> _onRewarded;
-    private IPublisherServices? _services;
+    private readonly Action _onRewarded;
     private bool _closing;
 
     public PowerUpManager()
@@ -140,13 +143,13 @@ public sealed partial class PowerUpManager
     public void Continue() => StartClosing();
 
     /// <summary>Asks for the video that takes every card shown.</summary>
-    public void RVForPowerUps() => PowerUpVideos.PlayRewarded(PowerUpVideos.TakeAllPlacement);
+    public void RVForPowerUps() => ads?.TryShowRewardVideo(PowerUpVideos.TakeAllPlacement, _onRewarded);
 
     /// <summary>The take-all video paid: every shown card gains its level, then the fight goes on.</summary>
-    public void UpgradeAllPowerUps(RewardRecord videoAdReward, AdRecord adInfo)
+    public void UpgradeAllPowerUps()
     {
-        // A reward for another offer, or one arriving after the window went, takes nothing.
-        if (!string.Equals(adInfo.Placement, PowerUpVideos.TakeAllPlacement, StringComparison.Ordinal) || !windowActive || _closing)
+        // A reward arriving after the window went takes nothing.
+        if (!windowActive || _closing)
         {
             return;
         }
@@ -187,23 +190,6 @@ public sealed partial class PowerUpManager
         // The coming wave would switch the taps back on too; nothing else in the scene does it yet.
         BulletGenerator.Instance?.StartBulletGeneration();
         Waves()?.FinishWave();
-    }
-
-    protected override void Start()
-    {
-        _services = PublisherServices.Current;
-        _services.OnRewardedVideoRewarded += _onRewarded;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_services != null)
-        {
-            _services.OnRewardedVideoRewarded -= _onRewarded;
-            _services = null;
-        }
-
-        base.OnDestroy();
     }
 
     // Handed in by the scene's builder; a manager on its own (tests, tools) has neither.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
@@ -34,7 +35,7 @@ public static class PowerUpSceneBuilder
     private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
     /// <summary>The window pauses the turrets and ends the wave it follows: both are the battlefield's.</summary>
-    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data, TurretManager? turrets, EnemyGenerator? waves)
+    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads)
     {
         var manager = new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
         manager.turretManager = turrets;
@@ -60,6 +61,7 @@ public static class PowerUpSceneBuilder
         for (var i = 0; i < cards.Length; i++)
         {
             cards[i] = BuildCard(panel.Transform, i, new Vector2((i - 1) * CardSpacing, 50f));
+            cards[i].ads = ads;
         }
 
         var takeAll = UIFactory.Button(panel.Transform, "Take All", Texts.PowerUpTakeAll, new Vector2(600f, 120f), Reward);
@@ -72,6 +74,7 @@ public static class PowerUpSceneBuilder
         manager.powerUpWindow = panel.GameObject;
         manager.powerUpElements = cards;
         manager.videoButton = takeAll;
+        manager.ads = ads;
         menu.GameObject.SetActive(false);
 
         WaveHooks.openPowerUpWindow = manager.OpenPowerUpWindow;

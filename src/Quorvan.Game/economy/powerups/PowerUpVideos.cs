@@ -1,12 +1,8 @@
 using Quorvan.Game.Core;
-using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.PowerUps;
 
-/// <summary>
-/// The power-up window's rewarded videos and their placement names. Stand-in for the ad pacer: until
-/// it exists, the videos are asked of the publisher services straight away.
-/// </summary>
+/// <summary>The placement names of the power-up window's rewarded videos.</summary>
 public static class PowerUpVideos
 {
     public const string TakeAllPlacement = "Get_All_PowerUps_RV";
@@ -18,9 +14,6 @@ public static class PowerUpVideos
     /// <summary>The placement of one card's video, the type's name then "_Upgrade_RV".</summary>
     public static string CardPlacement(PowerUpTypes type) =>
         type is >= PowerUpTypes.piercingShot and <= PowerUpTypes.berserkerSpeed ? s_cardPlacements[(int)type] : type + CardPlacementSuffix;
-
-    /// <summary>Stand-in for the ad pacer's rewarded video: straight to the services.</summary>
-    public static void PlayRewarded(string placement) => PublisherServices.Current.PlayRewardedVideo(placement);
 
     private static string[] BuildCardPlacements()
     {

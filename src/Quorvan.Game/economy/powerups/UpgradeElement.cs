@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
@@ -24,16 +25,18 @@ public sealed class UpgradeElement : Behaviour
     /// <summary>The card's own video; greyed while the power-up is maxed.</summary>
     public Button? videoButton;
 
+    /// <summary>The scene's door to rewarded videos, for the card's own video.</summary>
+    public AdsManager? ads;
+
     /// <summary>The type a pick upgrades, copied from <see cref="upgrade"/> whenever the label is set.</summary>
     public PowerUpTypes m_upgradeType;
 
     /// <summary>True once the window has filled the card.</summary>
     public bool m_alreadySet;
 
-    private readonly Action<RewardRecord, AdRecord> _onRewarded;
+    private readonly Action _onRewarded;
     private readonly Action _pick;
     private readonly Action _watch;
-    private IPublisherServices? _services;
 
     public UpgradeElement()
     {
@@ -125,10 +128,10 @@ public sealed class UpgradeElement : Behaviour
     }
 
     /// <summary>The card's own video paid: one more level, the window stays open.</summary>
-    public void UpgradeWithRV(RewardRecord videoAdReward, AdRecord adInfo)
+    public void UpgradeWithRV()
     {
-        // A hidden slot may still hold an old type; only a card on show takes its reward.
-        if (GameObject.ActiveInHierarchy && string.Equals(adInfo.Placement, PowerUpVideos.CardPlacement(m_upgradeType), StringComparison.Ordinal))
+        // A card hidden since it asked takes nothing.
+        if (GameObject.ActiveInHierarchy)
         {
             Upgrade(true);
         }
@@ -169,20 +172,7 @@ public sealed class UpgradeElement : Behaviour
             SetUI();
             UpdateUI();
         }
-
-        // The window's own cards listen too: their video button is the way to this reward.
-        _services = PublisherServices.Current;
-        _services.OnRewardedVideoRewarded += _onRewarded;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_services != null)
-        {
-            _services.OnRewardedVideoRewarded -= _onRewarded;
-            _services = null;
-        }
-    }
-
-    private void WatchVideo() => PowerUpVideos.PlayRewarded(PowerUpVideos.CardPlacement(m_upgradeType));
+    private void WatchVideo() => ads?.TryShowRewardVideo(PowerUpVideos.CardPlacement(m_upgradeType), _onRewarded);
 }

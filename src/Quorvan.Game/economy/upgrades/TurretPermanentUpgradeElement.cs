@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
@@ -30,6 +31,9 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
     /// <summary>The turret screen whose selected pedestal this card serves.</summary>
     public InventoryManager? InventoryManager;
 
+    /// <summary>The scene's door to rewarded videos, for the card's free level.</summary>
+    public AdsManager? ads;
+
     /// <summary>The kind's track on the turret of the selected pedestal.</summary>
     public TurretPermanentUpgradeElementSO? upgrade;
 
@@ -57,7 +61,9 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
     /// <summary>True once the card's label has been set.</summary>
     public bool UISet;
 
-    private IPublisherServices? _rewardSource;
+    private readonly System.Action _onRewarded;
+
+    public TurretPermanentUpgradeElement() => _onRewarded = UpgradeWithRV;
 
     private int Pedestal => InventoryManager?.SelectedPedestalIndex ?? 0;
 
@@ -72,17 +78,6 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
     {
         Init();
         SetUI();
-        _rewardSource = PublisherServices.Current;
-        _rewardSource.OnRewardedVideoRewarded += UpgradeWithRV;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_rewardSource != null)
-        {
-            _rewardSource.OnRewardedVideoRewarded -= UpgradeWithRV;
-            _rewardSource = null;
-        }
     }
 
     public void Init()
@@ -189,16 +184,10 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
         }
     }
 
-    public void OnClick_ShowRV() => UpgradeVideoStandIn.ShowRewardedVideo(PlacementName);
+    public void OnClick_ShowRV() => ads?.TryShowRewardVideo(PlacementName, _onRewarded);
 
-    /// <summary>The reward of a video: buys the level when the video was this card's.</summary>
-    public void UpgradeWithRV(RewardRecord videoAdReward, AdRecord adInfo)
-    {
-        if (UpgradeVideoStandIn.TryClaim(PlacementName))
-        {
-            OnClick_Upgrade(true);
-        }
-    }
+    /// <summary>The reward of this card's video: the level, for free.</summary>
+    public void UpgradeWithRV() => OnClick_Upgrade(true);
 
     /// <summary>Reports that a video was offered, when the player cannot pay this card's price.</summary>
     public void TrySendSuggestedRewardedAdEvent()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quorvan.Engine.Effects;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
@@ -7,7 +6,6 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
@@ -16,14 +14,10 @@ namespace Quorvan.Game.Economy.Upgrades;
 
 /// <summary>
 /// The permanent levels' side of the main scene: the upgrade manager with the price variants, the
-/// three pedestals under the battlefield's turret places, and, until the menu opens the turret
-/// screen, a developer console entry that shows it on a canvas of its own.
+/// three pedestals under the battlefield's turret places.
 /// </summary>
 public static class UpgradeSceneBuilder
 {
-    /// <summary>Above the game's own canvases, under the developer console.</summary>
-    public const int DevScreenSortingOrder = 80;
-
     private static readonly Color ArrowColour = Color.FromHex("#5DD5FF");
     private static readonly Color BurstColour = Color.FromHex("#FFD23F");
 
@@ -52,27 +46,7 @@ public static class UpgradeSceneBuilder
             manager.pedestals[i] = BuildPedestal(world, i, slots, manager.catalog);
         }
 
-        // The menu's turret display is the battlefield's own turret row, framed by the turret screen's view.
-        var display = new GameObject(world, "Turret3DPreviewManager");
-        display.SetActive(false);
-        var preview = display.AddComponent<Turret3DPreviewManager>();
-        for (var i = 0; i < manager.pedestals.Length; i++)
-        {
-            preview.Pedestals[i] = manager.pedestals[i];
-        }
-
-        display.SetActive(true);
-
         go.SetActive(true);
-        if (world.FindFirst<DebugConsole>(includeInactive: true) is { } console)
-        {
-            // The console steps aside so the screen can be used at once.
-            console.AddEntry(Texts.DevTurretScreen, () =>
-            {
-                ShowDevScreen(world, manager);
-                console.panel?.SetActive(false);
-            });
-        }
         return manager;
     }
 
@@ -105,26 +79,9 @@ public static class UpgradeSceneBuilder
 
         BuildLockedMessage(go, pedestal);
 
-        var burst = new GameObject(world, "LevelUp");
-        burst.Transform.SetParent(go.Transform, worldPositionStays: false);
-        burst.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        burst.Transform.LocalRotation = MathX.FromEuler(-90f, 0f, 0f);
-        var fx = burst.AddComponent<ParticleSystem>();
+        var fx = BurstEffect.Add(go.Transform, "LevelUp", new Vector3(0f, 0.3f, 0f), count: 24, seconds: 0.8f, speed: 4f, size: 0.12f, gravity: 0.5f, coneAngle: 30f, BurstColour);
         fx.PlayOnAwake = false;
-        fx.Looping = false;
-        fx.Duration = 0.8f;
-        fx.StartLifetime = 0.8f;
-        fx.StartSpeed = 4f;
-        fx.StartSize = 0.12f;
-        fx.GravityModifier = 0.5f;
-        fx.EmissionRate = 0f;
-        fx.Bursts.Add(new ParticleBurst(0f, 24));
-        fx.ShapeAngle = 30f;
         fx.ShapeRadius = 0.5f;
-        fx.MaxParticles = 24;
-        fx.StartColor = BurstColour;
-        fx.StopAction = ParticleStopAction.Disable;
-        burst.SetActive(false);
         pedestal.levelUpParticles = fx;
         return pedestal;
     }
@@ -135,24 +92,16 @@ public static class UpgradeSceneBuilder
         var go = new GameObject(pedestalObject.World, "LockedMessage");
         go.Transform.SetParent(pedestalObject.Transform, worldPositionStays: false);
         go.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldSize = new Vector2(220f, 170f);
-        canvas.WorldScale = 0.009f;
-        canvas.SortingOrder = 15;
+        WorldLabel.AddCanvas(go, new Vector2(220f, 170f), 0.009f, 15);
         var panel = UIFactory.Image(go.Transform, "Panel", Vector2.Zero, Color.FromHex("#1E2430") with { A = 0.85f }, cornerRadius: 24f);
         panel.RectTransform.Stretch();
         panel.RaycastTarget = false;
-        var text = UIFactory.Text(panel.Transform, "Label", string.Empty, Vector2.Zero, 40f);
-        text.RectTransform.Stretch();
-        text.Alignment = Engine.Text.TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var text = WorldLabel.AddText(panel.Transform, "Label", string.Empty, 40f);
         pedestal.lockedMessage = go;
         pedestal.lockedLabel = text;
         go.SetActive(false);
     }
 
-    /// <summary>The developer's way in: the turret screen on its own canvas, with a close button.</summary>
     /// <summary>Where the camera looks while the turret screen is open: the three pedestals in the upper part of the screen.</summary>
     public static void AddTurretView(SceneWorld world, InventoryManager screen, CameraRig? rig)
     {
@@ -170,23 +119,5 @@ public static class UpgradeSceneBuilder
         }
 
         screen.cameraRig = rig;
-    }
-
-    public static InventoryManager ShowDevScreen(SceneWorld world, UpgradeManager upgrades)
-    {
-        var screen = InventoryManager.Instance ?? world.FindFirst<InventoryManager>(includeInactive: true) ?? BuildDevScreen(world, upgrades);
-        screen.GameObject.SetActive(true);
-        screen.OpenInventoryScreen();
-        return screen;
-    }
-
-    private static InventoryManager BuildDevScreen(SceneWorld world, UpgradeManager upgrades)
-    {
-        var canvas = UIFactory.Canvas(world, "TurretScreenCanvas", DevScreenSortingOrder);
-        var screen = InventoryScreenBuilder.Build(world, canvas.RectTransform, upgrades, rig: null);
-        var close = UIFactory.Button(screen.Transform, "Close", Texts.Close, new Vector2(200f, 80f), Color.FromHex("#3A4354"));
-        RectTransform.Of(close.GameObject).PlaceFromTopLeft(new Vector2(InventoryScreenBuilder.Width - 240f, 24f), new Vector2(200f, 80f));
-        close.OnClick += () => screen.GameObject.SetActive(false);
-        return screen;
     }
 }

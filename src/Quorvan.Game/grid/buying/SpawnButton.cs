@@ -1,10 +1,10 @@
 using System;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Grid.Buying;
 
@@ -21,12 +21,14 @@ public sealed class SpawnButton : Behaviour
     public Button? RVButton;
     public Text? priceText;
 
+    /// <summary>The scene's door to rewarded videos.</summary>
+    public AdsManager? ads;
+
     private readonly Action _refresh;
     private readonly Action _buy;
     private readonly Action _askRewarded;
-    private readonly Action<RewardRecord, AdRecord> _onRewarded;
+    private readonly Action _onRewarded;
     private SpawnManager? _spawnManager;
-    private IPublisherServices? _services;
     private int _shownPrice = -1;
 
     public SpawnButton()
@@ -37,7 +39,7 @@ public sealed class SpawnButton : Behaviour
         _onRewarded = OnRewardedVideoRewarded;
     }
 
-    /// <summary>Hooks the button to the spawn manager, its slots and the rewarded-video reward.</summary>
+    /// <summary>Hooks the button to the spawn manager and its slots.</summary>
     public void Initialize(SpawnManager spawnManager)
     {
         if (_spawnManager != null)
@@ -46,8 +48,6 @@ public sealed class SpawnButton : Behaviour
         }
 
         _spawnManager = spawnManager;
-        _services = PublisherServices.Current;
-        _services.OnRewardedVideoRewarded += _onRewarded;
         spawnManager.ObjectSpawned += _refresh;
         foreach (var slot in spawnManager.Slots)
         {
@@ -99,27 +99,17 @@ public sealed class SpawnButton : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_services != null)
-        {
-            _services.OnRewardedVideoRewarded -= _onRewarded;
-            _services = null;
-        }
-    }
-
     private void OnClick_Buy()
     {
         SfxSystem.PlaySound(ButtonObject.PressSound, 0);
         _spawnManager?.SpawnObjectOnClick();
     }
 
-    // Until the ad pacer exists, the offer asks the services for the video itself.
-    private void OnClick_RewardedBox() => PublisherServices.Current.PlayRewardedVideo(RewardedPlacement);
+    private void OnClick_RewardedBox() => ads?.TryShowRewardVideo(RewardedPlacement, _onRewarded);
 
-    private void OnRewardedVideoRewarded(RewardRecord reward, AdRecord ad)
+    private void OnRewardedVideoRewarded()
     {
-        if (ad.Placement != RewardedPlacement || _spawnManager == null)
+        if (_spawnManager == null)
         {
             return;
         }
