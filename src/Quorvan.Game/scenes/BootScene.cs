@@ -14,7 +14,7 @@ public static class BootScene
 {
     public static void Build(SceneWorld world, GameBootOptions options)
     {
-        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, SaveLimits.From(Content.ContentLoader.Shipped)));
+        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, Content.ContentSaveLimits.From(Content.ContentLoader.Shipped)));
 
         // A second manager does nothing, and shows nothing either.
         if (SaveManager.Instance == saves)

@@ -68,6 +68,7 @@ public sealed class TurretSpecialTests
     public void A_chance_nobody_owns_never_holds_even_for_a_roll_of_zero()
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var classic = f.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 1f, 40f, f.Stacker(Vector3.Zero));
         Assert.Equal(DamageType.standard, classic.DamageTypeFor(0f));
         Assert.Equal(DeathType.standard, Turret.DeathTypeFor(0f));

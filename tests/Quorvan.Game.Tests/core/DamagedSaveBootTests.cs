@@ -96,7 +96,7 @@ public sealed class DamagedSaveBootTests
         // What the game wrote back is the repaired save, and it loads without another repair.
         using (var again = GameHost.CreateForTests())
         {
-            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, SaveLimits.From(Content.ContentLoader.Shipped)));
+            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, Content.ContentSaveLimits.From(Content.ContentLoader.Shipped)));
             Assert.DoesNotContain(again.LinesAt(LogLevel.Warning), l => l.Message.StartsWith(SaveSanitizer.RepairedLine, StringComparison.Ordinal));
         }
     }
