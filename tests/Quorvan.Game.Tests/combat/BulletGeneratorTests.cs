@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -15,6 +16,7 @@ public sealed class BulletGeneratorTests
         var s = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
         g.firstStacker = s;
+        g.tiers = ContentLoader.Shipped.Bullets;
         var events = new List<int>();
         g.onBulletGenerated += events.Add;
         f.Host.Step();

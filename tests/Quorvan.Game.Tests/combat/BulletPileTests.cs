@@ -7,6 +7,7 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Turrets;
+using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Tests.UI;
 using Quorvan.Game.UI;
@@ -91,6 +92,7 @@ public sealed class BulletPileTests
         var pile = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
         g.firstStacker = pile;
+        g.tiers = ContentLoader.Shipped.Bullets;
         f.Host.Step();
         g.GenerateBullets(1, 1);
 

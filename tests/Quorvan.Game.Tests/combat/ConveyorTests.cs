@@ -5,6 +5,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -56,7 +57,10 @@ public sealed class ConveyorTests
     {
         var (f, belt, first, last) = Belt();
         using var _ = f;
-        var all = BulletGenerator.PooledBullets;
+        var all = ContentLoader.Shipped.Bullets.PooledBullets;
+        first.Reserve(all);
+        last.Reserve(all);
+        belt.Reserve(all);
         var bullets = new List<Transform>(all);
 
         // Tweens are pooled once made and a first ride makes what it needs once: both happen before

@@ -55,7 +55,10 @@ internal sealed class GridFixture : IDisposable
 
     public static GameContent Content(bool needConnectionToExit = true, int tiers = 4) => new(
         new GridContent(6, 4, 1f, 5, 0, needConnectionToExit, 4),
-        new BoxesContent([new BoxListContent(Type.BaseButton, 1f, TierList(tiers))]));
+        new BoxesContent([new BoxListContent(Type.BaseButton, 1f, TierList(tiers))]))
+    {
+        Bullets = ContentLoader.Shipped.Bullets,
+    };
 
     public static List<BoxTierContent> TierList(int tiers)
     {
