@@ -22,7 +22,7 @@ public static class MainGameScene
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         GridSceneBuilder.BuildInterface(world, grid);
-        CoreSceneBuilder.Build(world, grid);
+        CoreSceneBuilder.Build(world, grid, Content.ContentLoader.Shipped.Sounds.ToSfxData(world.Host.Audio.Clips));
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;

@@ -32,7 +32,6 @@ public sealed class FolderOrderTests
         "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.GemManager",
         "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.Tokens.TokenManager",
         "Quorvan.Game.Core.Cheat -> Quorvan.Game.Grid.ToyManager",
-        "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Content.Records.SoundContent",
         "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridManager",
         "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridScene",
         "Quorvan.Game.Core.GameReferences -> Quorvan.Game.Worlds.ChapterManager",

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Quorvan.Engine.Audio;
+using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -38,7 +39,7 @@ public sealed class SoundTests
         Assert.Equal(played, shots.Count);
         if (played == 1)
         {
-            Assert.Equal(SoundContent.ClickClip, shots[0].Clip!.Name);
+            Assert.Equal(ContentLoader.Shipped.Sounds.Find(SoundContent.SpawnAndHoldBox)!.Clips[0].Clip, shots[0].Clip!.Name);
             Assert.Equal(0.3f, shots[0].Volume, 3);
             Assert.Equal(SfxSystem.oneShotsAudioSource!.SourceId, shots[0].SourceId);
         }

@@ -31,7 +31,7 @@ internal sealed class EconomyFixture : IDisposable
                 Ui = GridSceneBuilder.BuildInterface(world, scene);
                 if (withCore)
                 {
-                    Core = CoreSceneBuilder.Build(world, scene);
+                    Core = CoreSceneBuilder.Build(world, scene, ContentLoader.Shipped.Sounds.ToSfxData(world.Host.Audio.Clips));
                 }
             },
             content: content);
