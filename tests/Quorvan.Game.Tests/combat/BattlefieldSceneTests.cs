@@ -21,7 +21,7 @@ public sealed class BattlefieldSceneTests
     {
         using var host = GameHost.CreateForTests(seed: 5);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         MainGameScene.Build(host.World);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);
@@ -71,7 +71,7 @@ public sealed class BattlefieldSceneTests
         using var host = GameHost.CreateForTests();
         SaveManager.NewContainer();
         var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = 18;
+        p.onboardingStep = OnboardingSteps.LastStep;
         p.currentWave = wave;
         p.turretsEquiped[0] = TurretManager.StartingTurret;
         p.turretsOwnedDic[TurretManager.StartingTurret] = new TurretSaveData { currentHealth = 0f };
@@ -96,7 +96,7 @@ public sealed class BattlefieldSceneTests
     {
         using var host = GameHost.CreateForTests(seed: 5);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         MainGameScene.Build(host.World);
         host.Step();
         var generator = BulletGenerator.Instance!;

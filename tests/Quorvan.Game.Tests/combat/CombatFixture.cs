@@ -20,7 +20,7 @@ internal sealed class CombatFixture : IDisposable
     {
         Host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
-        Progression.onboardingStep = 18;
+        Progression.onboardingStep = OnboardingSteps.LastStep;
         CombatLayers.Define();
     }
 

@@ -22,7 +22,7 @@ public sealed class HealthNumberTests
         using var host = GameHost.CreateForTests(seed: 3);
         SaveManager.NewContainer();
         var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = 18;
+        p.onboardingStep = OnboardingSteps.LastStep;
         p.currentChapterNumber = 2;
         MainGameScene.Build(host.World);
         host.Step();

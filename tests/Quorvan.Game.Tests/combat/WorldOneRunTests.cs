@@ -19,7 +19,7 @@ public sealed class WorldOneRunTests
     {
         using var host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         MainGameScene.Build(host.World);
 
         // The tapping player does not pick power-ups: the choice between waves stays shut.

@@ -28,7 +28,7 @@ internal static class WorldOneScriptedRun
         using var host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
         var progression = SaveManager.saveContainer.progression;
-        progression.onboardingStep = 18;
+        progression.onboardingStep = OnboardingSteps.LastStep;
         prepare?.Invoke(progression);
         MainGameScene.Build(host.World);
 

@@ -100,7 +100,7 @@ public sealed class BootTests
     public void The_menu_is_reached_without_a_visible_camera_blend()
     {
         using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();

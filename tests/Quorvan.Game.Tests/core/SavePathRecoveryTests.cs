@@ -100,7 +100,7 @@ public sealed class SavePathRecoveryTests
         using var folder = new TempFolder();
         using var host = GameHost.CreateForTests();
         GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = new ScriptedPublisherServices { RemoteConfigReady = true } });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         host.RunFrames(3);
         var notice = host.World.FindFirst<SaveNotice>(includeInactive: true)!;
         var toys = ToyManager.Instance!;

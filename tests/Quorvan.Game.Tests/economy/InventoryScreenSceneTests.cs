@@ -19,7 +19,7 @@ public sealed class InventoryScreenSceneTests
     public void The_developer_console_opens_the_turret_screen_of_the_main_scene_on_the_first_pedestal()
     {
         using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();

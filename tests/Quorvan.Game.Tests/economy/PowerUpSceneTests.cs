@@ -18,7 +18,7 @@ public sealed class PowerUpSceneTests
     {
         using var host = GameHost.CreateForTests(3);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         MainGameScene.Build(host.World);
         host.Step();
 

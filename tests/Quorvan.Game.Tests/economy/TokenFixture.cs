@@ -24,7 +24,7 @@ internal sealed class TokenFixture : IDisposable
     {
         Host = GameHost.CreateForTests(seed);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         SaveManager.saveContainer.settings.tokenDensity = density;
         Services = new ScriptedPublisherServices { ServicesReady = true };
         PublisherServices.Install(Services);

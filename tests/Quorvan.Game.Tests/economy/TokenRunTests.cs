@@ -148,7 +148,7 @@ public sealed class TokenRunTests
     {
         using var host = GameHost.CreateForTests(3);
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         var services = new Fakes.ScriptedPublisherServices { ServicesReady = true };
         PublisherServices.Install(services);
         MainGameScene.Build(host.World);

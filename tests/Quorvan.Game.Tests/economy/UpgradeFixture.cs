@@ -31,7 +31,7 @@ internal sealed class UpgradeFixture : IDisposable
     {
         Host = GameHost.CreateForTests(1);
         SaveManager.NewContainer();
-        Progression.onboardingStep = 18;
+        Progression.onboardingStep = OnboardingSteps.LastStep;
         Progression.currentChapterNumber = 2;
         Services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };
         remote?.Invoke(Services.RemoteValues);

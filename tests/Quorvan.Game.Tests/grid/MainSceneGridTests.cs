@@ -18,7 +18,7 @@ public sealed class MainSceneGridTests
     {
         var host = GameHost.CreateForTests();
         SaveManager.NewContainer();
-        SaveManager.saveContainer.progression.onboardingStep = 18;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
         MainGameScene.Build(host.World);
         host.Step();
         StateTransitionManager.Instance!.SetState(States.InGame);

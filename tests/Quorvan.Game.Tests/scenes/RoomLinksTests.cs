@@ -14,7 +14,7 @@ public sealed class RoomLinksTests
     public void Kills_pay_dollars_and_the_belt_follows_the_speed_boost_in_the_main_scene()
     {
         using var host = GameHost.CreateForTests();
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         host.Scenes.Register(GameLoader.MainSceneName, MainGameScene.Build);
         host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);
         host.Step();

@@ -120,9 +120,9 @@ public sealed class EndOfRunRestartTests
     {
         services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
+        if (SaveManager.saveContainer.progression.onboardingStep < OnboardingSteps.OnboardingCompleted)
         {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         }
 
         host.RunFrames(3);

@@ -18,7 +18,7 @@ namespace Quorvan.Game.Tests.UI;
 /// <summary>The main scene with its end screens, scripted services and a design-event tracker.</summary>
 internal sealed class EndScreensFixture : IDisposable
 {
-    public EndScreensFixture(int onboardingStep = 18, int world = 1, Action<ScriptedPublisherServices>? services = null)
+    public EndScreensFixture(int onboardingStep = OnboardingSteps.LastStep, int world = 1, Action<ScriptedPublisherServices>? services = null)
     {
         Host = GameHost.CreateForTests(7);
         Services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };

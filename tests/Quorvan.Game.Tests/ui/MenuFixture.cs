@@ -24,7 +24,7 @@ internal sealed class MenuFixture : IDisposable
         Services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         services?.Invoke(Services);
         GameBoot.Start(Host, new GameBootOptions { DataFolder = _folder.Path, Services = Services });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         save?.Invoke(SaveManager.saveContainer);
         Host.RunFrames(3);
         Menu = MenuUiManager.Instance ?? throw new InvalidOperationException("no menu in the main scene");
@@ -37,9 +37,9 @@ internal sealed class MenuFixture : IDisposable
     {
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
-        if (SaveManager.saveContainer.progression.onboardingStep < 11)
+        if (SaveManager.saveContainer.progression.onboardingStep < OnboardingSteps.OnboardingCompleted)
         {
-            SaveManager.saveContainer.progression.onboardingStep = 11;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         }
 
         host.RunFrames(3);

@@ -122,7 +122,7 @@ public sealed class MenuPlayTests
         using var host = Engine.Hosting.GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { RemoteConfigReady = false, VariantId = "A" };
         GameBoot.Start(host, new GameBootOptions { DataFolder = folder.Path, Services = services });
-        SaveManager.saveContainer.progression.onboardingStep = 11;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
         host.RunFrames(2);
 
         services.VariantId = "B";

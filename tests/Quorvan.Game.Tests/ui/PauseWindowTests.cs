@@ -22,7 +22,7 @@ public sealed class PauseWindowTests
         using (var first = GameHost.CreateForTests())
         {
             Boot(first, folder);
-            SaveManager.saveContainer.progression.onboardingStep = 18;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
             SaveManager.Instance!.Save(forceSave: true);
         }
 
@@ -64,7 +64,7 @@ public sealed class PauseWindowTests
         using (var first = GameHost.CreateForTests())
         {
             Boot(first, folder);
-            SaveManager.saveContainer.progression.onboardingStep = 18;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
             SaveManager.saveContainer.progression.currentWave = 1;
             SaveManager.saveContainer.progression.currentWaveTimer = 0f;
             SaveManager.Instance!.Save(forceSave: true);

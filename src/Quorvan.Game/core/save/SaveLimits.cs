@@ -18,9 +18,6 @@ public sealed record SaveLimits
     /// <summary>The worlds the attempt counters are kept for.</summary>
     public const int WorldSlots = 5;
 
-    /// <summary>The last step of the guided first run.</summary>
-    public const int LastOnboardingStep = 18;
-
     /// <summary>The token densities the options offer, in order.</summary>
     public static readonly IReadOnlyList<int> TokenDensities = [10, 25, 50, 75, 100];
 
