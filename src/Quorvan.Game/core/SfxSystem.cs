@@ -23,14 +23,10 @@ public sealed class SfxSystem : Behaviour
 
     static SfxSystem() => Statics.Register(static () =>
     {
-        PlayCount = 0;
         s_instance = null;
         oneShotsAudioSource = null;
         audioSystemSourceDic.Clear();
     });
-
-    /// <summary>Sounds asked for since the host started, played or not.</summary>
-    public static int PlayCount { get; private set; }
 
     /// <summary>The source every one-shot plays on.</summary>
     public static AudioSource? oneShotsAudioSource { get; private set; }
@@ -47,7 +43,6 @@ public sealed class SfxSystem : Behaviour
     /// <summary>Plays a named sound; a negative index picks one of its clips at random.</summary>
     public static void PlaySound(string playerName, int index = 0)
     {
-        PlayCount++;
         var system = s_instance;
         if (system == null || system.IsDestroyed || !TessarySfxEnabled)
         {
