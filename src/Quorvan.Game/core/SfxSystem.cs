@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Audio;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core.Save;
 
@@ -62,7 +61,7 @@ public sealed class SfxSystem : Behaviour
         }
 
         var clip = player.clips[index < 0 ? system.Host.Random.Range(0, player.clips.Count) : System.Math.Min(index, player.clips.Count - 1)];
-        var volume = GetAudioSystemVolume(player);
+        var volume = system.VolumeOf(player);
         if (player.backgroundSound && audioSystemSourceDic.TryGetValue(player.name, out var loop))
         {
             loop.Clip = clip;
@@ -78,8 +77,9 @@ public sealed class SfxSystem : Behaviour
     /// <summary>The player's volume from the preference store, or its own when none is stored.</summary>
     public static float GetAudioSystemVolume(string name)
     {
-        var player = s_instance?.sfxData?.Find(name);
-        return player == null ? 1f : GetAudioSystemVolume(player);
+        var system = s_instance;
+        var player = system?.sfxData?.Find(name);
+        return player == null ? 1f : system!.VolumeOf(player);
     }
 
     protected override void Awake()
@@ -168,7 +168,7 @@ public sealed class SfxSystem : Behaviour
         }
     }
 
-    private static float GetAudioSystemVolume(AudioPlayer player)
+    private float VolumeOf(AudioPlayer player)
     {
         if (!s_volumeKeys.TryGetValue(player.name, out var key))
         {
@@ -176,6 +176,6 @@ public sealed class SfxSystem : Behaviour
             s_volumeKeys[player.name] = key;
         }
 
-        return GameHost.Current?.Prefs.GetFloat(key, player.volume) ?? player.volume;
+        return Host.Prefs.GetFloat(key, player.volume);
     }
 }

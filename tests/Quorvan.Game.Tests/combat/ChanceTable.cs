@@ -3,7 +3,7 @@ using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Tests.Combat;
 
-/// <summary>A power-up manager holding only a chance table: the shots read their chances through it.</summary>
+/// <summary>A power-up manager holding only a chance table: the shots and drops roll and read their chances through it.</summary>
 internal static class ChanceTable
 {
     /// <summary>Entry L is the chance in percent at level L.</summary>

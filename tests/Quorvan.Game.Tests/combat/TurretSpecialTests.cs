@@ -41,6 +41,7 @@ public sealed class TurretSpecialTests
     public void A_flamer_sets_enemies_on_fire_with_its_own_shots_before_any_power_up_is_owned()
     {
         using var f = new CombatFixture(seed: 4);
+        ChanceTable.Install(f.World);
         var pile = f.Stacker(new Vector3(3f, 0f, 0f));
         var flamer = f.Turret(new TurretType(Model.Fire, Rarity.Common), 1f, 5f, 40f, pile);
         var shipped = TurretData.All(ContentLoader.Shipped.Combat!).First(so => so.type.model == Model.Fire);

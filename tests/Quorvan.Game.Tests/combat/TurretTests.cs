@@ -158,6 +158,7 @@ public sealed class TurretTests
     public void A_freeze_turret_gives_about_its_special_share_of_shots_the_freezing_type_and_others_ignore_it()
     {
         using var f = new CombatFixture(seed: 7);
+        ChanceTable.Install(f.World);
         var freeze = f.Turret(new TurretType(Model.Freeze, Rarity.Common), 3f, 2f, 40f, f.Stacker(Vector3.Zero));
         var stats = freeze.turretSO!.stats;
         stats.specialDamageType = DamageType.freezing;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
@@ -49,7 +48,7 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
             return level;
         }
 
-        GameHost.Current?.Log.Error(InvalidTypeError + type);
+        Instance?.Host.Log.Error(InvalidTypeError + type);
         return -1;
     }
 
@@ -76,7 +75,8 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     /// <summary>A uniform roll in [0, 100] below the type's chance.</summary>
     public static bool ChanceOfPowerUp(PowerUpTypes type) => Roll() < UpgradeChance(type);
 
-    public static float Roll() => (GameHost.Current?.Random.Range(0f, 100f)) ?? 100f;
+    /// <summary>A uniform roll in [0, 100] from the game's seeded random; without a manager, 100 (nothing holds).</summary>
+    public static float Roll() => Instance?.Host.Random.Range(0f, 100f) ?? 100f;
 
     /// <summary>Whether the type has reached its top level and is no longer offered.</summary>
     public static bool PowerUpMaxed(PowerUpTypes type)
@@ -103,7 +103,7 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
             return UpgradeChance(type);
         }
 
-        GameHost.Current?.Log.Error(InvalidCurrentValueError);
+        Instance?.Host.Log.Error(InvalidCurrentValueError);
         return -1f;
     }
 
