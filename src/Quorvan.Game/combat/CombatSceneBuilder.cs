@@ -50,7 +50,13 @@ public static partial class CombatSceneBuilder
         var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
         var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
         var belt = BuildBelt(root, first, last);
-        var generator = WireGenerator(world, first);
+
+        // Room for every pooled bullet, so neither pile nor the belt grows its list in play.
+        var room = content.Bullets.PooledBullets;
+        first.Reserve(room);
+        last.Reserve(room);
+        belt.Reserve(room);
+        var generator = WireGenerator(world, first, content.Bullets);
 
         new GameObject(world, "BulletHitFX").AddComponent<BulletHitFX>().hitTemplate = HitTemplate();
         new GameObject(world, "EnemyDisablingFX").AddComponent<EnemyDisablingFX>().template = DisablingTemplate();
@@ -160,13 +166,19 @@ public static partial class CombatSceneBuilder
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
-    private static BulletGenerator WireGenerator(SceneWorld world, Stacker first)
+    private static BulletGenerator WireGenerator(SceneWorld world, Stacker first, BulletsContent bullets)
     {
         // The grid makes the generator (its boxes call it); the battlefield gives it bullets and a pile.
-        var generator = BulletGenerator.Instance ?? new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+        var generator = BulletGenerator.Instance;
+        if (generator == null)
+        {
+            generator = new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+            generator.tiers = bullets;
+        }
+
         generator.Transform.Position = first.Transform.Position + new Vector3(0f, 0.3f, -0.5f);
         generator.firstStacker = first;
-        for (var t = 1; t <= 4; t++)
+        for (var t = 1; t <= BulletsContent.TierCount; t++)
         {
             generator.bulletTemplates[t - 1] = BulletTemplate(t);
         }

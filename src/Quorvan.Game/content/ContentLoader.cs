@@ -28,6 +28,8 @@ public static partial class ContentLoader
             Chapters = ParseChapters(Read(folder, ChaptersFile)),
             PowerUps = ParsePowerUps(Read(folder, PowerUpsFile)),
             Prices = ParsePrices(Read(folder, PricesFile)),
+            Bullets = ParseBullets(Read(folder, BulletsFile)),
+            Sounds = ParseSounds(Read(folder, SoundsFile)),
         };
     }
 

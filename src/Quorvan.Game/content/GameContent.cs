@@ -11,6 +11,12 @@ public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatCon
     /// <summary>The power-ups and their chance table; none unless the content has a power-ups file.</summary>
     public Records.PowerUpsContent PowerUps { get; init; } = Records.PowerUpsContent.None;
 
+    /// <summary>The bullet tiers' pools and damage; none unless the content has a bullets file.</summary>
+    public Records.BulletsContent Bullets { get; init; } = Records.BulletsContent.None;
+
+    /// <summary>The named sounds and their clips; none (silence) unless the content has a sounds file.</summary>
+    public Records.SoundsContent Sounds { get; init; } = Records.SoundsContent.None;
+
     /// <summary>The permanent levels' price variants; none unless the content has a prices file.</summary>
     public Records.UpgradePriceVariants? Prices { get; init; }
 }

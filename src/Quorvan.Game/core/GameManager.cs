@@ -18,10 +18,10 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
     public float cameraRigBlendsWithCut;
 
     /// <summary>The step at which the guided first run is over.</summary>
-    public const int OnboardingDoneStep = 11;
+    public const int OnboardingDoneStep = OnboardingSteps.OnboardingCompleted;
 
     /// <summary>True while the guided first run sets the rules.</summary>
-    public static bool OnboardingScene => SaveManager.saveContainer.progression.onboardingStep < 8;
+    public static bool OnboardingScene => SaveManager.saveContainer.progression.onboardingStep < OnboardingSteps.AskToOpenUpgradeTab;
 
     protected override void Start() => ChooseOpeningState();
 
@@ -32,11 +32,11 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
         var step = progression.onboardingStep;
         if (container.newOnboarding && newOnboardingManager != null)
         {
-            newOnboardingManager.GameObject.SetActive(step <= 10);
+            newOnboardingManager.GameObject.SetActive(step <= OnboardingSteps.AskToStartNewRun);
         }
 
         var states = StateTransitionManager.Instance!;
-        if (step <= 2)
+        if (step <= OnboardingSteps.AskToDragBoxToTrueGrid)
         {
             // The guided first run drives the states itself.
             if (newOnboardingManager != null)
@@ -51,7 +51,7 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
             return;
         }
 
-        if (step == 3)
+        if (step == OnboardingSteps.AskToKillFirstEnnemy)
         {
             states.SetState(States.InGame);
             return;
@@ -78,7 +78,7 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
 
         states.SetState(States.Menu);
         StartRoutine(RestoreBlendsNextFrame());
-        if (step == 7 && newOnboardingManager != null)
+        if (step == OnboardingSteps.WaitForPlayerDeath && newOnboardingManager != null)
         {
             newOnboardingManager.AddTokensDuringWaitForPlayerDeathOnboardingStep();
             newOnboardingManager.NextStep(skipToNextStep: false, calledOnStart: false);

@@ -20,17 +20,9 @@ public static class HapticManager
 
     static HapticManager() => Statics.Register(static () =>
     {
-        MoveBoxCount = 0;
-        PulseCount = 0;
         Board = null;
         s_shake = default;
     });
-
-    /// <summary>Box-move pulses asked for since the host started.</summary>
-    public static int MoveBoxCount { get; private set; }
-
-    /// <summary>Pulses actually played since the host started.</summary>
-    public static int PulseCount { get; private set; }
 
     /// <summary>What shakes for a pulse: the merge board's root.</summary>
     public static Transform? Board { get; set; }
@@ -38,7 +30,6 @@ public static class HapticManager
     /// <summary>Picking up, moving, merging, buying or being given a box.</summary>
     public static void CallHaptic_MoveBox()
     {
-        MoveBoxCount++;
         if (DVR.HAPTIC_MOVE_BOX)
         {
             LightImpact();
@@ -70,7 +61,6 @@ public static class HapticManager
             return;
         }
 
-        PulseCount++;
         var board = Board;
         if (board == null || board.GameObject.IsDestroyed)
         {

@@ -18,11 +18,11 @@ public static class PauseGameHelper
     public static bool IsPaused => m_isPaused;
 
     /// <summary>Pauses (time scale 0) or unpauses for a source; another source's pause is left alone with a warning.</summary>
-    public static void PauseGame(bool pause, object? pauseSource)
+    public static void PauseGame(GameHost host, bool pause, object? pauseSource)
     {
         if (m_isPaused && !Equals(m_pauseSource, pauseSource))
         {
-            GameHost.Current?.Log.Warning("[WARNING] Game is already paused by: " + m_pauseSource);
+            host.Log.Warning("[WARNING] Game is already paused by: " + m_pauseSource);
             return;
         }
 
@@ -32,28 +32,20 @@ public static class PauseGameHelper
             {
                 m_isPaused = true;
                 m_pauseSource = pauseSource;
-                SetTimeScale(0f);
+                host.Time.TimeScale = 0f;
             }
         }
         else if (m_isPaused)
         {
-            ForceUnpauseGame();
+            ForceUnpauseGame(host);
         }
     }
 
     /// <summary>Not paused, no source, time scale 1.</summary>
-    public static void ForceUnpauseGame()
+    public static void ForceUnpauseGame(GameHost host)
     {
         m_isPaused = false;
         m_pauseSource = null;
-        SetTimeScale(1f);
-    }
-
-    private static void SetTimeScale(float scale)
-    {
-        if (GameHost.Current is { } host)
-        {
-            host.Time.TimeScale = scale;
-        }
+        host.Time.TimeScale = 1f;
     }
 }

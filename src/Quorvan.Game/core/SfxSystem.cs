@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Audio;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core.Save;
 
@@ -23,14 +22,10 @@ public sealed class SfxSystem : Behaviour
 
     static SfxSystem() => Statics.Register(static () =>
     {
-        PlayCount = 0;
         s_instance = null;
         oneShotsAudioSource = null;
         audioSystemSourceDic.Clear();
     });
-
-    /// <summary>Sounds asked for since the host started, played or not.</summary>
-    public static int PlayCount { get; private set; }
 
     /// <summary>The source every one-shot plays on.</summary>
     public static AudioSource? oneShotsAudioSource { get; private set; }
@@ -47,7 +42,6 @@ public sealed class SfxSystem : Behaviour
     /// <summary>Plays a named sound; a negative index picks one of its clips at random.</summary>
     public static void PlaySound(string playerName, int index = 0)
     {
-        PlayCount++;
         var system = s_instance;
         if (system == null || system.IsDestroyed || !TessarySfxEnabled)
         {
@@ -67,7 +61,7 @@ public sealed class SfxSystem : Behaviour
         }
 
         var clip = player.clips[index < 0 ? system.Host.Random.Range(0, player.clips.Count) : System.Math.Min(index, player.clips.Count - 1)];
-        var volume = GetAudioSystemVolume(player);
+        var volume = system.VolumeOf(player);
         if (player.backgroundSound && audioSystemSourceDic.TryGetValue(player.name, out var loop))
         {
             loop.Clip = clip;
@@ -83,8 +77,9 @@ public sealed class SfxSystem : Behaviour
     /// <summary>The player's volume from the preference store, or its own when none is stored.</summary>
     public static float GetAudioSystemVolume(string name)
     {
-        var player = s_instance?.sfxData?.Find(name);
-        return player == null ? 1f : GetAudioSystemVolume(player);
+        var system = s_instance;
+        var player = system?.sfxData?.Find(name);
+        return player == null ? 1f : system!.VolumeOf(player);
     }
 
     protected override void Awake()
@@ -173,7 +168,7 @@ public sealed class SfxSystem : Behaviour
         }
     }
 
-    private static float GetAudioSystemVolume(AudioPlayer player)
+    private float VolumeOf(AudioPlayer player)
     {
         if (!s_volumeKeys.TryGetValue(player.name, out var key))
         {
@@ -181,6 +176,6 @@ public sealed class SfxSystem : Behaviour
             s_volumeKeys[player.name] = key;
         }
 
-        return GameHost.Current?.Prefs.GetFloat(key, player.volume) ?? player.volume;
+        return Host.Prefs.GetFloat(key, player.volume);
     }
 }

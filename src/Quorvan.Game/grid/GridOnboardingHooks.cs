@@ -17,12 +17,12 @@ internal static class GridOnboardingHooks
         if (container.newOnboarding)
         {
             var onboarding = OnboardingManagers.New;
-            if (step > 10 || onboarding == null)
+            if (step > OnboardingSteps.AskToStartNewRun || onboarding == null)
             {
                 return;
             }
 
-            if (onboarding.Step == 1 && earlyTier)
+            if (onboarding.Step == OnboardingSteps.AskToDragBoxToGrid && earlyTier)
             {
                 if (anchor.X == ExitColumn)
                 {
@@ -33,7 +33,7 @@ internal static class GridOnboardingHooks
                     onboarding.NextStep(false, false);
                 }
             }
-            else if (onboarding.Step == 2 && anchor.X == ExitColumn && anchor.Y == 0 && earlyTier)
+            else if (onboarding.Step == OnboardingSteps.AskToDragBoxToTrueGrid && anchor.X == ExitColumn && anchor.Y == 0 && earlyTier)
             {
                 onboarding.NextStep(false, false);
             }

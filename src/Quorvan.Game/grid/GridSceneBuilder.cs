@@ -39,6 +39,7 @@ public static partial class GridSceneBuilder
 
         var pool = new GameObject(world, "Grid Pool").AddComponent<ObjectPool>();
         var generator = new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+        generator.tiers = content.Bullets;
         var ammo = new GameObject(world, "AmmoBoxManager").AddComponent<AmmoBoxManager>();
         var hover = new GameObject(world, "HoverEffect").AddComponent<HoverEffect>();
 

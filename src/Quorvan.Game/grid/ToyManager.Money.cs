@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
 
@@ -11,7 +12,7 @@ public sealed partial class ToyManager
 
     // The guided run stops counting income once the player holds this much, until its step 10.
     private const float OnboardingIncomeCap = 5f;
-    private const int OnboardingIncomeLastStep = 9;
+    private const int OnboardingIncomeLastStep = OnboardingSteps.AskToBuyAnyUgrade;
 
     private bool _moneyChanged;
 

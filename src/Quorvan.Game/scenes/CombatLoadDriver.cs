@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
-using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 
@@ -93,7 +92,7 @@ public sealed class CombatLoadDriver : Behaviour
             var b = supply[i];
             if (!b.GameObject.ActiveSelf)
             {
-                b.damage = BulletGenerator.TierDamage[0];
+                b.damage = combat.Generator.tiers.Tiers[0].Damage;
                 b.GameObject.SetActive(true);
                 combat.LastStacker.Stack(b.Transform);
                 count--;

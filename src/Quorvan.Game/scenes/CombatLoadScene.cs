@@ -26,7 +26,7 @@ public static class CombatLoadScene
     {
         SaveManager.NewContainer();
         var p = SaveManager.saveContainer.progression;
-        p.onboardingStep = 18;
+        p.onboardingStep = OnboardingSteps.LastStep;
         p.currentChapterNumber = 5;
         p.turretsEquiped[0] = new TurretType(Model.Classic, Rarity.Epic);
         p.turretsEquiped[1] = new TurretType(Model.MultiTarget, Rarity.Rare);

@@ -13,7 +13,7 @@ public static class GameBoot
 
     public static void Start(GameHost host, GameBootOptions options)
     {
-        PauseGameHelper.ForceUnpauseGame();
+        PauseGameHelper.ForceUnpauseGame(host);
         DevMode.Enabled = options.DevMode;
         PublisherServices.Install(options.Services);
         if (options.Services is LocalPublisherServices local)

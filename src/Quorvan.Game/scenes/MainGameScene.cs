@@ -32,7 +32,7 @@ public static class MainGameScene
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
-        var core = CoreSceneBuilder.Build(world, grid);
+        var core = CoreSceneBuilder.Build(world, grid, content.Sounds.ToSfxData(world.Host.Audio.Clips));
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;

@@ -196,7 +196,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     public void CheckOnboardingEarnings()
     {
         var p = SaveManager.saveContainer.progression;
-        if (p.onboardingStep != 7)
+        if (p.onboardingStep != OnboardingSteps.WaitForPlayerDeath)
         {
             return;
         }

@@ -45,7 +45,7 @@ public sealed partial class MenuUiManager
         }
 
         CurrentlyOpenTab = tabIndex;
-        if (tabIndex == StartTab && SaveManager.saveContainer.progression.onboardingStep == 10)
+        if (tabIndex == StartTab && SaveManager.saveContainer.progression.onboardingStep == OnboardingSteps.AskToStartNewRun)
         {
             TryShowAppRatings(OnboardingPlacement);
         }
@@ -58,7 +58,7 @@ public sealed partial class MenuUiManager
         openedInventoryDateTime = Host.WallClock.UtcNow;
         SetTurretView(true);
         inventoryManager?.OpenInventoryScreen();
-        if (SaveManager.saveContainer.progression.onboardingStep == 8)
+        if (SaveManager.saveContainer.progression.onboardingStep == OnboardingSteps.AskToOpenUpgradeTab)
         {
             AdvanceOnboarding();
         }

@@ -184,7 +184,7 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
             }
         }
 
-        if (p.onboardingStep == 10)
+        if (p.onboardingStep == OnboardingSteps.AskToStartNewRun)
         {
             AdvanceOnboarding();
         }

@@ -26,7 +26,7 @@ namespace Quorvan.Game.UI;
 public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 {
     /// <summary>Past this guided-run step the player may pause.</summary>
-    public const int LastOnboardingStep = 10;
+    public const int LastOnboardingStep = OnboardingSteps.AskToStartNewRun;
 
     public GameObject PauseScreen = null!;
     public GameObject PauseButton = null!;

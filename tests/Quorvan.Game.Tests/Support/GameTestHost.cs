@@ -94,7 +94,7 @@ internal sealed class GameTestHost : IDisposable
 
         if (core)
         {
-            _core = CoreSceneBuilder.Build(World, _grid);
+            _core = CoreSceneBuilder.Build(World, _grid, Content.Sounds.ToSfxData(Host.Audio.Clips));
         }
     }
 

@@ -19,7 +19,7 @@ namespace Quorvan.Game.Tests.Support;
 internal sealed class GameTestHostBuilder
 {
     /// <summary>Past every guided step, so no guided rule holds on a save made for the test.</summary>
-    public const int PastGuidedRunStep = 18;
+    public const int PastGuidedRunStep = OnboardingSteps.LastStep;
 
     private readonly List<string> _expectedErrors = new();
     private readonly List<Action<SaveContainer>> _saveEdits = new();

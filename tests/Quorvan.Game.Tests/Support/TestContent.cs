@@ -21,7 +21,11 @@ internal static class TestContent
 
     public static GameContent Small(bool needConnectionToExit = true, int tiers = 4) => new(
         new GridContent(6, 4, 1f, 5, 0, needConnectionToExit, 4),
-        new BoxesContent([new BoxListContent(Type.BaseButton, 1f, TierList(tiers))]));
+        new BoxesContent([new BoxListContent(Type.BaseButton, 1f, TierList(tiers))]))
+    {
+        Bullets = Shipped.Bullets,
+        Sounds = Shipped.Sounds,
+    };
 
     public static List<BoxTierContent> TierList(int tiers)
     {

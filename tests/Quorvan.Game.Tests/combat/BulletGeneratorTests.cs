@@ -15,6 +15,7 @@ public sealed class BulletGeneratorTests
         var s = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
         g.firstStacker = s;
+        g.tiers = TestContent.Shipped.Bullets;
         var events = new List<int>();
         g.onBulletGenerated += events.Add;
         f.Host.Step();

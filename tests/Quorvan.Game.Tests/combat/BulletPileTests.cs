@@ -91,6 +91,7 @@ public sealed class BulletPileTests
         var pile = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
         g.firstStacker = pile;
+        g.tiers = TestContent.Shipped.Bullets;
         f.Host.Step();
         g.GenerateBullets(1, 1);
 

@@ -56,7 +56,10 @@ public sealed class ConveyorTests
     {
         var (f, belt, first, last) = Belt();
         using var _ = f;
-        var all = BulletGenerator.PooledBullets;
+        var all = TestContent.Shipped.Bullets.PooledBullets;
+        first.Reserve(all);
+        last.Reserve(all);
+        belt.Reserve(all);
         var bullets = new List<Transform>(all);
 
         // Tweens are pooled once made and a first ride makes what it needs once: both happen before

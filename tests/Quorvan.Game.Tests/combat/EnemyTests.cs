@@ -91,6 +91,7 @@ public sealed class EnemyTests
     public void A_kill_pays_its_price_drops_its_tokens_and_is_told_once()
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var enemy = f.Enemy(new Vector3(1f, 0f, 12f), tier: 2);
         enemy.tokenDropRate = 100f;
         enemy.tokenDropQuantity = 2;

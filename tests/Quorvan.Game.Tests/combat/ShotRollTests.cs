@@ -20,6 +20,7 @@ public sealed class ShotRollTests
     public void Owned_chances_show_in_the_shots_fired_each_shot_of_a_triple_rolled_on_its_own()
     {
         using var f = new CombatFixture(seed: 9);
+        ChanceTable.Install(f.World);
         var p = f.Progression;
         p.multipleShotUpgradeIndex = 4;   // 20
         p.bouncingShotUpgradeIndex = 6;   // 30
@@ -80,6 +81,7 @@ public sealed class ShotRollTests
     public void The_death_type_roll_walks_the_running_sums_of_the_death_chances(float roll, DeathType expected)
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var p = f.Progression;
         p.burningDeathUpgradeIndex = 1;   // 5
         p.freezingDeathUpgradeIndex = 2;  // 10

@@ -23,6 +23,7 @@ public sealed class TokenDropTests
         var rate = TestContent.Shipped.Chapters.Chapters[0].tokenRates[tier - 1];
         Assert.InRange(rate, 1f, 99f);
         using var f = new CombatFixture(seed: 11 + tier);
+        ChanceTable.Install(f.World);
         var (drops, tokens) = KillOver(f, tier, rate, quantity: 3);
         Odds.AssertNear(rate, drops, Kills);
 
@@ -36,6 +37,7 @@ public sealed class TokenDropTests
     public void A_rate_of_none_never_drops_and_a_rate_of_all_always_does(float rate, int expected)
     {
         using var f = new CombatFixture(seed: 5);
+        ChanceTable.Install(f.World);
         var (drops, _) = KillOver(f, 1, rate, quantity: 1);
         Assert.Equal(expected, drops);
     }

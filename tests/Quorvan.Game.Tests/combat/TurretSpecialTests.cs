@@ -40,6 +40,7 @@ public sealed class TurretSpecialTests
     public void A_flamer_sets_enemies_on_fire_with_its_own_shots_before_any_power_up_is_owned()
     {
         using var f = new CombatFixture(seed: 4);
+        ChanceTable.Install(f.World);
         var pile = f.Stacker(new Vector3(3f, 0f, 0f));
         var flamer = f.Turret(new TurretType(Model.Fire, Rarity.Common), 1f, 5f, 40f, pile);
         var shipped = TurretData.All(TestContent.Shipped.Combat!).First(so => so.type.model == Model.Fire);
@@ -67,6 +68,7 @@ public sealed class TurretSpecialTests
     public void A_chance_nobody_owns_never_holds_even_for_a_roll_of_zero()
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var classic = f.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 1f, 40f, f.Stacker(Vector3.Zero));
         Assert.Equal(DamageType.standard, classic.DamageTypeFor(0f));
         Assert.Equal(DeathType.standard, Turret.DeathTypeFor(0f));

@@ -21,6 +21,7 @@ public sealed class TurretTests
     public void A_shot_adds_the_bullet_the_boosts_and_the_turret_then_the_critical_triples_it(Rarity rarity, int attack, int berserker, float healthShare, float criticalRoll, float expected)
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var turret = f.Turret(new TurretType(Model.Classic, rarity), 3f, 2f, 40f, f.Stacker(Vector3.Zero));
         f.Host.Step();
         f.Progression.attackBoostUpgradeIndex = attack;
@@ -144,6 +145,7 @@ public sealed class TurretTests
     public void The_damage_type_roll_walks_the_running_sums_of_the_chances(float roll, DamageType expected)
     {
         using var f = new CombatFixture();
+        ChanceTable.Install(f.World);
         var turret = f.Turret(ClassicCommon, 3f, 2f, 40f, f.Stacker(Vector3.Zero));
         f.Progression.burningShotUpgradeIndex = 1;   // 5
         f.Progression.freezingShotUpgradeIndex = 2;  // 10
@@ -156,6 +158,7 @@ public sealed class TurretTests
     public void A_freeze_turret_gives_about_its_special_share_of_shots_the_freezing_type_and_others_ignore_it()
     {
         using var f = new CombatFixture(seed: 7);
+        ChanceTable.Install(f.World);
         var freeze = f.Turret(new TurretType(Model.Freeze, Rarity.Common), 3f, 2f, 40f, f.Stacker(Vector3.Zero));
         var stats = freeze.turretSO!.stats;
         stats.specialDamageType = DamageType.freezing;

@@ -92,7 +92,7 @@ public sealed class DamagedSaveBootTests
         // What the game wrote back is the repaired save, and it loads without another repair.
         using (var again = GameTestHost.Builder().Build().Host)
         {
-            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, SaveLimits.From(TestContent.Shipped)));
+            _ = new Engine.Scene.GameObject("SaveManager").AddComponent(new SaveManager(folder.Path, Content.ContentSaveLimits.From(TestContent.Shipped)));
             Assert.DoesNotContain(again.LinesAt(LogLevel.Warning), l => l.Message.StartsWith(SaveSanitizer.RepairedLine, StringComparison.Ordinal));
         }
     }

@@ -19,9 +19,12 @@ public sealed class HapticsAndPlaytimeTests
         var board = f.Scene.Grid.Transform;
         var rest = board.LocalPosition;
 
-        HapticManager.CallHaptic_MoveBox();
+        // A tap has its own switch, off here: it never shakes the board.
         HapticManager.CallHaptic_TapScreen();
-        Assert.Equal(pulses, HapticManager.PulseCount);
+        f.Host.RunFor(HapticManager.ShakeDuration / 3f);
+        Assert.Equal(rest, board.LocalPosition);
+
+        HapticManager.CallHaptic_MoveBox();
         f.Host.RunFor(HapticManager.ShakeDuration / 3f);
         Assert.Equal(pulses == 1, Vector3.Distance(rest, board.LocalPosition) > 0.001f);
 

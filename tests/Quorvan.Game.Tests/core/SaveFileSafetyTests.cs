@@ -33,7 +33,7 @@ public sealed class SaveFileSafetyTests
 
         using (var host = GameTestHost.Builder().Build().Host)
         {
-            var loaded = SaveContainer.Load(folder.SaveFile);
+            var loaded = SaveContainer.Load(folder.SaveFile, host.Log);
 
             AssertDefaults(loaded);
             Assert.Null(loaded.appVersion);
@@ -75,7 +75,7 @@ public sealed class SaveFileSafetyTests
         File.WriteAllText(folder.SaveFile, text);
         Assert.Equal(length, new FileInfo(folder.SaveFile).Length);
 
-        AssertDefaults(SaveContainer.Load(folder.SaveFile));
+        AssertDefaults(SaveContainer.Load(folder.SaveFile, host.Log));
 
         var warnings = host.LinesAt(LogLevel.Warning).Select(l => l.Message).ToArray();
         Assert.Equal(line == null ? [] : [line, "Load Save Failed"], warnings);
@@ -90,11 +90,11 @@ public sealed class SaveFileSafetyTests
         for (var money = 1; money <= 3; money++)
         {
             c.progression.money = money;
-            c.Save(folder.SaveFile);
+            c.Save(folder.SaveFile, host.Log);
         }
 
-        Assert.Equal(3f, SaveContainer.Load(folder.SaveFile).progression.money);
-        Assert.Equal(2f, SaveContainer.Load(folder.SaveFile + ".bak").progression.money);
+        Assert.Equal(3f, SaveContainer.Load(folder.SaveFile, host.Log).progression.money);
+        Assert.Equal(2f, SaveContainer.Load(folder.SaveFile + ".bak", host.Log).progression.money);
         Assert.Equal(["Save.s", "Save.s.bak"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
     }
 
@@ -124,7 +124,7 @@ public sealed class SaveFileSafetyTests
         Directory.Delete(folder.SaveFile + ".bak");
         host.Step(3.5f);
         manager.Save(forceSave: false);
-        Assert.Equal(6f, SaveContainer.Load(folder.SaveFile).progression.money);
+        Assert.Equal(6f, SaveContainer.Load(folder.SaveFile, host.Log).progression.money);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class SaveFileSafetyTests
         for (var i = 0; i < 12; i++)
         {
             File.WriteAllText(folder.SaveFile, "broken save number " + i);
-            c.Save(folder.SaveFile);
+            c.Save(folder.SaveFile, host.Log);
         }
 
         Assert.Equal("broken save number 0", File.ReadAllText(folder.SaveFile + ".corrupt"));
@@ -153,9 +153,9 @@ public sealed class SaveFileSafetyTests
         using var host = GameTestHost.Builder().Build().Host;
         var c = new SaveContainer { appVersion = "1.0.0" };
         c.progression.money = 1f;
-        c.Save(folder.SaveFile);
+        c.Save(folder.SaveFile, host.Log);
         c.progression.money = 2f;
-        c.Save(folder.SaveFile);
+        c.Save(folder.SaveFile, host.Log);
     }
 
     private static void AssertDefaults(SaveContainer c)

@@ -15,7 +15,7 @@ public sealed class SaveFileShapeTests
         using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
 
-        SaveFixtures.Played().Save(folder.SaveFile);
+        SaveFixtures.Played().Save(folder.SaveFile, host.Log);
 
         Assert.Equal(SaveFixtures.Golden("played.xml"), SaveFixtures.Text(folder.SaveFile));
     }
@@ -25,10 +25,10 @@ public sealed class SaveFileShapeTests
     {
         using var host = GameTestHost.Builder().Build().Host;
         using var folder = new TempFolder();
-        SaveFixtures.Played().Save(folder.SaveFile);
+        SaveFixtures.Played().Save(folder.SaveFile, host.Log);
         var written = SaveFixtures.Text(folder.SaveFile);
 
-        var loaded = SaveContainer.Load(folder.SaveFile);
+        var loaded = SaveContainer.Load(folder.SaveFile, host.Log);
 
         var p = loaded.progression;
         Assert.Equal([SaveFixtures.EpicMultiTarget, SaveFixtures.CommonClassic], p.turretsOwnedDic.Keys);
@@ -45,7 +45,7 @@ public sealed class SaveFileShapeTests
         Assert.Equal([2, 0, 0, 0, -1], p.worldAttempt);
         Assert.Equal(1f / 3f, p.levelDuration);
 
-        loaded.Save(folder.SaveFile);
+        loaded.Save(folder.SaveFile, host.Log);
         Assert.Equal(written, SaveFixtures.Text(folder.SaveFile));
     }
 
@@ -64,9 +64,9 @@ public sealed class SaveFileShapeTests
         var c = new SaveContainer();
         c.progression.money = value;
 
-        c.Save(folder.SaveFile);
+        c.Save(folder.SaveFile, host.Log);
 
-        var back = SaveContainer.Load(folder.SaveFile).progression.money;
+        var back = SaveContainer.Load(folder.SaveFile, host.Log).progression.money;
         Assert.Equal(System.BitConverter.SingleToInt32Bits(value), System.BitConverter.SingleToInt32Bits(back));
     }
 
@@ -88,7 +88,7 @@ public sealed class SaveFileShapeTests
               </progression>
             """));
 
-        var c = SaveContainer.Load(folder.SaveFile);
+        var c = SaveContainer.Load(folder.SaveFile, host.Log);
 
         Assert.Empty(host.LinesAt(LogLevel.Warning));
         Assert.Equal("0.9", c.appVersion);
@@ -117,7 +117,7 @@ public sealed class SaveFileShapeTests
         File.WriteAllText(folder.SaveFile, SaveFixtures.Doc(
             "<progression><turretsOwned>" + string.Format(pair, 5) + string.Format(pair, 9) + "</turretsOwned></progression>"));
 
-        var p = SaveContainer.Load(folder.SaveFile).progression;
+        var p = SaveContainer.Load(folder.SaveFile, host.Log).progression;
 
         Assert.Equal(5, Assert.Single(p.turretsOwnedDic).Value.damageLevel);
         Assert.Equal(5, Assert.Single(p.turretsOwned).Item2.damageLevel);

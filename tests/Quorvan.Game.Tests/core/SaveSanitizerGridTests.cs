@@ -23,7 +23,7 @@ public sealed class SaveSanitizerGridTests
         var c = new SaveContainer();
         c.progression.gridData.GridObjectDatas.AddRange(saved.Select(b => new GridObjectData(b.X, b.Y, Type.BaseButton, b.Tier)));
 
-        var changed = SaveSanitizer.Sanitize(c, SaveLimits.From(TestContent.Shipped), log: null);
+        var changed = SaveSanitizer.Sanitize(c, Content.ContentSaveLimits.From(TestContent.Shipped), log: null);
 
         Assert.Equal(kept, c.progression.gridData.GridObjectDatas.Select(b => (b.X, b.Y)));
         Assert.Equal(saved.Length == kept.Length ? 0 : 1, changed);

@@ -38,7 +38,7 @@ public sealed class SoundTests
         Assert.Equal(played, shots.Count);
         if (played == 1)
         {
-            Assert.Equal(SoundContent.ClickClip, shots[0].Clip!.Name);
+            Assert.Equal(TestContent.Shipped.Sounds.Find(SoundContent.SpawnAndHoldBox)!.Clips[0].Clip, shots[0].Clip!.Name);
             Assert.Equal(0.3f, shots[0].Volume, 3);
             Assert.Equal(SfxSystem.oneShotsAudioSource!.SourceId, shots[0].SourceId);
         }

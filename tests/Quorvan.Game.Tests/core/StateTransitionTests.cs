@@ -55,15 +55,15 @@ public sealed class StateTransitionTests
     public void Only_the_source_that_paused_can_unpause()
     {
         using var host = GameTestHost.Builder().Build().Host;
-        PauseGameHelper.PauseGame(true, "PowerUps");
+        PauseGameHelper.PauseGame(host, true, "PowerUps");
         Assert.True(PauseGameHelper.IsPaused);
         Assert.Equal(0f, host.Time.TimeScale);
 
-        PauseGameHelper.PauseGame(false, "Chest");
+        PauseGameHelper.PauseGame(host, false, "Chest");
         Assert.True(PauseGameHelper.IsPaused);
         Assert.Contains(host.LinesAt(Engine.Diagnostics.LogLevel.Warning), l => l.Message == "[WARNING] Game is already paused by: PowerUps");
 
-        PauseGameHelper.PauseGame(false, "PowerUps");
+        PauseGameHelper.PauseGame(host, false, "PowerUps");
         Assert.False(PauseGameHelper.IsPaused);
         Assert.Equal(1f, host.Time.TimeScale);
     }

@@ -161,10 +161,11 @@ public sealed class UpgradeManagerTests
     public void The_cheat_sets_every_power_up_held_to_the_chance_table_and_the_reset_clears_them(int value, int expected)
     {
         using var f = new UpgradeFixture();
+        Combat.ChanceTable.Install(f.World);
         if (expected < 0)
         {
-            // Past the top: the last level of the chance table in use (no scene table here).
-            expected = PowerUpManager.DefaultUpgradeChances.Length - 1;
+            // Past the top: the last level of the chance table in use.
+            expected = Combat.ChanceTable.Steps.Length - 1;
         }
 
         f.Manager.SetUpgrades(value);

@@ -58,6 +58,12 @@ public sealed class ContentLoaderTests
         Assert.Equal("prices.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
 
         File.Copy(Path.Combine(shipped, ContentLoader.PricesFile), Path.Combine(folder.Path, ContentLoader.PricesFile));
+        Assert.Equal("bullets.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        File.Copy(Path.Combine(shipped, ContentLoader.BulletsFile), Path.Combine(folder.Path, ContentLoader.BulletsFile));
+        Assert.Equal("sounds.json", Assert.Throws<ContentException>(() => ContentLoader.Load(folder.Path)).File);
+
+        File.Copy(Path.Combine(shipped, ContentLoader.SoundsFile), Path.Combine(folder.Path, ContentLoader.SoundsFile));
         var content = ContentLoader.Load(folder.Path);
         Assert.Equal(2, content.Boxes.TierCount);
         Assert.Equal(new[] { (0, 0), (1, 0) }, content.Boxes.Lists[0].Tiers[1].Units.ToArray());

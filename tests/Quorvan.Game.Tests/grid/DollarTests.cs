@@ -60,7 +60,7 @@ public sealed class DollarTests
 
         using var g = new EconomyFixture(save: s =>
         {
-            var loaded = SaveContainer.Load(folder.SaveFile);
+            var loaded = SaveContainer.Load(folder.SaveFile, log: null);
             s.progression.currentSpawnIndex = loaded.progression.currentSpawnIndex;
             s.progression.currentAmmoBoxPrice = loaded.progression.currentAmmoBoxPrice;
         });

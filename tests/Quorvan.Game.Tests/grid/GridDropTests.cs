@@ -1,9 +1,10 @@
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Quorvan.Engine.Audio;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
@@ -122,16 +123,23 @@ public sealed class GridDropTests
     [Fact]
     public void While_a_box_moves_another_press_only_plays_the_press_sound()
     {
-        using var f = new GridFixture();
+        using var sound = new EconomyFixture(
+            save: s => s.settings.isSoundsOn = true,
+            services: s => s.RemoteValues["B_SFX_ENABLED"] = true,
+            withCore: true);
+        var f = sound.Grid;
         var moving = f.InSlot(0, 0);
         var other = f.InSlot(1, 3);
         f.DragTo(moving, f.TileCenter(0, 0));
         Assert.True(f.Scene.Toy.IsDraggingObject);
 
-        var sounds = SfxSystem.PlayCount;
+        var commands = new List<AudioCommand>();
+        f.Host.Audio.Drain(commands);
+        commands.Clear();
         f.Host.PressObject(other.GameObject);
         Assert.False(other.dragging);
-        Assert.Equal(sounds + 1, SfxSystem.PlayCount);
+        f.Host.Audio.Drain(commands);
+        Assert.Single(commands, c => c.Kind == AudioCommandKind.PlayOneShot);
         f.Host.Release();
 
         f.Settle();

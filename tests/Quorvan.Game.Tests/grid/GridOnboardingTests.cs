@@ -46,7 +46,7 @@ public sealed class GridOnboardingTests
     [Fact]
     public void Past_step_ten_the_guided_run_hears_no_drops_and_the_older_run_hears_its_own()
     {
-        using var f = new GridFixture(save: p => p.onboardingStep = 11);
+        using var f = new GridFixture(save: p => p.onboardingStep = OnboardingSteps.OnboardingCompleted);
         var guided = new FakeGridOnboarding { Step = 1 };
         OnboardingManagers.New = guided;
         f.DragTo(f.InSlot(0, 0), f.TileCenter(5, 0));

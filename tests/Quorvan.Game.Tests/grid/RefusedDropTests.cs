@@ -47,8 +47,8 @@ public sealed class RefusedDropTests
 
         g.DragTo(box, target);
         var clips = Drain(f).Where(c => c.Kind == AudioCommandKind.PlayOneShot).Select(c => c.Clip!.Name).ToList();
-        Assert.Equal(refused ? 1 : 0, clips.Count(c => c == SoundContent.NopeClip));
-        Assert.Equal(refused ? 0 : 1, clips.Count(c => c == SoundContent.ThudClip));
+        Assert.Equal(refused ? 1 : 0, clips.Count(c => c == Clip(SoundContent.RefusedDrop, 0)));
+        Assert.Equal(refused ? 0 : 1, clips.Count(c => c == Clip(SoundContent.MergeAndMove, 0)));
         Assert.Equal(refused, box.IsShaking);
 
         // On the way home the visual swings off its rest only when refused.
@@ -75,4 +75,6 @@ public sealed class RefusedDropTests
         f.Host.Audio.Drain(commands);
         return commands;
     }
+
+    private static string Clip(string sound, int index) => TestContent.Shipped.Sounds.Find(sound)!.Clips[index].Clip;
 }

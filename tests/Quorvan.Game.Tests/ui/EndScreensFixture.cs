@@ -16,7 +16,7 @@ namespace Quorvan.Game.Tests.UI;
 /// <summary>The main scene with its end screens, scripted services and a design-event tracker.</summary>
 internal sealed class EndScreensFixture : IDisposable
 {
-    public EndScreensFixture(int onboardingStep = 18, int world = 1, Action<ScriptedPublisherServices>? services = null)
+    public EndScreensFixture(int onboardingStep = OnboardingSteps.LastStep, int world = 1, Action<ScriptedPublisherServices>? services = null)
     {
         Services = new ScriptedPublisherServices { ServicesReady = true, RemoteConfigReady = true };
         services?.Invoke(Services);

@@ -106,7 +106,7 @@ public sealed class MenuPopupsTests
     public void The_start_tab_at_the_rating_step_of_the_guided_run_asks_for_a_rating()
     {
         using var game = new MenuFixture();
-        SaveManager.saveContainer.progression.onboardingStep = 10;
+        SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.AskToStartNewRun;
         game.Menu.OnClick_OpenMenuTab(MenuUiManager.StartTab);
         Assert.True(game.Menu.ratingsPopup!.ActiveSelf);
         Assert.Equal(MenuUiManager.OnboardingPlacement, game.Menu.lastPlacement);

@@ -20,7 +20,7 @@ public sealed class PauseWindowTests
         using var folder = new TempFolder();
         using (Boot(folder))
         {
-            SaveManager.saveContainer.progression.onboardingStep = 18;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
             SaveManager.Instance!.Save(forceSave: true);
         }
 
@@ -60,7 +60,7 @@ public sealed class PauseWindowTests
         using var folder = new TempFolder();
         using (Boot(folder))
         {
-            SaveManager.saveContainer.progression.onboardingStep = 18;
+            SaveManager.saveContainer.progression.onboardingStep = OnboardingSteps.LastStep;
             SaveManager.saveContainer.progression.currentWave = 1;
             SaveManager.saveContainer.progression.currentWaveTimer = 0f;
             SaveManager.Instance!.Save(forceSave: true);

@@ -4,6 +4,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Content.Records;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Bullets;
@@ -17,22 +18,18 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
     // Recent asks only: an idle game would otherwise grow the list for ever.
     public const int MaxKeptRequests = 256;
 
-    /// <summary>Pool size and damage of each tier, 1 to 4.</summary>
-    public static readonly int[] PoolSizes = [500, 400, 300, 100];
-    public static readonly float[] TierDamage = [5f, 20f, 60f, 90f];
-
-    /// <summary>Every bullet of every tier: the most a pile or the belt can ever hold.</summary>
-    public static readonly int PooledBullets = PoolSizes[0] + PoolSizes[1] + PoolSizes[2] + PoolSizes[3];
-
     /// <summary>One template per tier, 1 to 4; each carries a <see cref="Bullet"/>.</summary>
-    public readonly ObjectTemplate?[] bulletTemplates = new ObjectTemplate?[4];
+    public readonly ObjectTemplate?[] bulletTemplates = new ObjectTemplate?[BulletsContent.TierCount];
+
+    /// <summary>Pool size and damage of each tier, 1 to 4 (the content's); set before the pools are built.</summary>
+    public BulletsContent tiers = BulletsContent.None;
     public Stacker? firstStacker;
 
     public bool m_canGenerate = true;
 
     private readonly List<BulletRequest> _requests = new(MaxKeptRequests);
-    private readonly List<Bullet>[] m_tierBullets = [new(500), new(400), new(300), new(100)];
-    private readonly List<Bullet> m_activeBullets = new(PooledBullets);
+    private readonly List<Bullet>[] m_tierBullets = [new(), new(), new(), new()];
+    private readonly List<Bullet> m_activeBullets = new();
     private bool _poolsBuilt;
 
     /// <summary>Raised once per generation, with the number of bullets asked for.</summary>
@@ -63,10 +60,13 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
         }
 
         _poolsBuilt = true;
-        for (var t = 0; t < PoolSizes.Length; t++)
+        m_activeBullets.Capacity = tiers.PooledBullets;
+        for (var t = 0; t < tiers.Tiers.Count && t < m_tierBullets.Length; t++)
         {
             var template = bulletTemplates[t];
-            for (var i = 0; i < PoolSizes[t]; i++)
+            var size = tiers.Tiers[t].Pool;
+            m_tierBullets[t].Capacity = size;
+            for (var i = 0; i < size; i++)
             {
                 var go = template == null ? new GameObject(GameObject.World, "Bullet") : GameObject.World.Instantiate(template, Transform);
                 go.Transform.SetParent(Transform, worldPositionStays: false);
@@ -88,7 +88,7 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
         var n = count + PowerUpManager.BonusAmmoDrop(0);
         for (var i = 0; i < n; i++)
         {
-            if (tier is < 1 or > 4)
+            if (tier < 1 || tier > tiers.Tiers.Count || tier > m_tierBullets.Length)
             {
                 continue;
             }
@@ -100,7 +100,7 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
             }
 
             bullet.Transform.Position = Transform.Position;
-            bullet.damage = TierDamage[tier - 1];
+            bullet.damage = tiers.Tiers[tier - 1].Damage;
             bullet.GameObject.SetActive(true);
             firstStacker?.Stack(bullet.Transform);
 

@@ -21,12 +21,17 @@ public sealed class ConveyorBelt : Behaviour
     public Stacker? firstStacker;
     public Stacker? lastStacker;
 
-    // At boost pace a bullet boards every frame and rides for seconds: room for every pooled bullet.
-    private readonly List<Ride> _rides = new(BulletGenerator.PooledBullets);
+    private readonly List<Ride> _rides = new();
     private float m_timer;
 
     /// <summary>Bullets on the belt right now (hopping on or riding).</summary>
     public int RidingCount => _rides.Count;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> riders at once: at boost pace a bullet boards every frame and
+    /// rides for seconds, so the belt gets room for every pooled bullet.
+    /// </summary>
+    public void Reserve(int count) => _rides.EnsureCapacity(count);
 
     /// <summary>Empties both piles and the belt; the bullets themselves go back through the generator.</summary>
     public void Clear()

@@ -26,8 +26,7 @@ public sealed class Stacker : Behaviour
     /// <summary>The count of bullets beyond the drawn rows; hidden while there are none.</summary>
     public Text? overflowLabel;
 
-    // Room for every pooled bullet, so a growing pile never grows its list in play.
-    private readonly List<Transform> m_stackedObjects = new(BulletGenerator.PooledBullets);
+    private readonly List<Transform> m_stackedObjects = new();
 
     public bool HasObject => m_stackedObjects.Count > 0;
 
@@ -42,6 +41,9 @@ public sealed class Stacker : Behaviour
     /// <summary>Where the k-th object of the pile (counted from 0) settles.</summary>
     public Vector3 SlotPosition(int k) =>
         Transform.Position + startingPositionOffset + new Vector3(stackingObjectSize.X * (k % RowLength), stackingObjectSize.Y * (k / RowLength), 0f);
+
+    /// <summary>Makes room for <paramref name="count"/> objects at once, so a growing pile never grows its list in play.</summary>
+    public void Reserve(int count) => m_stackedObjects.EnsureCapacity(count);
 
     public void Stack(Transform item)
     {

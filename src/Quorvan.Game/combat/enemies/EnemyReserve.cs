@@ -133,7 +133,7 @@ public sealed class EnemyReserve : Behaviour
         EnemyPool.Add(enemy);
 
         // The guided first run brings enemies without using up the wave.
-        if (SaveManager.saveContainer.progression.onboardingStep > 6)
+        if (SaveManager.saveContainer.progression.onboardingStep > OnboardingSteps.AskToMergeBox)
         {
             generator.EnemiesSpawnedThisWave += 1;
             enemy.spawnedInWave = generator.WaveSerial;
@@ -147,7 +147,7 @@ public sealed class EnemyReserve : Behaviour
     private void Replace()
     {
         // The shared enemy list has already let the enemy go and told the waves; a kill brings the next one forward.
-        if (SaveManager.saveContainer.progression.onboardingStep > 6)
+        if (SaveManager.saveContainer.progression.onboardingStep > OnboardingSteps.AskToMergeBox)
         {
             Spawn();
         }

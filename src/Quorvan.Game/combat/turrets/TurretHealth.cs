@@ -77,7 +77,7 @@ public sealed class TurretHealth : Behaviour
 
     public void OnEnemyAttacked(Enemy enemy, DamageType damageType)
     {
-        if (SaveManager.saveContainer.progression.onboardingStep < 7)
+        if (SaveManager.saveContainer.progression.onboardingStep < OnboardingSteps.WaitForPlayerDeath)
         {
             return;
         }

@@ -17,7 +17,7 @@ public sealed partial class EnemyGenerator
     public void WaveCompleted()
     {
         var p = Progression;
-        if (p.onboardingStep < 7)
+        if (p.onboardingStep < OnboardingSteps.WaitForPlayerDeath)
         {
             return;
         }

@@ -1,10 +1,10 @@
 using System.Collections.Generic;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Content.Records;
 
 /// <summary>The power-ups that exist, in offer order, and the chance table their levels read.</summary>
 public sealed record PowerUpsContent(IReadOnlyList<UpgradeElementSO> PowerUps, float[] UpgradeChances)
 {
-    public static readonly PowerUpsContent None = new(System.Array.Empty<UpgradeElementSO>(), PowerUpManager.DefaultUpgradeChances);
+    /// <summary>No power-ups, and a table of level 0 alone at no chance.</summary>
+    public static readonly PowerUpsContent None = new(System.Array.Empty<UpgradeElementSO>(), [0f]);
 }

@@ -1,5 +1,4 @@
 using Quorvan.Engine.Diagnostics;
-using Quorvan.Engine.Hosting;
 
 namespace Quorvan.Game.Core.Save;
 
@@ -23,11 +22,8 @@ public sealed class SaveContainer
 
     /// <summary>
     /// Reads a save file; a file that is missing, too short, not a save, or that cannot be read to
-    /// the end gives a container with every default and no version.
+    /// the end gives a container with every default and no version. What went wrong goes to <paramref name="log"/>.
     /// </summary>
-    public static SaveContainer Load(string path) => Load(path, GameHost.Current?.Log);
-
-    /// <inheritdoc cref="Load(string)"/>
     public static SaveContainer Load(string path, Log? log)
     {
         SaveFile.TryLoad(path, log, out var container);
@@ -39,9 +35,6 @@ public sealed class SaveContainer
     /// <c>turretsOwnedDic</c>, and the file is replaced whole or not at all. Throws when the disk
     /// refuses the write; the file on disk is then unchanged.
     /// </summary>
-    public void Save(string path) => Save(path, GameHost.Current?.Log);
-
-    /// <inheritdoc cref="Save(string)"/>
     public void Save(string path, Log? log)
     {
         SyncOwnedTurrets();

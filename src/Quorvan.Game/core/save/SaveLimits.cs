@@ -1,17 +1,14 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
-using Quorvan.Game.Content;
-using Quorvan.Game.Content.Records;
-using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core.Save;
 
 /// <summary>
-/// The values a loaded save may hold, taken from the content the game runs with. A limit of
-/// <see cref="int.MaxValue"/> means the content does not say, and only the plain rules apply.
+/// The values a loaded save may hold, taken from the content the game runs with (the content side
+/// fills them in). A limit of <see cref="int.MaxValue"/> means the content does not say, and only the
+/// plain rules apply.
 /// </summary>
 public sealed record SaveLimits
 {
@@ -20,9 +17,6 @@ public sealed record SaveLimits
 
     /// <summary>The worlds the attempt counters are kept for.</summary>
     public const int WorldSlots = 5;
-
-    /// <summary>The last step of the guided first run.</summary>
-    public const int LastOnboardingStep = 18;
 
     /// <summary>The token densities the options offer, in order.</summary>
     public static readonly IReadOnlyList<int> TokenDensities = [10, 25, 50, 75, 100];
@@ -38,16 +32,19 @@ public sealed record SaveLimits
 
     public int Slots { get; init; } = int.MaxValue;
 
-    /// <summary>The box lists; null when unknown, and then every tier of every kind counts as one tile.</summary>
-    public BoxesContent? Boxes { get; init; }
+    /// <summary>
+    /// The tiles each tier of a box kind covers, as steps from its anchor tile (the kind's first list, as the
+    /// spawner picks it); null when unknown, and then every tier of every kind counts as one tile.
+    /// </summary>
+    public IReadOnlyDictionary<Type, IReadOnlyList<IReadOnlyList<(int X, int Y)>>>? BoxShapes { get; init; }
 
     public int Chapters { get; init; } = WorldSlots;
 
     /// <summary>Waves of each world, from world 1; empty when unknown.</summary>
     public IReadOnlyList<int> WavesByChapter { get; init; } = [];
 
-    /// <summary>The top level of the power-ups that read the chance table.</summary>
-    public int PowerUpTableTop { get; init; } = PowerUpManager.DefaultUpgradeChances.Length - 1;
+    /// <summary>The top level of the power-ups that read the chance table; unknown keeps the plain rules.</summary>
+    public int PowerUpTableTop { get; init; } = int.MaxValue;
 
     public int TurretLevelTop { get; init; } = UpgradeManager.MaxLevel;
 
@@ -56,42 +53,12 @@ public sealed record SaveLimits
 
     public int MaxBills { get; init; } = EndAnimator.MaxBills;
 
-    /// <summary>The limits of a content set; what it leaves out keeps the plain rules.</summary>
-    public static SaveLimits From(GameContent content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        var chapters = content.Chapters.Chapters;
-        var turrets = content.Combat?.Turrets;
-        var levelTop = UpgradeManager.MaxLevel;
-        foreach (var model in turrets ?? [])
-        {
-            var shortest = Math.Min(model.Damage.Count, Math.Min(model.FireRate.Count, model.Health.Count));
-            levelTop = Math.Min(levelTop, Math.Max(0, shortest - 1));
-        }
-
-        return new SaveLimits
-        {
-            GridColumns = content.Grid.Columns,
-            GridRows = content.Grid.Rows,
-            Slots = content.Grid.Slots,
-            Boxes = content.Boxes,
-            Chapters = chapters.Count == 0 ? WorldSlots : Math.Min(chapters.Count, WorldSlots),
-            WavesByChapter = chapters.Select(c => c.waves.Count).ToArray(),
-            PowerUpTableTop = content.PowerUps.UpgradeChances.Length > 0 ? content.PowerUps.UpgradeChances.Length - 1 : Structural.PowerUpTableTop,
-            TurretLevelTop = levelTop,
-            TurretModels = turrets == null ? null : turrets.Select(t => t.Model).ToHashSet(),
-        };
-    }
-
     /// <summary>Box tiers of a kind: those of its first list, as the spawner picks them.</summary>
-    public int TiersOf(Type type) => Boxes == null ? int.MaxValue : ListOf(type)?.Tiers.Count ?? 0;
+    public int TiersOf(Type type) => BoxShapes == null ? int.MaxValue : BoxShapes.TryGetValue(type, out var tiers) ? tiers.Count : 0;
 
     /// <summary>The tiles a box covers, as steps from its anchor tile.</summary>
-    public IReadOnlyList<(int X, int Y)> UnitsOf(Type type, int tier)
-    {
-        var list = ListOf(type);
-        return list != null && tier >= 0 && tier < list.Tiers.Count ? list.Tiers[tier].Units : AnchorOnly;
-    }
+    public IReadOnlyList<(int X, int Y)> UnitsOf(Type type, int tier) =>
+        BoxShapes != null && BoxShapes.TryGetValue(type, out var tiers) && tier >= 0 && tier < tiers.Count ? tiers[tier] : AnchorOnly;
 
     /// <summary>Waves of a world counted from 1, or <see cref="int.MaxValue"/> when unknown.</summary>
     public int WavesOf(int chapter) => chapter >= 1 && chapter <= WavesByChapter.Count ? WavesByChapter[chapter - 1] : int.MaxValue;
@@ -100,17 +67,4 @@ public sealed record SaveLimits
     public bool IsTurret(TurretType type) =>
         type.model != Model.None && Enum.IsDefined(type.model) && Enum.IsDefined(type.rarity)
         && (TurretModels == null || TurretModels.Contains(type.model));
-
-    private BoxListContent? ListOf(Type type)
-    {
-        foreach (var list in Boxes?.Lists ?? [])
-        {
-            if (list.Type == type)
-            {
-                return list;
-            }
-        }
-
-        return null;
-    }
 }

@@ -111,7 +111,7 @@ public sealed class SaveManager : Behaviour
         if (version is "0.4.1" or "0.5" or "0.5.1" or "0.6")
         {
             container.newOnboarding = true;
-            p.onboardingStep = 11;
+            p.onboardingStep = OnboardingSteps.OnboardingCompleted;
             p.currentWave = 1;
             p.currentWaveTimer = 0f;
         }

@@ -19,7 +19,7 @@ internal static partial class SaveSanitizer
         p.bestSpawnIndex = fix.AtLeast(P + "bestSpawnIndex", p.bestSpawnIndex, 0);
         p.currentWaveEnemiesKilled = fix.AtLeast(P + "currentWaveEnemiesKilled", p.currentWaveEnemiesKilled, 0);
         p.runCount = fix.AtLeast(P + "runCount", p.runCount, 0);
-        p.onboardingStep = fix.Clamp(P + "onboardingStep", p.onboardingStep, 0, SaveLimits.LastOnboardingStep);
+        p.onboardingStep = fix.Clamp(P + "onboardingStep", p.onboardingStep, 0, OnboardingSteps.LastStep);
         p.numberOfBillsInSuitcase = fix.Clamp(P + "numberOfBillsInSuitcase", p.numberOfBillsInSuitcase, 0, limits.MaxBills);
 
         var topTier = Math.Max(limits.TiersOf(Type.BaseButton), limits.TiersOf(Type.None)) - 1;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
@@ -15,9 +14,6 @@ namespace Quorvan.Game.Economy.PowerUps;
 /// </summary>
 public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
 {
-    /// <summary>The chance table used until the scene sets its own: entry L is the chance at level L.</summary>
-    public static readonly float[] DefaultUpgradeChances = [0f, 5f, 10f, 15f, 20f, 25f, 30f, 35f, 40f, 50f];
-
     public const string InvalidTypeError = "Upgrade type is not valid to return upgrade index : ";
     public const string InvalidCurrentValueError = "Upgrade type is not valid to return upgrade index.";
     public const string TotalUpgradeEvent = "Upgrade:Powerup:TotalUpgrade";
@@ -28,8 +24,8 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     public const int InstakillTopLevel = 10;
     public const int BoxesBoostTopLevel = 10;
 
-    /// <summary>Entry L: the chance in percent of a chance-type power-up at level L.</summary>
-    public float[] upgradeChances = DefaultUpgradeChances;
+    /// <summary>Entry L: the chance in percent of a chance-type power-up at level L (the scene gives the content's table).</summary>
+    public float[] upgradeChances = NoChances;
 
     /// <summary>Every power-up that exists in the game, each type at most once.</summary>
     public UpgradeElementSO[] powerUps = [];
@@ -37,7 +33,10 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     /// <summary>The data of each type, filled from <see cref="powerUps"/> when the manager wakes.</summary>
     public readonly Dictionary<PowerUpTypes, UpgradeElementSO> powerUpsDictionary = [];
 
-    private static float[] Chances => Instance?.upgradeChances is { Length: > 0 } t ? t : DefaultUpgradeChances;
+    // Without a manager or a table no chance-type power-up can fire: only level 0, at no chance.
+    private static readonly float[] NoChances = [0f];
+
+    private static float[] Chances => Instance?.upgradeChances is { Length: > 0 } t ? t : NoChances;
 
     /// <summary>The top level of the table-based types: the last entry of the chance table.</summary>
     public static int TableTopLevel => Chances.Length - 1;
@@ -49,7 +48,7 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
             return level;
         }
 
-        GameHost.Current?.Log.Error(InvalidTypeError + type);
+        Instance?.Host.Log.Error(InvalidTypeError + type);
         return -1;
     }
 
@@ -76,7 +75,8 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     /// <summary>A uniform roll in [0, 100] below the type's chance.</summary>
     public static bool ChanceOfPowerUp(PowerUpTypes type) => Roll() < UpgradeChance(type);
 
-    public static float Roll() => (GameHost.Current?.Random.Range(0f, 100f)) ?? 100f;
+    /// <summary>A uniform roll in [0, 100] from the game's seeded random; without a manager, 100 (nothing holds).</summary>
+    public static float Roll() => Instance?.Host.Random.Range(0f, 100f) ?? 100f;
 
     /// <summary>Whether the type has reached its top level and is no longer offered.</summary>
     public static bool PowerUpMaxed(PowerUpTypes type)
@@ -103,7 +103,7 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
             return UpgradeChance(type);
         }
 
-        GameHost.Current?.Log.Error(InvalidCurrentValueError);
+        Instance?.Host.Log.Error(InvalidCurrentValueError);
         return -1f;
     }
 

@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Quorvan.Engine.Framework;
-using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -86,7 +85,7 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
             case Token.Health:
                 return Balance(token);
             default:
-                GameHost.Current?.Log.Error(InvalidTokenError);
+                Instance?.Host.Log.Error(InvalidTokenError);
                 return 0;
         }
     }

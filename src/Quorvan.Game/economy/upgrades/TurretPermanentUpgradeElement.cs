@@ -21,7 +21,7 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
     public const string RatingPlacement = "Onboarding";
 
     /// <summary>The guided run's step that sends the player back to a new run.</summary>
-    public const int OnboardingStartRunStep = 10;
+    public const int OnboardingStartRunStep = OnboardingSteps.AskToStartNewRun;
 
     public static readonly Color GreenButton = Color.FromHex("#43B05C");
     public static readonly Color GreyButton = Color.FromHex("#6B7280");

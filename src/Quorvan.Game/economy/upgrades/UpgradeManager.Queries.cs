@@ -9,7 +9,7 @@ namespace Quorvan.Game.Economy.Upgrades;
 public sealed partial class UpgradeManager
 {
     /// <summary>The guided run's step that asks the player to buy any upgrade.</summary>
-    public const int OnboardingBuyUpgradeStep = 9;
+    public const int OnboardingBuyUpgradeStep = OnboardingSteps.AskToBuyAnyUgrade;
 
     /// <summary>The turret on a pedestal; an index outside the three pedestals holds none.</summary>
     public static TurretType EquippedAt(int turretIndex)

@@ -14,8 +14,8 @@ public sealed class SpawnButton : Behaviour
     public const string RewardedPlacement = "AmmoBox_RV";
 
     // The guided run keeps the buy button shut over these steps.
-    private const int OnboardingShutFirst = 1;
-    private const int OnboardingShutLast = 4;
+    private const int OnboardingShutFirst = OnboardingSteps.AskToDragBoxToGrid;
+    private const int OnboardingShutLast = OnboardingSteps.AskToTapToSpeed;
 
     public Button? button;
     public Button? RVButton;

@@ -14,7 +14,7 @@ public sealed partial class SpawnManager
     private const int MaxStartBoxIndex = 2;
 
     // The guided run's step that waits for the first bought box.
-    private const int OnboardingBuyStep = 5;
+    private const int OnboardingBuyStep = OnboardingSteps.AskToBuySecondBox;
 
     /// <summary>One offer object per tier: the rewarded box on offer is the one shown.</summary>
     public List<GameObject> rewardedButtons = new();
