@@ -14,6 +14,7 @@ public sealed record CombatScene(
     ConveyorBelt Belt,
     TurretManager Slots,
     EnemyGenerator Waves,
+    TurretHealth Health,
     EnemyReserve Reserve,
     ObjectPool Pool)
 {

@@ -12,13 +12,14 @@ public static partial class CombatSceneBuilder
     /// The wave runner, its strip and meter. Entering a run starts its first wave (the saved one when a
     /// run is resumed); the last turret falling ends the run.
     /// </summary>
-    public static EnemyGenerator BuildWaves(SceneWorld world, EnemyReserve reserve, TurretManager slots, StateTransitionManager? states)
+    public static (EnemyGenerator Waves, TurretHealth Health) BuildWaves(SceneWorld world, EnemyReserve reserve, TurretManager slots, StateTransitionManager? states)
     {
         var go = new GameObject(world, "EnemyGenerator");
         var generator = go.AddComponent<EnemyGenerator>();
         generator.enemyPool = reserve;
         generator.turrets = slots;
         reserve.enemyGenerator = generator;
+        reserve.turrets = slots;
 
         var chapters = GameReferences.Instance?.ChapterManager;
         if (chapters != null)
@@ -60,7 +61,7 @@ public static partial class CombatSceneBuilder
             machine.OnExit(states.statesBank.inGameState, _ => generator.inGame = false);
         }
 
-        return generator;
+        return (generator, health);
     }
 
     private static WaveBar BuildWaveBar(SceneWorld world, EnemyGenerator generator)

@@ -32,9 +32,8 @@ public static partial class CombatSceneBuilder
     public static readonly Vector3 DefaultFirstStacker = new(3.9f, 0.15f, -4f);
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
 
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states) => Build(world, states, ContentLoader.Shipped);
-
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content)
+    /// <summary>Builds the battlefield around <paramref name="generator"/>, which the grid's boxes already feed.</summary>
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, BulletGenerator generator)
     {
         CombatLayers.Define();
         var data = content.Combat ?? ContentLoader.Shipped.Combat!;
@@ -48,7 +47,7 @@ public static partial class CombatSceneBuilder
         var first = BuildStacker(root, "First Stacker", firstAt, new Vector3(0.3f, 0.3f, 0f));
         var last = BuildStacker(root, "Last Stacker", LastStackerPosition, new Vector3(-0.3f, 0.3f, 0f));
         var belt = BuildBelt(root, first, last);
-        var generator = WireGenerator(world, first);
+        WireGenerator(generator, first);
 
         new GameObject(world, "BulletHitFX").AddComponent<BulletHitFX>().hitTemplate = HitTemplate();
         new GameObject(world, "EnemyDisablingFX").AddComponent<EnemyDisablingFX>().template = DisablingTemplate();
@@ -77,13 +76,13 @@ public static partial class CombatSceneBuilder
 
         BuildDefendLine(root);
         var reserve = BuildReserve(world, pool, data);
-        var waves = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);
+        var (waves, health) = CombatSceneBuilder.BuildWaves(world, reserve, slots, states);
 
         // Taps make bullets again whenever a wave starts, whatever switched them off in between.
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
-        var scene = new CombatScene(generator, first, last, belt, slots, waves, reserve, pool);
+        var scene = new CombatScene(generator, first, last, belt, slots, waves, health, reserve, pool);
         if (states != null)
         {
             var machine = states.stateMachineManager;
@@ -158,18 +157,18 @@ public static partial class CombatSceneBuilder
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
-    private static BulletGenerator WireGenerator(SceneWorld world, Stacker first)
+    /// <summary>Makes the generator; it comes before the grid, whose boxes feed it, and the battlefield then fills it in.</summary>
+    public static BulletGenerator MakeGenerator(SceneWorld world) => new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+
+    private static void WireGenerator(BulletGenerator generator, Stacker first)
     {
-        // The grid makes the generator (its boxes call it); the battlefield gives it bullets and a pile.
-        var generator = BulletGenerator.Instance ?? new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+        // The battlefield gives the generator its bullets and the pile it fills.
         generator.Transform.Position = first.Transform.Position + new Vector3(0f, 0.3f, -0.5f);
         generator.firstStacker = first;
         for (var t = 1; t <= 4; t++)
         {
             generator.bulletTemplates[t - 1] = BulletTemplate(t);
         }
-
-        return generator;
     }
 
     private static Turret BuildTurretPlace(GameObject root, int index, ObjectTemplate shot, Stacker last, TurretCatalog catalog)

@@ -11,7 +11,7 @@ namespace Quorvan.Game.Core;
 /// Tap to speed up: every tap of the play area runs game time faster until a short while of game
 /// time after the last tap. The conveyor reads the boost; the pause screen cancels it.
 /// </summary>
-public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
+public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeedBoost
 {
     // The older guided run moves on from its tapping step after this many taps.
     private const int OldOnboardingTapStep = 3;
@@ -31,6 +31,8 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
     public event Action? onTapToSpeed;
 
     public bool isSpeedUp => speedUp;
+
+    bool ISpeedBoost.IsSpeedUp => speedUp;
 
     /// <summary>Game time since the last tap of the running boost.</summary>
     public float Timer => timer;

@@ -1,5 +1,4 @@
 using Quorvan.Engine.Framework;
-using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 
@@ -13,5 +12,4 @@ public sealed record GridScene(
     AmmoBoxManager Ammo,
     HoverEffect Hover,
     EndAnimator End,
-    ObjectPool Pool,
-    BulletGenerator Generator);
+    ObjectPool Pool);

@@ -50,11 +50,12 @@ public static class CombatLoadScene
         g.Material = new Material(Color.FromHex("#C9B27C"));
 
         var content = ContentLoader.Shipped;
-        GridSceneBuilder.Build(host.World, content);
-        var combat = CombatSceneBuilder.Build(host.World, null, content);
+        var generator = CombatSceneBuilder.MakeGenerator(host.World);
+        GridSceneBuilder.Build(host.World, content, generator);
+        var combat = CombatSceneBuilder.Build(host.World, null, content, generator);
+        GameConnections.ConnectBench(combat);
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
-        CombatHooks.isSpeedUp = static () => true;
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();
         driver.combat = combat;

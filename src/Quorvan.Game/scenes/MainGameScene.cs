@@ -18,11 +18,15 @@ public static class MainGameScene
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
         BuildGround(world);
-        var grid = GridSceneBuilder.Build(world);
+        var content = Content.ContentLoader.Shipped;
+
+        // Made once, before the grid whose boxes feed it; the battlefield fills it in.
+        var generator = CombatSceneBuilder.MakeGenerator(world);
+        var grid = GridSceneBuilder.Build(world, content, generator);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         GridSceneBuilder.BuildInterface(world, grid);
-        CoreSceneBuilder.Build(world, grid);
+        var core = CoreSceneBuilder.Build(world, grid);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -35,18 +39,19 @@ public static class MainGameScene
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
         WorldsSceneBuilder.Build(world, references, states);
 
-        CombatSceneBuilder.Build(world, states);
-        Economy.PowerUps.PowerUpSceneBuilder.Build(world);
-        Economy.Tokens.TokenSceneBuilder.Build(world);
+        var combat = CombatSceneBuilder.Build(world, states, content, generator);
+        var powerUps = Economy.PowerUps.PowerUpSceneBuilder.Build(world);
+        var tokens = Economy.Tokens.TokenSceneBuilder.Build(world);
         Economy.Upgrades.UpgradeSceneBuilder.Build(world);
-        new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        manager.endOfRun = UI.EndScreensSceneBuilder.Build(world, states).Fail;
+        var endScreens = UI.EndScreensSceneBuilder.Build(world, states);
+        manager.endOfRun = endScreens.Fail;
 
-        MenuSceneBuilder.Build(world, states, references);
+        var menu = MenuSceneBuilder.Build(world, states, references);
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -25,10 +25,6 @@ public sealed class FolderOrderTests
         "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.Tokens.TokenManager",
         "Quorvan.Game.Combat.Turrets.Turret -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Turrets.TurretHealth -> Quorvan.Game.UI.FailUIManager",
-        "Quorvan.Game.Combat.Turrets.TurretManager -> Quorvan.Game.Economy.Inventory.InventoryManager",
-        "Quorvan.Game.Combat.Turrets.TurretPedestal -> Quorvan.Game.Economy.Inventory.InventoryManager",
-        "Quorvan.Game.Combat.Waves.EnemyGenerator -> Quorvan.Game.UI.FailUIManager",
         "Quorvan.Game.Content.Records.PowerUpsContent -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.GemManager",
         "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.Tokens.TokenManager",
@@ -52,9 +48,6 @@ public sealed class FolderOrderTests
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.Records.Wave",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Core.SpeedManager -> Quorvan.Game.Grid.ToyManager",
-        "Quorvan.Game.Grid.ButtonObject -> Quorvan.Game.Combat.Bullets.BulletGenerator",
-        "Quorvan.Game.Grid.GridScene -> Quorvan.Game.Combat.Bullets.BulletGenerator",
-        "Quorvan.Game.Grid.GridSceneBuilder -> Quorvan.Game.Combat.Bullets.BulletGenerator",
     ];
 
     private static string GameAssembly => typeof(MainGameScene).Assembly.Location;

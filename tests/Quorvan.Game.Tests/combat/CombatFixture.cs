@@ -109,6 +109,7 @@ internal sealed class CombatFixture : IDisposable
         generator.enemyPool = reserve;
         generator.turrets = slots;
         reserve.enemyGenerator = generator;
+        reserve.turrets = slots;
         generator.currentChapter = chapter;
         return (turret, slots, generator);
     }

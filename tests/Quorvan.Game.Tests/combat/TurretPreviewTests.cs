@@ -51,10 +51,10 @@ public sealed class TurretPreviewTests
     public void Locked_places_show_their_world_and_wave_until_the_wave_that_opens_them_is_completed()
     {
         using var f = new CombatFixture();
-        TurretManager.SecondTurretWave = new ChapterWavePair(1, 10);
-        TurretManager.ThirdTurretWave = new ChapterWavePair(2, 15);
         f.Progression.bestChapterWave = new ChapterWavePair(1, 4);
         var (slots, preview) = Display(f);
+        slots.SecondTurretWave = new ChapterWavePair(1, 10);
+        slots.ThirdTurretWave = new ChapterWavePair(2, 15);
         preview.SetShown(true);
         f.Host.Step();
 

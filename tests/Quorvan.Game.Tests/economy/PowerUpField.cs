@@ -36,6 +36,7 @@ internal sealed class PowerUpField : IDisposable
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
         Manager = PowerUpSceneBuilder.Build(F.World, new PowerUpsContent(list, chances));
+        Generator.powerUpWindow = Manager;
         F.Host.Step();
     }
 

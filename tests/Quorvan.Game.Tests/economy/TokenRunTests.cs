@@ -38,6 +38,8 @@ public sealed class TokenRunTests
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
             Manager = TokenSceneBuilder.Build(F.World);
+            Generator.tokenPurse = Manager;
+            Health.tokenPurse = Manager;
             F.Host.Step();
         }
 

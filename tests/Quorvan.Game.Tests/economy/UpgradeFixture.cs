@@ -48,6 +48,8 @@ internal sealed class UpgradeFixture : IDisposable
             slots.catalog.Add(Data(type));
         }
 
+        Slots = slots;
+
         Manager = UpgradeSceneBuilder.Build(World, Prices);
         Progression.turretsOwnedDic[Classic] = new TurretSaveData { currentHealth = 50f };
         Progression.turretsOwnedDic[Sniper] = new TurretSaveData();
@@ -103,6 +105,9 @@ internal sealed class UpgradeFixture : IDisposable
     }
 
     /// <summary>The real turret screen, opened on pedestal 0's upgrade tab, with a camera on the pedestals.</summary>
+    /// <summary>The turret places, with their unlock points.</summary>
+    public TurretManager Slots { get; }
+
     public InventoryManager OpenScreen()
     {
         var cameraGo = new GameObject(World, "Main Camera") { Tag = Camera.MainCameraTag };
@@ -110,6 +115,9 @@ internal sealed class UpgradeFixture : IDisposable
         cameraGo.AddComponent<Camera>();
         var canvas = UIFactory.Canvas(World, "Menu");
         Screen = InventoryScreenBuilder.Build(World, canvas.RectTransform);
+
+        // As the game connects them: the screen locks the places by the turret places' unlock points.
+        Screen.turrets = Slots;
         Screen.GameObject.SetActive(true);
         Screen.OpenInventoryScreen();
         Screen.OnClick_OpenUpgradeTab();

@@ -5,6 +5,8 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core.Save;
@@ -42,7 +44,9 @@ internal sealed class GridFixture : IDisposable
             camera.AddComponent<Camera>().FieldOfView = 40f;
         }
 
-        Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit));
+        // The boxes feed the generator the battlefield would fill in; here it only counts the asks.
+        Generator = CombatSceneBuilder.MakeGenerator(Host.World);
+        Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit), Generator);
         build?.Invoke(Scene);
         Host.Step();
     }
@@ -50,6 +54,8 @@ internal sealed class GridFixture : IDisposable
     public GameHost Host { get; }
 
     public GridScene Scene { get; }
+
+    public BulletGenerator Generator { get; }
 
     public GridManager Grid => Scene.Grid;
 

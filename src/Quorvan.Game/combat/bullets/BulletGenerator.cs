@@ -4,6 +4,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Grid;
 using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Bullets;
@@ -12,7 +13,7 @@ namespace Quorvan.Game.Combat.Bullets;
 /// Turns taps on ammo boxes into bullets: takes pooled bullets of the box's tier, gives them the tier's
 /// damage and piles them on the first stacker. The pools are filled once and never grow.
 /// </summary>
-public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
+public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, IBulletFeed
 {
     // Recent asks only: an idle game would otherwise grow the list for ever.
     public const int MaxKeptRequests = 256;

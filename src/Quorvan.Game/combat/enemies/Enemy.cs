@@ -81,7 +81,11 @@ public sealed partial class Enemy : Behaviour
     /// <summary>A copy of the set-up of the hit that killed it, for the death effects.</summary>
     public readonly BulletSetup killingBullet = new();
 
+    /// <summary>The turret places, for a living turret to walk to; the reserve hands them in.</summary>
+    public TurretManager? turrets;
+
     private readonly Action<Turret> _changeTarget;
+    private TurretManager? _listening;
     private Material? _aliveMaterial;
     private Turret? m_target;
     private float _despawnIn;
@@ -124,9 +128,22 @@ public sealed partial class Enemy : Behaviour
 
     protected override void Awake() => _aliveMaterial = body?.Material;
 
-    protected override void Start() => CombatHooks.onTurretDestroyed += _changeTarget;
+    protected override void Start()
+    {
+        _listening = turrets;
+        if (_listening != null)
+        {
+            _listening.onTurretDestroyed += _changeTarget;
+        }
+    }
 
-    protected override void OnDestroy() => CombatHooks.onTurretDestroyed -= _changeTarget;
+    protected override void OnDestroy()
+    {
+        if (_listening != null)
+        {
+            _listening.onTurretDestroyed -= _changeTarget;
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -219,7 +236,7 @@ public sealed partial class Enemy : Behaviour
     {
         if (destroyedTurret == m_target && GameObject.ActiveInHierarchy && agent is { Enabled: true })
         {
-            Target = CombatHooks.randomTarget();
+            Target = turrets?.RandomTarget();
         }
     }
 

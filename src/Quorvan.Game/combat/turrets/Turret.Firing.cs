@@ -24,7 +24,7 @@ public sealed partial class Turret
             return;
         }
 
-        var chestUp = CombatHooks.activeChest is { } c && c.GameObject.ActiveInHierarchy;
+        var chestUp = chest is { Standing: true };
         if (!chestUp && EnemyPool.ActiveCount == 0)
         {
             return;

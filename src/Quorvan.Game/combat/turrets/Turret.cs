@@ -26,6 +26,9 @@ public sealed partial class Turret : Behaviour
     public int turretIndex;
     public ObjectTemplate? shotTemplate;
     public Stacker? lastStacker;
+
+    /// <summary>The reward chest while one is on the field; it takes the aim from every enemy.</summary>
+    public FieldChest? chest;
     public float rotatingVelocity = 0.4f;
     public HealthBar? healthBar;
 

@@ -10,7 +10,6 @@ using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -27,6 +26,12 @@ public sealed class TurretHealth : Behaviour
 
     /// <summary>The game's states; null on a bare battlefield.</summary>
     public StateTransitionManager? states;
+
+    /// <summary>The end-of-run screen the lost run opens; null on a bare battlefield.</summary>
+    public IEndOfRunScreen? endOfRun;
+
+    /// <summary>The token purse, whose field is cleared when the run is lost.</summary>
+    public ITokenPurse? tokenPurse;
 
     /// <summary>The last turret fell: the run is lost.</summary>
     public event Action? onAllTurretsDown;
@@ -91,7 +96,7 @@ public sealed class TurretHealth : Behaviour
         ShowIndicator(enemy);
         if (target.TakeDamage(damageDealPerEnemy))
         {
-            CombatHooks.onTurretDestroyed?.Invoke(target);
+            turretManager?.TurretDestroyed(target);
             CheckIfAllTurretsDown();
         }
     }
@@ -104,8 +109,8 @@ public sealed class TurretHealth : Behaviour
         }
 
         // The end-of-run screen reads the run's tokens before the field and the waves are cleared.
-        FailUIManager.Instance?.ActivateFailUI(false);
-        WaveHooks.clearAllTokens?.Invoke();
+        endOfRun?.ActivateFailUI(false);
+        tokenPurse?.ClearAllTokens();
         enemyGenerator?.ResetWaveInfo();
         onAllTurretsDown?.Invoke();
         states?.SetState(States.Fail);

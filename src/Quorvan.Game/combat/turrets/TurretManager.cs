@@ -1,5 +1,4 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
@@ -19,17 +18,11 @@ public sealed partial class TurretManager : Behaviour
 
     public static readonly TurretType StartingTurret = new(Model.Classic, Rarity.Common);
 
-    private readonly System.Func<Turret?> _randomTarget;
-
-    public TurretManager()
-    {
-        _randomTarget = RandomTarget;
-    }
+    /// <summary>A turret was brought down by the enemies; those walking to it pick another.</summary>
+    public event System.Action<Turret>? onTurretDestroyed;
 
     protected override void Awake()
     {
-        CombatHooks.randomTarget = _randomTarget;
-        WaveHooks.unlockTurret = UnlockTurret;
         ParseUnlockConditions(DVR.TURRETS_UNLOCK_CONDITIONS, GameReferences.Instance?.ChapterManager is { } chapters ? chapters.WaveNumber : null, Host.Log);
     }
 
@@ -120,6 +113,8 @@ public sealed partial class TurretManager : Behaviour
 
         return sum;
     }
+
+    public void TurretDestroyed(Turret turret) => onTurretDestroyed?.Invoke(turret);
 
     /// <summary>A random living turret; slot 0 when none is left.</summary>
     public Turret? RandomTarget()

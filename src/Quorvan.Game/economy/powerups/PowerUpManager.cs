@@ -3,6 +3,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 
@@ -13,7 +14,7 @@ namespace Quorvan.Game.Economy.PowerUps;
 /// what the fight uses. Combat reads them at the moment it needs them. Between every second wave the
 /// manager also offers the choice of cards (see the window half of this class).
 /// </summary>
-public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
+public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>, IPowerUpWindow
 {
     /// <summary>The chance table used until the scene sets its own: entry L is the chance at level L.</summary>
     public static readonly float[] DefaultUpgradeChances = [0f, 5f, 10f, 15f, 20f, 25f, 30f, 35f, 40f, 50f];

@@ -2,7 +2,6 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
@@ -74,7 +73,6 @@ public static class PowerUpSceneBuilder
         manager.videoButton = takeAll;
         menu.GameObject.SetActive(false);
 
-        WaveHooks.openPowerUpWindow = manager.OpenPowerUpWindow;
         new GameObject(world, "PowerUp Dev Shortcut").AddComponent<PowerUpDevShortcut>();
         return manager;
     }

@@ -1,8 +1,10 @@
 using System;
+using System.Collections;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
@@ -14,7 +16,7 @@ namespace Quorvan.Game.Economy.Tokens;
 /// 3D tokens that picture the gains on the field. Balances live in the save, so the balance side
 /// works with or without the scene's instance.
 /// </summary>
-public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
+public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>, ITokenPurse
 {
     public const string InvalidTokenError = "Invalid token type";
 
@@ -116,6 +118,13 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
         Token.Health => P.tokenHealth_CurrentWave,
         _ => 0,
     };
+
+    // The waves reach the run's gains through the purse they were handed.
+    void ITokenPurse.ResetRunGains() => ResetRunGains();
+
+    void ITokenPurse.EndOfWaveEarnTokens() => EndOfWaveEarnTokens();
+
+    IEnumerator? ITokenPurse.GatherTokens() => GatherTokens();
 
     public static void ResetRunGains()
     {
