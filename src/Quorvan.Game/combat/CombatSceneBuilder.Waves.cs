@@ -3,6 +3,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat;
 

@@ -5,6 +5,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -7,7 +7,6 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;

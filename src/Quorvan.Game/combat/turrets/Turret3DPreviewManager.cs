@@ -2,8 +2,8 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
-using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Turrets;
 

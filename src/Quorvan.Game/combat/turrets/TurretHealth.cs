@@ -10,6 +10,7 @@ using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Turrets;
 

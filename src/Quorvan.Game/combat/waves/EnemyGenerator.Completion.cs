@@ -7,6 +7,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Waves;
 

@@ -11,6 +11,7 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Waves;
 
