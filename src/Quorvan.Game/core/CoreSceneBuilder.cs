@@ -1,22 +1,22 @@
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 
-/// <summary>The small services around the game loop: speed, sound, haptics, play time, settings and the developer tools.</summary>
+/// <summary>The small services around the game loop: speed, sound, haptics, play time, settings and the developer console.</summary>
 public static class CoreSceneBuilder
 {
-    public static CoreScene Build(SceneWorld world, GridScene grid)
+    /// <summary>Builds the services; the haptic pulse shakes <paramref name="board"/>, and a tap speeds nothing up while <paramref name="boxes"/> holds a box.</summary>
+    public static CoreScene Build(SceneWorld world, Transform board, IBoxDragging boxes)
     {
         var speed = new GameObject(world, "SpeedManager").AddComponent<SpeedManager>();
+        speed.boxes = boxes;
         var sfx = new GameObject(world, "SfxSystem").AddComponent<SfxSystem>();
         sfx.sfxData = SoundContent.Shipped(world.Host.Audio.Clips);
         new GameObject(world, "PlaytimeTimer").AddComponent<PlaytimeTimer>();
         var settings = SettingsManager.Build(world);
-        var cheat = new GameObject(world, "Cheat").AddComponent<Cheat>();
-        var console = DebugConsole.Build(world, cheat);
-        HapticManager.Board = grid.Grid.Transform;
-        return new CoreScene(speed, sfx, settings, cheat, console);
+        var console = DebugConsole.Build(world);
+        HapticManager.Board = board;
+        return new CoreScene(speed, sfx, settings, console);
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Input;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 
@@ -19,6 +18,9 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
 
     public float speedMultiplier = 1.7f;
     public float boostDuration = 0.4f;
+
+    /// <summary>The board's hold on a box; none means nothing is ever held.</summary>
+    public IBoxDragging? boxes;
 
     private readonly Action<Vector2> _onPlayAreaPressed;
     private bool speedUp;
@@ -40,8 +42,7 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
     /// <summary>A tap of the play area; ignored while a box is held or the play area is shut.</summary>
     public void Tap()
     {
-        var toy = ToyManager.Instance;
-        if ((toy != null && toy.IsDraggingObject) || !PlayArea.Interactable)
+        if ((boxes != null && boxes.IsDraggingObject) || !PlayArea.Interactable)
         {
             return;
         }

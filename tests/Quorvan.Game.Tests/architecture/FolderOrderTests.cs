@@ -26,12 +26,7 @@ public sealed class FolderOrderTests
         "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.Tokens.TokenManager",
         "Quorvan.Game.Combat.Turrets.Turret -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Content.Records.PowerUpsContent -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.GemManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.Tokens.TokenManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Grid.ToyManager",
         "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Content.Records.SoundContent",
-        "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridManager",
-        "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridScene",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.GameContent",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.Records.BoxListContent",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.Records.BoxTierContent",
@@ -44,7 +39,6 @@ public sealed class FolderOrderTests
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.Records.TurretModelContent",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.Records.Wave",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Core.SpeedManager -> Quorvan.Game.Grid.ToyManager",
     ];
 
     private static string GameAssembly => typeof(MainGameScene).Assembly.Location;

@@ -7,6 +7,7 @@ using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Grid;
 
@@ -31,7 +32,8 @@ internal sealed class EconomyFixture : IDisposable
                 Ui = GridSceneBuilder.BuildInterface(world, scene);
                 if (withCore)
                 {
-                    Core = CoreSceneBuilder.Build(world, scene);
+                    Core = CoreSceneBuilder.Build(world, scene.Grid.Transform, scene.Toy);
+                    Cheat = Cheat.Build(world, Core.Console);
                 }
             },
             content: content);
@@ -53,6 +55,9 @@ internal sealed class EconomyFixture : IDisposable
 
     /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
     public CoreScene Core { get; private set; } = null!;
+
+    /// <summary>The developer shortcuts, built with the core services.</summary>
+    public Cheat? Cheat { get; private set; }
 
     public SpawnButton Button => Ui.spawnButton!;
 
