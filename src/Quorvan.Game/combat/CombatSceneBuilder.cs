@@ -10,7 +10,6 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat;
 
@@ -38,7 +37,6 @@ public static partial class CombatSceneBuilder
         CombatLayers.Define();
         var data = content.Combat ?? ContentLoader.Shipped.Combat!;
         var root = new GameObject(world, "Battlefield");
-        new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
         var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
 
         // The grid's pile stands just past the bill case at the end of the exit pipe.

@@ -52,8 +52,9 @@ public static class CombatLoadScene
         var content = ContentLoader.Shipped;
         var generator = CombatSceneBuilder.MakeGenerator(host.World);
         GridSceneBuilder.Build(host.World, content, generator);
+        var powerUps = new GameObject(host.World, "PowerUpManager").AddComponent<Economy.PowerUps.PowerUpManager>();
         var combat = CombatSceneBuilder.Build(host.World, null, content, generator);
-        GameConnections.ConnectBench(combat);
+        GameConnections.ConnectBench(combat, powerUps);
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
 
@@ -64,7 +65,9 @@ public static class CombatLoadScene
         var template = CombatSceneBuilder.EnemyTemplate(content.Combat!.EnemyTiers[3], null, null);
         for (var i = 0; i < Enemies; i++)
         {
-            driver.enemies.Add(host.World.Instantiate(template, driver.Transform).GetComponent<Enemy>()!);
+            var enemy = host.World.Instantiate(template, driver.Transform).GetComponent<Enemy>()!;
+            enemy.powerUps = powerUps;
+            driver.enemies.Add(enemy);
         }
 
         return combat;

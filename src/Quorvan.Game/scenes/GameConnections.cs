@@ -39,7 +39,10 @@ public static class GameConnections
         // The belt runs at boost pace while the player taps to speed the game up.
         combat.Belt.speedBoost = parts.Core.Speed;
 
-        // A hurt turret gives the take-damage pulse.
+        // The fight reads the run's power-ups; a killed enemy's tokens go to the purse. A hurt turret
+        // gives the take-damage pulse.
+        ConnectPowerUps(combat, parts.PowerUps);
+        combat.Reserve.tokenDrops = parts.Tokens;
         foreach (var turret in combat.Slots.turrets)
         {
             if (turret != null)
@@ -72,8 +75,25 @@ public static class GameConnections
         pay.toy = parts.Grid.Toy;
     }
 
-    /// <summary>The measuring bench's battlefield: the belt always at boost pace, nothing else around it.</summary>
-    public static void ConnectBench(CombatScene combat) => combat.Belt.speedBoost = AlwaysBoosted.One;
+    /// <summary>The measuring bench's battlefield: its power-ups, and the belt always at boost pace.</summary>
+    public static void ConnectBench(CombatScene combat, IPowerUpEffects powerUps)
+    {
+        ConnectPowerUps(combat, powerUps);
+        combat.Belt.speedBoost = AlwaysBoosted.One;
+    }
+
+    private static void ConnectPowerUps(CombatScene combat, IPowerUpEffects powerUps)
+    {
+        combat.Generator.powerUps = powerUps;
+        combat.Reserve.powerUps = powerUps;
+        foreach (var turret in combat.Slots.turrets)
+        {
+            if (turret != null)
+            {
+                turret.powerUps = powerUps;
+            }
+        }
+    }
 
     private sealed class AlwaysBoosted : ISpeedBoost
     {

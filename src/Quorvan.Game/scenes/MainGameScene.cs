@@ -40,6 +40,8 @@ public static class MainGameScene
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
         WorldsSceneBuilder.Build(world, references, states);
 
+        // The power-ups stand beside the battlefield that reads them; their window is built next.
+        new GameObject(world, "PowerUpManager").AddComponent<Economy.PowerUps.PowerUpManager>();
         var combat = CombatSceneBuilder.Build(world, states, content, generator);
         var powerUps = Economy.PowerUps.PowerUpSceneBuilder.Build(world);
         var tokens = Economy.Tokens.TokenSceneBuilder.Build(world);

@@ -20,11 +20,6 @@ public sealed class FolderOrderTests
     /// <summary>References against the order not yet taken out; this list only shrinks.</summary>
     private static readonly string[] NotYetInOrder =
     [
-        "Quorvan.Game.Combat.Bullets.BulletGenerator -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.CombatSceneBuilder -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.Tokens.TokenManager",
-        "Quorvan.Game.Combat.Turrets.Turret -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Content.Records.PowerUpsContent -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
         "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Content.Records.SoundContent",
         "Quorvan.Game.Core.Save.SaveLimits -> Quorvan.Game.Content.GameContent",

@@ -46,6 +46,7 @@ internal sealed class GridFixture : IDisposable
 
         // The boxes feed the generator the battlefield would fill in; here it only counts the asks.
         Generator = CombatSceneBuilder.MakeGenerator(Host.World);
+        Generator.powerUps = Fakes.SavedPowerUps.One;
         Scene = GridSceneBuilder.Build(Host.World, content ?? Content(needConnectionToExit), Generator);
         build?.Invoke(Scene);
         Host.Step();

@@ -17,7 +17,7 @@ namespace Quorvan.Game.Tests.Scenes;
 /// <summary>The main scene's parts reach each other as the game needs, through the one connecting file.</summary>
 public sealed class GameConnectionsTests
 {
-    public static TheoryData<string> Links => ["kill pays dollars", "belt follows the boost", "hurt turret pulses", "wave end opens the power-ups", "last turret down ends the run"];
+    public static TheoryData<string> Links => ["kill pays dollars", "belt follows the boost", "hurt turret pulses", "wave end opens the power-ups", "last turret down ends the run", "power-ups reach the fight"];
 
     [Theory]
     [MemberData(nameof(Links))]
@@ -81,6 +81,13 @@ public sealed class GameConnectionsTests
                 Assert.Equal(States.Fail, StateTransitionManager.Instance.CurrentState);
                 Assert.True(FailUIManager.Instance!.failWindow.ActiveInHierarchy);
                 Assert.True(FailUIManager.Instance.FailBanner.ActiveSelf);
+                break;
+
+            case "power-ups reach the fight":
+                var first = slots.turrets[0]!;
+                var plain = first.ShotDamage(20f, 100f);
+                SaveManager.saveContainer.progression.attackBoostUpgradeIndex = 3;
+                Assert.Equal(plain + 3f, first.ShotDamage(20f, 100f), 3);
                 break;
 
             default:

@@ -5,7 +5,6 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Grid;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Bullets;
 
@@ -28,6 +27,9 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, 
     /// <summary>One template per tier, 1 to 4; each carries a <see cref="Bullet"/>.</summary>
     public readonly ObjectTemplate?[] bulletTemplates = new ObjectTemplate?[4];
     public Stacker? firstStacker;
+
+    /// <summary>The run's power-ups (the boxes boost, the choice that holds the fight); none until handed in.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
 
     public bool m_canGenerate = true;
 
@@ -80,13 +82,13 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, 
     public void GenerateBullets(int count, int tier)
     {
         RecordRequest(count, tier);
-        if (!m_canGenerate && (PowerUpManager.WindowActive || EnemyPool.ActiveCount == 0))
+        if (!m_canGenerate && (powerUps.WindowActive || EnemyPool.ActiveCount == 0))
         {
             return;
         }
 
         BuildPools();
-        var n = count + PowerUpManager.BonusAmmoDrop(0);
+        var n = count + powerUps.BonusAmmoDrop();
         for (var i = 0; i < n; i++)
         {
             if (tier is < 1 or > 4)

@@ -10,7 +10,6 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Enemies;
 
@@ -84,6 +83,12 @@ public sealed partial class Enemy : Behaviour
     /// <summary>The turret places, for a living turret to walk to; the reserve hands them in.</summary>
     public TurretManager? turrets;
 
+    /// <summary>The run's power-ups (the slow, the token boost); none taken until the game hands them in.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
+
+    /// <summary>Where the tokens of a kill go; none means they are not counted.</summary>
+    public ITokenDrops? tokenDrops;
+
     private readonly Action<Turret> _changeTarget;
     private TurretManager? _listening;
     private Material? _aliveMaterial;
@@ -147,7 +152,7 @@ public sealed partial class Enemy : Behaviour
 
     protected override void OnEnable()
     {
-        m_speed = speed * PowerUpManager.SlowDebuff(0);
+        m_speed = speed * powerUps.SlowDebuff();
         if (agent != null)
         {
             agent.Speed = m_speed;
@@ -211,7 +216,7 @@ public sealed partial class Enemy : Behaviour
 
     public void ApplySlowDebuff()
     {
-        m_speed = speed * PowerUpManager.SlowDebuff(0);
+        m_speed = speed * powerUps.SlowDebuff();
         if (agent != null && _slowLeft <= 0f)
         {
             agent.Speed = m_speed;

@@ -27,6 +27,10 @@ public sealed class EnemyReserve : Behaviour
     /// <summary>The turret places the enemies walk to.</summary>
     public TurretManager? turrets;
 
+    /// <summary>The run's power-ups and the token purse, handed on to every enemy made.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
+    public ITokenDrops? tokenDrops;
+
     /// <summary>How many of each tier to make; the battlefield always makes the full hundred.</summary>
     public int perTier = PerTier;
 
@@ -61,6 +65,8 @@ public sealed class EnemyReserve : Behaviour
                 go.SetActive(false);
                 var enemy = go.GetComponent<Enemy>()!;
                 enemy.turrets = turrets;
+                enemy.powerUps = powerUps;
+                enemy.tokenDrops = tokenDrops;
                 _enemies[t].Add(enemy);
             }
         }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -16,7 +17,7 @@ namespace Quorvan.Game.Economy.Tokens;
 /// 3D tokens that picture the gains on the field. Balances live in the save, so the balance side
 /// works with or without the scene's instance.
 /// </summary>
-public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>, ITokenPurse
+public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>, ITokenPurse, ITokenDrops
 {
     public const string InvalidTokenError = "Invalid token type";
 
@@ -119,7 +120,9 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
         _ => 0,
     };
 
-    // The waves reach the run's gains through the purse they were handed.
+    // The waves and the enemies reach the run's gains through the purse they were handed.
+    void ITokenDrops.AddTokenToWaveReward(Token token, Vector3 enemyPosition) => AddTokenToWaveReward(token, enemyPosition);
+
     void ITokenPurse.ResetRunGains() => ResetRunGains();
 
     void ITokenPurse.EndOfWaveEarnTokens() => EndOfWaveEarnTokens();
