@@ -7,10 +7,11 @@ namespace Quorvan.Game.Core;
 public static class CoreSceneBuilder
 {
     /// <summary>Builds the services; the haptic pulse shakes <paramref name="board"/>, and a tap speeds nothing up while <paramref name="boxes"/> holds a box.</summary>
-    public static CoreScene Build(SceneWorld world, Transform board, IBoxDragging boxes)
+    public static CoreScene Build(SceneWorld world, Transform board, IBoxDragging boxes, GuidedRuns guidedRuns)
     {
         var speed = new GameObject(world, "SpeedManager").AddComponent<SpeedManager>();
         speed.boxes = boxes;
+        speed.guidedRuns = guidedRuns;
         var sfx = new GameObject(world, "SfxSystem").AddComponent<SfxSystem>();
         sfx.sfxData = SoundContent.Shipped(world.Host.Audio.Clips);
         new GameObject(world, "PlaytimeTimer").AddComponent<PlaytimeTimer>();

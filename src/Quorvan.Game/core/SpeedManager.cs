@@ -22,6 +22,9 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
     /// <summary>The board's hold on a box; none means nothing is ever held.</summary>
     public IBoxDragging? boxes;
 
+    /// <summary>The guided runs; the older one moves on after its taps.</summary>
+    public GuidedRuns? guidedRuns;
+
     private readonly Action<Vector2> _onPlayAreaPressed;
     private bool speedUp;
     private float timer;
@@ -52,7 +55,7 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
         if (!container.newOnboarding && container.progression.onboardingStep == OldOnboardingTapStep)
         {
             tapCount++;
-            var old = OnboardingManagers.Old;
+            var old = guidedRuns?.Old;
             if (tapCount >= OldOnboardingTapsNeeded && old != null && old.Step == OldOnboardingTapStep)
             {
                 old.NextStep();

@@ -12,4 +12,5 @@ public sealed record GridScene(
     AmmoBoxManager Ammo,
     HoverEffect Hover,
     EndAnimator End,
-    ObjectPool Pool);
+    ObjectPool Pool,
+    Core.GuidedRuns GuidedRuns);

@@ -38,7 +38,9 @@ public static partial class GridSceneBuilder
         BuildGround(world);
 
         var pool = new GameObject(world, "Grid Pool").AddComponent<ObjectPool>();
+        var guided = new Core.GuidedRuns();
         var ammo = new GameObject(world, "AmmoBoxManager").AddComponent<AmmoBoxManager>();
+        ammo.guidedRuns = guided;
         var hover = new GameObject(world, "HoverEffect").AddComponent<HoverEffect>();
 
         var toyGo = Inactive(world, "ToyManager");
@@ -56,11 +58,13 @@ public static partial class GridSceneBuilder
         manager.coordinatesToExit = new GridCoordinates(grid.ExitX, grid.ExitY);
         manager.tileVisualTemplate = TileVisualTemplate(s);
         manager.toyManager = toy;
+        manager.guidedRuns = guided;
         BuildBoardBase(gridGo.Transform, grid);
 
         var spawnGo = Inactive(world, "SpawnManager");
         var spawn = spawnGo.AddComponent<SpawnManager>();
         spawn.pool = pool;
+        spawn.guidedRuns = guided;
         BuildSlots(spawnGo.Transform, grid);
         var revenue = FloatingCountTemplate();
         foreach (var list in content.Boxes.Lists)
@@ -78,7 +82,7 @@ public static partial class GridSceneBuilder
         var end = BuildPipeAndCase(world, manager, toy, pool);
         BuildExitMark(manager);
         pool.Prefill(revenue, 32);
-        return new GridScene(manager, toy, spawn, ammo, hover, end, pool);
+        return new GridScene(manager, toy, spawn, ammo, hover, end, pool, guided);
     }
 
     private static GameObject Inactive(SceneWorld world, string name)

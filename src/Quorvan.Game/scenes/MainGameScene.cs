@@ -26,7 +26,7 @@ public static class MainGameScene
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         GridSceneBuilder.BuildInterface(world, grid);
-        var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy);
+        var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns);
         Cheat.Build(world, core.Console);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();

@@ -32,7 +32,7 @@ internal sealed class EconomyFixture : IDisposable
                 Ui = GridSceneBuilder.BuildInterface(world, scene);
                 if (withCore)
                 {
-                    Core = CoreSceneBuilder.Build(world, scene.Grid.Transform, scene.Toy);
+                    Core = CoreSceneBuilder.Build(world, scene.Grid.Transform, scene.Toy, scene.GuidedRuns);
                     Cheat = Cheat.Build(world, Core.Console);
                 }
             },
