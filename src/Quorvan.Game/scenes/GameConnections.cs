@@ -16,6 +16,10 @@ namespace Quorvan.Game.Scenes;
 /// The one place where the game's parts meet. Each part is built on its own and declares what it must
 /// reach later (an interface or an event of its own); this file hands it the part that answers.
 /// Read top to bottom, it is the map of who calls whom once the scene is running.
+/// A few parts are needed while another is being built and go in as builder arguments instead (see
+/// the main scene): the bullet generator to the grid's boxes and to the battlefield, the board and its
+/// hold on a box to the core services, the grid's guided runs to the speed tap, the console to the
+/// developer shortcuts.
 /// </summary>
 public static class GameConnections
 {
@@ -69,6 +73,8 @@ public static class GameConnections
             combat.Slots.turretScreen = parts.Inventory;
             parts.Inventory.turrets = combat.Slots;
         }
+
+        // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
 
         // Kills pay dollars into the grid's purse, for as long as the scene lives.
         var pay = new GameObject(world, "Kill Pay").AddComponent<KillPay>();

@@ -51,7 +51,7 @@ public sealed class TurretHealth : Behaviour
 
     public TurretHealth() => _onAttacked = OnEnemyAttacked;
 
-    protected override void Awake() => EnemyEvents.turretHealthHandler = _onAttacked;
+    protected override void Awake() => EnemyEvents.turretHealthHandler += _onAttacked;
 
     protected override void Start()
     {
@@ -75,10 +75,7 @@ public sealed class TurretHealth : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EnemyEvents.turretHealthHandler == _onAttacked)
-        {
-            EnemyEvents.turretHealthHandler = null;
-        }
+        EnemyEvents.turretHealthHandler -= _onAttacked;
     }
 
     public void OnEnemyAttacked(Enemy enemy, DamageType damageType)
