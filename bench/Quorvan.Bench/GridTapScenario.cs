@@ -5,6 +5,7 @@ using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Time;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
@@ -32,7 +33,8 @@ internal static class GridTapScenario
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
         camera.AddComponent<Camera>();
         var content = ContentLoader.Load(ContentLoader.ShippedFolder);
-        var scene = GridSceneBuilder.Build(host.World, content);
+        var generator = CombatSceneBuilder.MakeGenerator(host.World, content.Bullets);
+        var scene = GridSceneBuilder.Build(host.World, content, generator);
         host.Step();
         for (var x = 0; x < content.Grid.Columns; x++)
         {
@@ -72,7 +74,7 @@ internal static class GridTapScenario
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredTaps;
         Console.WriteLine($"warm-up while the case fills: {filling:0} B/tap allocated");
-        Console.WriteLine($"boxes {connected} connected, bills {scene.End.Bills.Count}, generator asks {scene.Generator.TotalBullets} bullets, pool out {scene.Pool.CountOut()}");
+        Console.WriteLine($"boxes {connected} connected, bills {scene.End.Bills.Count}, generator asks {generator.TotalBullets} bullets, pool out {scene.Pool.CountOut()}");
         Console.WriteLine($"frame after a tap: median {FrameStats.Ms(frames.Median)} ms, p99 {FrameStats.Ms(frames.Percentile(0.99))} ms");
         Console.WriteLine($"grid-tap: median {FrameStats.Ms(taps.Median)} ms/tap, {allocated:0} B/tap allocated");
         return 0;

@@ -81,7 +81,7 @@ internal static class RunsScenario
         for (var run = 1; run <= runs; run++)
         {
             // The scripted player takes no power-up: the choice between waves stays shut.
-            WaveHooks.openPowerUpWindow = static _ => false;
+            host.World.FindFirst<EnemyGenerator>()!.powerUpWindow = null;
             MenuUiManager.Instance!.playButton!.Press();
             host.RunFor(0.5f);
             var player = new ScriptedPlayer(host, TapsPerSecond);

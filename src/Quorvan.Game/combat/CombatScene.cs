@@ -14,9 +14,9 @@ public sealed record CombatScene(
     ConveyorBelt Belt,
     TurretManager Slots,
     EnemyGenerator Waves,
+    TurretHealth Health,
     EnemyReserve Reserve,
     ObjectPool Pool,
-    TurretHealth Health,
     WaveHud Hud)
 {
     /// <summary>

@@ -20,6 +20,7 @@ public static partial class CombatSceneBuilder
         generator.enemyPool = reserve;
         generator.turrets = slots;
         reserve.enemyGenerator = generator;
+        reserve.turrets = slots;
 
         if (chapters != null)
         {

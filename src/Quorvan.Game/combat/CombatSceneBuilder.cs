@@ -34,10 +34,11 @@ public static partial class CombatSceneBuilder
     public static readonly Vector3 LastStackerPosition = new(3.55f, 0.15f, 1.0f);
 
     /// <summary>
-    /// The grid's pile stands by <paramref name="grid"/>'s bill case when there is one; the waves follow
-    /// the chosen world when <paramref name="chapters"/> is given.
+    /// Builds the battlefield around <paramref name="generator"/>, which the grid's boxes already feed. The
+    /// grid's pile stands by <paramref name="grid"/>'s bill case when there is one; the waves follow the
+    /// chosen world when <paramref name="chapters"/> is given.
     /// </summary>
-    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, GridScene? grid, ChapterManager? chapters)
+    public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, BulletGenerator generator, GridScene? grid, ChapterManager? chapters)
     {
         CombatLayers.Define();
         var data = content.Combat ?? throw new System.ArgumentException("The battlefield needs the turrets' and enemies' content.", nameof(content));
@@ -56,7 +57,7 @@ public static partial class CombatSceneBuilder
         first.Reserve(room);
         last.Reserve(room);
         belt.Reserve(room);
-        var generator = WireGenerator(world, first, content.Bullets);
+        WireGenerator(generator, first);
 
         new GameObject(world, "BulletHitFX").AddComponent<BulletHitFX>().hitTemplate = HitTemplate();
         new GameObject(world, "EnemyDisablingFX").AddComponent<EnemyDisablingFX>().template = DisablingTemplate();
@@ -91,7 +92,7 @@ public static partial class CombatSceneBuilder
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
-        var scene = new CombatScene(generator, first, last, belt, slots, waves, reserve, pool, health, hud);
+        var scene = new CombatScene(generator, first, last, belt, slots, waves, health, reserve, pool, hud);
         if (states != null)
         {
             var machine = states.stateMachineManager;
@@ -166,24 +167,26 @@ public static partial class CombatSceneBuilder
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
-    private static BulletGenerator WireGenerator(SceneWorld world, Stacker first, BulletsContent bullets)
+    /// <summary>
+    /// Makes the generator with its bullet tiers; it comes before the grid, whose boxes feed it, and the
+    /// battlefield then fills it in.
+    /// </summary>
+    public static BulletGenerator MakeGenerator(SceneWorld world, BulletsContent bullets)
     {
-        // The grid makes the generator (its boxes call it); the battlefield gives it bullets and a pile.
-        var generator = BulletGenerator.Instance;
-        if (generator == null)
-        {
-            generator = new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
-            generator.tiers = bullets;
-        }
+        var generator = new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
+        generator.tiers = bullets;
+        return generator;
+    }
 
+    private static void WireGenerator(BulletGenerator generator, Stacker first)
+    {
+        // The battlefield gives the generator its bullets and the pile it fills.
         generator.Transform.Position = first.Transform.Position + new Vector3(0f, 0.3f, -0.5f);
         generator.firstStacker = first;
         for (var t = 1; t <= BulletsContent.TierCount; t++)
         {
             generator.bulletTemplates[t - 1] = BulletTemplate(t);
         }
-
-        return generator;
     }
 
     private static Turret BuildTurretPlace(GameObject root, int index, ObjectTemplate shot, Stacker last, TurretCatalog catalog)

@@ -1,22 +1,25 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 
-/// <summary>The small services around the game loop: speed, sound, haptics, play time, settings and the developer tools.</summary>
+/// <summary>The small services around the game loop: speed, sound, haptics, play time, settings and the developer console.</summary>
 public static class CoreSceneBuilder
 {
-    /// <summary>Builds them; <paramref name="sounds"/> are the named sounds the content gives.</summary>
-    public static CoreScene Build(SceneWorld world, GridScene grid, SfxData sounds)
+    /// <summary>
+    /// Builds the services; <paramref name="sounds"/> are the named sounds the content gives, the haptic
+    /// pulse shakes <paramref name="board"/>, and a tap speeds nothing up while <paramref name="boxes"/> holds a box.
+    /// </summary>
+    public static CoreScene Build(SceneWorld world, Transform board, IBoxDragging boxes, GuidedRuns guidedRuns, SfxData sounds)
     {
         var speed = new GameObject(world, "SpeedManager").AddComponent<SpeedManager>();
+        speed.boxes = boxes;
+        speed.guidedRuns = guidedRuns;
         var sfx = new GameObject(world, "SfxSystem").AddComponent<SfxSystem>();
         sfx.sfxData = sounds;
         new GameObject(world, "PlaytimeTimer").AddComponent<PlaytimeTimer>();
         var settings = SettingsManager.Build(world);
-        var cheat = new GameObject(world, "Cheat").AddComponent<Cheat>();
-        var console = DebugConsole.Build(world, cheat);
-        HapticManager.Board = grid.Grid.Transform;
-        return new CoreScene(speed, sfx, settings, cheat, console);
+        var console = DebugConsole.Build(world);
+        HapticManager.Board = board;
+        return new CoreScene(speed, sfx, settings, console);
     }
 }

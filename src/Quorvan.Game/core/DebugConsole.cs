@@ -8,7 +8,7 @@ using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Core;
 
-/// <summary>The developer overlay: a button for each of the cheat's actions, opened with F1 or the backquote key.</summary>
+/// <summary>The developer overlay: a button for each developer action, opened with F1 or the backquote key.</summary>
 public sealed class DebugConsole : Behaviour
 {
     public const int SortingOrder = 90;
@@ -24,7 +24,8 @@ public sealed class DebugConsole : Behaviour
     private Image? _background;
     private Text? _title;
 
-    public static DebugConsole Build(SceneWorld world, Cheat cheat)
+    /// <summary>The overlay with no button yet; the developer tools add theirs.</summary>
+    public static DebugConsole Build(SceneWorld world)
     {
         var canvas = UIFactory.Canvas(world, "DebugConsole", SortingOrder);
         var console = canvas.GameObject.AddComponent<DebugConsole>();
@@ -35,11 +36,6 @@ public sealed class DebugConsole : Behaviour
         console._background = background;
         console._title = title;
         console.panel = background.GameObject;
-        foreach (var (name, run) in cheat.Actions)
-        {
-            console.AddEntry(name, run);
-        }
-
         background.GameObject.SetActive(false);
         return console;
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Input;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core;
 
@@ -11,7 +10,7 @@ namespace Quorvan.Game.Core;
 /// Tap to speed up: every tap of the play area runs game time faster until a short while of game
 /// time after the last tap. The conveyor reads the boost; the pause screen cancels it.
 /// </summary>
-public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
+public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeedBoost
 {
     // The older guided run moves on from its tapping step after this many taps.
     private const int OldOnboardingTapStep = 3;
@@ -19,6 +18,12 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
 
     public float speedMultiplier = 1.7f;
     public float boostDuration = 0.4f;
+
+    /// <summary>The board's hold on a box; none means nothing is ever held.</summary>
+    public IBoxDragging? boxes;
+
+    /// <summary>The guided runs; the older one moves on after its taps.</summary>
+    public GuidedRuns? guidedRuns;
 
     private readonly Action<Vector2> _onPlayAreaPressed;
     private bool speedUp;
@@ -32,14 +37,15 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
 
     public bool isSpeedUp => speedUp;
 
+    bool ISpeedBoost.IsSpeedUp => speedUp;
+
     /// <summary>Game time since the last tap of the running boost.</summary>
     public float Timer => timer;
 
     /// <summary>A tap of the play area; ignored while a box is held or the play area is shut.</summary>
     public void Tap()
     {
-        var toy = ToyManager.Instance;
-        if ((toy != null && toy.IsDraggingObject) || !PlayArea.Interactable)
+        if ((boxes != null && boxes.IsDraggingObject) || !PlayArea.Interactable)
         {
             return;
         }
@@ -49,7 +55,7 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>
         if (!container.newOnboarding && container.progression.onboardingStep == OldOnboardingTapStep)
         {
             tapCount++;
-            var old = OnboardingManagers.Old;
+            var old = guidedRuns?.Old;
             if (tapCount >= OldOnboardingTapsNeeded && old != null && old.Step == OldOnboardingTapStep)
             {
                 old.NextStep();

@@ -13,6 +13,9 @@ public sealed class AmmoBoxManager : SingleInstanceBehaviour<AmmoBoxManager>
 
     public IReadOnlyList<ButtonObject> GeneratedAmmoBoxes => m_generatedAmmoBoxes;
 
+    /// <summary>The guided runs told of the very first box.</summary>
+    public GuidedRuns? guidedRuns;
+
     public int currentBulletCount => m_currentBulletCount;
 
     public int currentAmmoBoxCount => m_generatedAmmoBoxes.Count;
@@ -20,7 +23,7 @@ public sealed class AmmoBoxManager : SingleInstanceBehaviour<AmmoBoxManager>
     public void Add(ButtonObject box)
     {
         m_generatedAmmoBoxes.Add(box);
-        var onboarding = OnboardingManagers.New;
+        var onboarding = guidedRuns?.New;
         if (SaveManager.saveContainer.newOnboarding && onboarding != null && onboarding.Step == 0)
         {
             // The very first box of the guided run.

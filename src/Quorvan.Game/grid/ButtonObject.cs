@@ -4,7 +4,6 @@ using Quorvan.Engine.Effects;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
-using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid.Boxes;
 
@@ -34,6 +33,9 @@ public sealed class ButtonObject : GridObject
     /// <summary>The glowing floor shown while the box reaches the exit.</summary>
     public GameObject? linkGlow;
     public int bulletPerClick = 1;
+
+    /// <summary>Where the taps' bullets go.</summary>
+    public IBulletFeed? bullets;
     public int bulletTier;
     public float yOffset = 0.15f;
 
@@ -86,7 +88,7 @@ public sealed class ButtonObject : GridObject
         Transform.Position = Transform.Position with { Y = y - yOffset };
         _clickAnimation = Transform.MoveYTo(y, 0.1f);
 
-        BulletGenerator.Instance?.GenerateBullets(bulletPerClick, bulletTier);
+        bullets?.GenerateBullets(bulletPerClick, bulletTier);
     }
 
     protected override void Awake()

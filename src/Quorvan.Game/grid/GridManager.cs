@@ -27,6 +27,9 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
     public ToyManager? toyManager;
     public SpawnManager? spawnManager;
 
+    /// <summary>The guided runs told of the board's steps (a box placed, merged).</summary>
+    public Core.GuidedRuns? guidedRuns;
+
     private readonly int[] dRow = [-1, 0, 1, 0];
     private readonly int[] dColumn = [0, 1, 0, -1];
     private readonly HashSet<GridObject> _placedObject = new();

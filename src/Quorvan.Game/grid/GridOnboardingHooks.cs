@@ -9,14 +9,14 @@ internal static class GridOnboardingHooks
     // The guided run teaches the exit on column 5; row 0 is the exit itself.
     private const int ExitColumn = 5;
 
-    public static void AfterDropOnGrid(Tile anchor, int tier)
+    public static void AfterDropOnGrid(GuidedRuns? guided, Tile anchor, int tier)
     {
         var container = SaveManager.saveContainer;
         var step = container.progression.onboardingStep;
         var earlyTier = tier is 0 or 1;
         if (container.newOnboarding)
         {
-            var onboarding = OnboardingManagers.New;
+            var onboarding = guided?.New;
             if (step > OnboardingSteps.AskToStartNewRun || onboarding == null)
             {
                 return;
@@ -41,7 +41,7 @@ internal static class GridOnboardingHooks
             return;
         }
 
-        var old = OnboardingManagers.Old;
+        var old = guided?.Old;
         if (step <= 5 && old != null && ((old.Step == 1 && tier == 0) || (old.Step == 3 && tier == 1)))
         {
             old.NextStep();

@@ -1,5 +1,4 @@
 using Quorvan.Engine.Framework;
-using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 
@@ -14,4 +13,4 @@ public sealed record GridScene(
     HoverEffect Hover,
     EndAnimator End,
     ObjectPool Pool,
-    BulletGenerator Generator);
+    Core.GuidedRuns GuidedRuns);

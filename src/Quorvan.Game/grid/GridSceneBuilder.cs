@@ -3,7 +3,6 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Grid.Boxes;
@@ -30,7 +29,8 @@ public static partial class GridSceneBuilder
     // Bills are laid out at their full size in the stack's frame; the stack is scaled to the board.
     private const float StackScale = 0.14f;
 
-    public static GridScene Build(SceneWorld world, GameContent content)
+    /// <summary>Builds the grid; its boxes send their taps' bullets to <paramref name="bullets"/>.</summary>
+    public static GridScene Build(SceneWorld world, GameContent content, IBulletFeed bullets)
     {
         GridLayers.Define();
         var grid = content.Grid;
@@ -38,9 +38,9 @@ public static partial class GridSceneBuilder
         BuildGround(world);
 
         var pool = new GameObject(world, "Grid Pool").AddComponent<ObjectPool>();
-        var generator = new GameObject(world, "BulletGenerator").AddComponent<BulletGenerator>();
-        generator.tiers = content.Bullets;
+        var guided = new Core.GuidedRuns();
         var ammo = new GameObject(world, "AmmoBoxManager").AddComponent<AmmoBoxManager>();
+        ammo.guidedRuns = guided;
         var hover = new GameObject(world, "HoverEffect").AddComponent<HoverEffect>();
 
         var toyGo = Inactive(world, "ToyManager");
@@ -58,16 +58,18 @@ public static partial class GridSceneBuilder
         manager.coordinatesToExit = new GridCoordinates(grid.ExitX, grid.ExitY);
         manager.tileVisualTemplate = TileVisualTemplate(s);
         manager.toyManager = toy;
+        manager.guidedRuns = guided;
         BuildBoardBase(gridGo.Transform, grid);
 
         var spawnGo = Inactive(world, "SpawnManager");
         var spawn = spawnGo.AddComponent<SpawnManager>();
         spawn.pool = pool;
+        spawn.guidedRuns = guided;
         BuildSlots(spawnGo.Transform, grid);
         var revenue = FloatingCountTemplate();
         foreach (var list in content.Boxes.Lists)
         {
-            spawn.gridObjects.Add(BoxTemplates(list, s, revenue));
+            spawn.gridObjects.Add(BoxTemplates(list, s, revenue, bullets));
         }
 
         manager.spawnManager = spawn;
@@ -80,7 +82,7 @@ public static partial class GridSceneBuilder
         var end = BuildPipeAndCase(world, manager, toy, pool);
         BuildExitMark(manager);
         pool.Prefill(revenue, 32);
-        return new GridScene(manager, toy, spawn, ammo, hover, end, pool, generator);
+        return new GridScene(manager, toy, spawn, ammo, hover, end, pool, guided);
     }
 
     private static GameObject Inactive(SceneWorld world, string name)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Game.Content;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid.Buying;
 
@@ -12,7 +13,7 @@ namespace Quorvan.Game.Grid;
 /// The merge half's hub: dollars and the box price series, the tap that makes connected boxes fire,
 /// the idle tick, the drag lock, and the load and save of slots and grid.
 /// </summary>
-public sealed partial class ToyManager : SingleInstanceBehaviour<ToyManager>
+public sealed partial class ToyManager : SingleInstanceBehaviour<ToyManager>, IBoxDragging
 {
     public GridManager? gridManager;
     public SpawnManager? spawnManager;

@@ -49,11 +49,14 @@ public static class CombatLoadScene
         g.Shape = PrimitiveShape.Plane;
         g.Material = new Material(Color.FromHex("#C9B27C"));
 
-        var grid = GridSceneBuilder.Build(host.World, content);
-        var combat = CombatSceneBuilder.Build(host.World, null, content, grid, chapters: null);
+        var generator = CombatSceneBuilder.MakeGenerator(host.World, content.Bullets);
+        var grid = GridSceneBuilder.Build(host.World, content, generator);
+        var powerUps = new GameObject(host.World, "PowerUpManager").AddComponent<Economy.PowerUps.PowerUpManager>();
+        powerUps.upgradeChances = content.PowerUps.UpgradeChances;
+        var combat = CombatSceneBuilder.Build(host.World, null, content, generator, grid, chapters: null);
+        GameConnections.ConnectBench(combat, powerUps);
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
-        CombatHooks.isSpeedUp = static () => true;
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();
         driver.combat = combat;
@@ -62,7 +65,9 @@ public static class CombatLoadScene
         var template = CombatSceneBuilder.EnemyTemplate(content.Combat!.EnemyTiers[3], null, null);
         for (var i = 0; i < Enemies; i++)
         {
-            driver.enemies.Add(host.World.Instantiate(template, driver.Transform).GetComponent<Enemy>()!);
+            var enemy = host.World.Instantiate(template, driver.Transform).GetComponent<Enemy>()!;
+            enemy.powerUps = powerUps;
+            driver.enemies.Add(enemy);
         }
 
         return combat;

@@ -25,14 +25,18 @@ public static class MainGameScene
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
         var ground = BuildGround(world);
-        var grid = GridSceneBuilder.Build(world, content);
+
+        // Made once, before the grid whose boxes feed it; the battlefield fills it in.
+        var generator = CombatSceneBuilder.MakeGenerator(world, content.Bullets);
+        var grid = GridSceneBuilder.Build(world, content, generator);
 
         // Every rewarded offer asks its videos through this one door.
         var ads = AdsManager.Build(world, PublisherServices.Current);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
-        var core = CoreSceneBuilder.Build(world, grid, content.Sounds.ToSfxData(world.Host.Audio.Clips));
+        var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, content.Sounds.ToSfxData(world.Host.Audio.Clips));
+        Cheat.Build(world, core.Console);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -45,11 +49,10 @@ public static class MainGameScene
         machine.OnEnter(bank.inGameState, _ => rig.BlendTo(CameraViews.InGame));
         var worlds = WorldsSceneBuilder.Build(world, references, states, content, ground);
 
-        var combat = CombatSceneBuilder.Build(world, states, content, grid, worlds.Chapters);
+        var combat = CombatSceneBuilder.Build(world, states, content, generator, grid, worlds.Chapters);
         var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves, ads);
         var tokens = TokenSceneBuilder.Build(world, combat.Slots);
         var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
-        new GameObject(world, "RoomLinks").AddComponent<RoomLinks>();
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
@@ -58,6 +61,7 @@ public static class MainGameScene
         manager.endOfRun = endScreens.Fail;
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads);
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
     }
 

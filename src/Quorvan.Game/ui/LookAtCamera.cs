@@ -1,6 +1,6 @@
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 

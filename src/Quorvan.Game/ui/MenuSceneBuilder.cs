@@ -10,6 +10,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 

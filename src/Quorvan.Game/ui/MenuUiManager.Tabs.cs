@@ -1,5 +1,6 @@
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
 

@@ -14,6 +14,9 @@ public sealed class QuitPopup : Behaviour
     public PauseUIManager? pauseUIManager;
     public EnemyGenerator? enemyGenerator;
 
+    /// <summary>The token purse, whose field the abandoned run loses.</summary>
+    public TokenManager? tokens;
+
     public bool IsOpen => popup.ActiveSelf;
 
     public void Open() => popup.SetActive(true);
@@ -25,7 +28,7 @@ public sealed class QuitPopup : Behaviour
         Close();
 
         TokenManager.ResetRunGains();
-        WaveHooks.clearAllTokens?.Invoke();
+        tokens?.ClearAllTokens();
 
         // The wave that was running, before the end of the run sends the counter back to 1.
         var world = SaveManager.saveContainer.progression.currentChapterNumber;

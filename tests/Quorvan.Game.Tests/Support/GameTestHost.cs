@@ -7,6 +7,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
@@ -20,6 +21,7 @@ using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
+using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Support;
@@ -35,6 +37,8 @@ internal sealed class GameTestHost : IDisposable
     private CoreScene? _core;
     private MainScene? _main;
     private AdsManager? _ads;
+    private BulletGenerator? _generator;
+    private Cheat? _cheat;
 
     public GameTestHost(GameHost host, GameContent content)
     {
@@ -65,6 +69,12 @@ internal sealed class GameTestHost : IDisposable
 
     public CoreScene Core => _core ?? throw NotBuilt("core tools");
 
+    /// <summary>The developer shortcuts the core tools' console lists.</summary>
+    public Cheat Cheat => _cheat ?? throw NotBuilt("core tools");
+
+    /// <summary>The bullet generator the grid's boxes feed.</summary>
+    public BulletGenerator Generator => _generator ?? throw NotBuilt("grid");
+
     /// <summary>What the main scene's builders made, when the test built it in place.</summary>
     public MainScene Main => _main ?? throw NotBuilt("main scene");
 
@@ -85,7 +95,10 @@ internal sealed class GameTestHost : IDisposable
             camera.AddComponent<Camera>().FieldOfView = 40f;
         }
 
-        _grid = GridSceneBuilder.Build(World, Content);
+        // The boxes feed the generator the battlefield would fill in; alone it only counts the asks.
+        _generator = CombatSceneBuilder.MakeGenerator(World, Content.Bullets);
+        _generator.powerUps = Fakes.SavedPowerUps.One;
+        _grid = GridSceneBuilder.Build(World, Content, _generator);
         if (buyStrip)
         {
             _ads = AdsManager.Build(World, PublisherServices.Current);
@@ -94,7 +107,8 @@ internal sealed class GameTestHost : IDisposable
 
         if (core)
         {
-            _core = CoreSceneBuilder.Build(World, _grid, Content.Sounds.ToSfxData(Host.Audio.Clips));
+            _core = CoreSceneBuilder.Build(World, _grid.Grid.Transform, _grid.Toy, _grid.GuidedRuns, Content.Sounds.ToSfxData(Host.Audio.Clips));
+            _cheat = Cheat.Build(World, _core.Console);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Quorvan.Engine.Hosting;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Tests.Fakes;
 
@@ -29,8 +28,9 @@ public sealed class AdsManagerTests
     [MemberData(nameof(Stories))]
     public void A_finished_video_pays_only_the_offer_that_asked_for_it_and_only_once(string steps, string expected, string why)
     {
-        using var host = GameHost.CreateForTests();
         var services = new ScriptedPublisherServices { ServicesReady = true };
+        using var game = GameTestHost.Builder().Build();
+        var host = game.Host;
         var ads = AdsManager.Build(host.World, services);
         var heard = new List<string>();
         foreach (var step in steps.Split(", "))

@@ -17,31 +17,6 @@ public sealed class FolderOrderTests
         "Services", "Core", "Content", "AdsAnalytics", "Grid", "Worlds", "Combat", "Economy", "UI", "Onboarding", "Scenes",
     ];
 
-    /// <summary>References against the order not yet taken out; this list only shrinks.</summary>
-    private static readonly string[] NotYetInOrder =
-    [
-        "Quorvan.Game.Combat.Bullets.BulletGenerator -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Enemies.Enemy -> Quorvan.Game.Economy.Tokens.TokenManager",
-        "Quorvan.Game.Combat.Turrets.Turret -> Quorvan.Game.Economy.PowerUps.PowerUpManager",
-        "Quorvan.Game.Combat.Turrets.TurretHealth -> Quorvan.Game.UI.FailUIManager",
-        "Quorvan.Game.Combat.Turrets.TurretManager -> Quorvan.Game.Economy.Inventory.InventoryManager",
-        "Quorvan.Game.Combat.Turrets.TurretPedestal -> Quorvan.Game.Economy.Inventory.InventoryManager",
-        "Quorvan.Game.Combat.Waves.EnemyGenerator -> Quorvan.Game.UI.FailUIManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.GemManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Economy.Tokens.TokenManager",
-        "Quorvan.Game.Core.Cheat -> Quorvan.Game.Grid.ToyManager",
-        "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridManager",
-        "Quorvan.Game.Core.CoreSceneBuilder -> Quorvan.Game.Grid.GridScene",
-        "Quorvan.Game.Core.GameReferences -> Quorvan.Game.Worlds.ChapterManager",
-        "Quorvan.Game.Core.GameReferences -> Quorvan.Game.Worlds.EnvironmentManager",
-        "Quorvan.Game.Core.GameReferences -> Quorvan.Game.Worlds.IslandManager",
-        "Quorvan.Game.Core.SpeedManager -> Quorvan.Game.Grid.ToyManager",
-        "Quorvan.Game.Grid.ButtonObject -> Quorvan.Game.Combat.Bullets.BulletGenerator",
-        "Quorvan.Game.Grid.GridScene -> Quorvan.Game.Combat.Bullets.BulletGenerator",
-        "Quorvan.Game.Grid.GridSceneBuilder -> Quorvan.Game.Combat.Bullets.BulletGenerator",
-    ];
-
     private static string GameAssembly => typeof(MainGameScene).Assembly.Location;
 
     [Fact]
@@ -53,10 +28,7 @@ public sealed class FolderOrderTests
             .Select(r => $"{r.FromType} -> {r.ToType}")
             .ToList();
 
-        var fresh = against.Except(NotYetInOrder).ToList();
-        Assert.True(fresh.Count == 0, "References against the folder order (" + string.Join(" < ", Order) + "):\n" + string.Join("\n", fresh));
-        var gone = NotYetInOrder.Except(against).ToList();
-        Assert.True(gone.Count == 0, "Taken out already, strike from the list:\n" + string.Join("\n", gone));
+        Assert.True(against.Count == 0, "References against the folder order (" + string.Join(" < ", Order) + "):\n" + string.Join("\n", against));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class BulletGeneratorTests
         var f = new CombatFixture();
         var s = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
+        g.powerUps = Fakes.SavedPowerUps.One;
         g.firstStacker = s;
         g.tiers = TestContent.Shipped.Bullets;
         var events = new List<int>();

@@ -90,6 +90,7 @@ public sealed class BulletPileTests
         using var f = new CombatFixture();
         var pile = f.Stacker(Vector3.Zero);
         var g = new GameObject(f.World, "BulletGenerator").AddComponent<BulletGenerator>();
+        g.powerUps = Fakes.SavedPowerUps.One;
         g.firstStacker = pile;
         g.tiers = TestContent.Shipped.Bullets;
         f.Host.Step();

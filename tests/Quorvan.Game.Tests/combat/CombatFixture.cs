@@ -10,8 +10,8 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-
 using Quorvan.Game.Tests.Fakes;
+
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -61,6 +61,9 @@ internal sealed class CombatFixture : IDisposable
         var template = CombatSceneBuilder.EnemyTemplate(new EnemyTierLook(tier, 1f, 2 * tier, 1f), null, null);
         var go = World.Instantiate(template, position, Quaternion.Identity);
         var enemy = go.GetComponent<Enemy>()!;
+        enemy.powerUps = SavedPowerUps.One;
+        enemy.tokenDrops = SavedTokenDrops.One;
+        enemy.ApplySlowDebuff();
         enemy.AttributeRandomToken(Token.Damage);
         go.SetActive(true);
         EnemyPool.Add(enemy);
@@ -87,6 +90,7 @@ internal sealed class CombatFixture : IDisposable
         go.SetActive(false);
         var turret = go.AddComponent<Turret>();
         turret.turretIndex = index;
+        turret.powerUps = SavedPowerUps.One;
         turret.lastStacker = pile;
         turret.shotTemplate = CombatSceneBuilder.ShotTemplate();
         var selector = new GameObject(World, "Visual").AddComponent<TurretVisualSelector>();
@@ -116,6 +120,9 @@ internal sealed class CombatFixture : IDisposable
         generator.enemyPool = reserve;
         generator.turrets = slots;
         reserve.enemyGenerator = generator;
+        reserve.turrets = slots;
+        reserve.powerUps = SavedPowerUps.One;
+        reserve.tokenDrops = SavedTokenDrops.One;
         generator.currentChapter = chapter;
         return (turret, slots, generator);
     }

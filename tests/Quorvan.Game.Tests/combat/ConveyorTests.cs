@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -144,7 +144,7 @@ public sealed class ConveyorTests
             bullets.Add(f.PutBullet(first, i));
         }
 
-        CombatHooks.isSpeedUp = static () => true;
+        belt.speedBoost = new BoostStub();
         f.Host.RunFrames(4);
         Assert.Equal(2, first.Count);
         Assert.Equal(4, belt.RidingCount);

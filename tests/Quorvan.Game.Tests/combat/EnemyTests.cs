@@ -137,7 +137,7 @@ public sealed class EnemyTests
         var hurtTurret = 0;
         EnemyEvents.onDollarsEarned += a => paid += a;
         EnemyEvents.onEnemyAttacked += (e, _) => attacked.Add(e);
-        EnemyEvents.turretHealthHandler = (_, _) => hurtTurret++;
+        EnemyEvents.turretHealthHandler += (_, _) => hurtTurret++;
 
         enemy.agent!.SetDestination(new Vector3(0f, 0f, -5f));
         f.Host.RunFor(4f);

@@ -55,7 +55,7 @@ public sealed class LongSessionTests
     // The play button, the scripted player on the board, a chest's worth of tokens, the run lost and collected.
     private static void PlayRun(MenuFixture game)
     {
-        WaveHooks.openPowerUpWindow = static _ => false;
+        game.Host.World.FindFirst<EnemyGenerator>()!.powerUpWindow = null;
         game.Click(game.Menu.playButton!);
         var player = new ScriptedPlayer(game.Host, WorldOneScriptedRun.TapsPerSecond);
         for (var t = 0f; t < 30f && game.State == States.InGame; t += ScriptedPlayer.Step)

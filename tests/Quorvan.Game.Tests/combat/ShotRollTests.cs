@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Quorvan.Game.Combat.Enemies;
-using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Tests.Combat;
@@ -88,7 +87,8 @@ public sealed class ShotRollTests
         p.electricDeathUpgradeIndex = 1;  // 5
         p.poisonDeathUpgradeIndex = 3;    // 15
         p.bulletDeathUpgradeIndex = 2;    // 10
-        Assert.Equal(expected, Turret.DeathTypeFor(roll));
+        var turret = f.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 1f, 40f, f.Stacker(Vector3.Zero));
+        Assert.Equal(expected, turret.DeathTypeFor(roll));
     }
 
     /// <summary>Fires a classic turret <paramref name="count"/> times at a standing walker; the shots of each firing.</summary>

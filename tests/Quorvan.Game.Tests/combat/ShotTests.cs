@@ -90,7 +90,7 @@ public sealed class ShotTests
         chest.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
         var behind = f.Enemy(new Vector3(0f, 0f, 9f), tier: 4);
         var hits = 0;
-        CombatHooks.onChestHit = () => hits++;
+        chest.AddComponent<FieldChest>().onChestHit += () => hits++;
         var shot = Fire(f, new Vector3(0f, 0.5f, 0f), 5f, piercing: true);
         f.Host.RunFor(0.5f, 0.02f);
         Assert.Equal(1, hits);

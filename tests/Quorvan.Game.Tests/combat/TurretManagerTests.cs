@@ -29,16 +29,17 @@ public sealed class TurretManagerTests
         using var f = new CombatFixture();
         var sink = new CaptureLogSink();
         f.Host.Log.AddSink(sink);
-        TurretManager.SecondTurretWave = new ChapterWavePair(1, 1);
-        TurretManager.ThirdTurretWave = new ChapterWavePair(1, 1);
+        var slots = new GameObject(f.World, "Turrets").AddComponent<TurretManager>();
+        slots.SecondTurretWave = new ChapterWavePair(1, 1);
+        slots.ThirdTurretWave = new ChapterWavePair(1, 1);
 
         // World 1 has 10 waves, world 2 has 15, and world 9 does not exist (its lookup already complained).
-        var ok = TurretManager.ParseUnlockConditions(value, w => w switch { 1 => 10, 2 => 15, _ => -1 }, f.Host.Log);
+        var ok = slots.ParseUnlockConditions(value, w => w switch { 1 => 10, 2 => 15, _ => -1 }, f.Host.Log);
 
         var parsed = error == null && value != "1,10,9,1";
         Assert.Equal(parsed, ok);
         Assert.Equal(parsed ? (new ChapterWavePair(1, 10), new ChapterWavePair(2, 15)) : (new ChapterWavePair(1, 1), new ChapterWavePair(1, 1)),
-            (TurretManager.SecondTurretWave, TurretManager.ThirdTurretWave));
+            (slots.SecondTurretWave, slots.ThirdTurretWave));
         if (error == null)
         {
             Assert.DoesNotContain(sink.Lines, e => e.Level == LogLevel.Error);
@@ -89,8 +90,8 @@ public sealed class TurretManagerTests
     {
         using var f = new CombatFixture();
         var manager = new GameObject(f.World, "Turrets").AddComponent<TurretManager>();
-        TurretManager.SecondTurretWave = new ChapterWavePair(1, 10);
-        TurretManager.ThirdTurretWave = new ChapterWavePair(2, 15);
+        manager.SecondTurretWave = new ChapterWavePair(1, 10);
+        manager.ThirdTurretWave = new ChapterWavePair(2, 15);
         f.Progression.bestChapterWave = new ChapterWavePair(world, wave);
         var won = new TurretType(Model.Freeze, Rarity.Rare);
         if (world == 2)

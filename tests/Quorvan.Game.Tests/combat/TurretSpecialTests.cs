@@ -71,7 +71,7 @@ public sealed class TurretSpecialTests
         ChanceTable.Install(f.World);
         var classic = f.Turret(new TurretType(Model.Classic, Rarity.Common), 1f, 1f, 40f, f.Stacker(Vector3.Zero));
         Assert.Equal(DamageType.standard, classic.DamageTypeFor(0f));
-        Assert.Equal(DeathType.standard, Turret.DeathTypeFor(0f));
+        Assert.Equal(DeathType.standard, classic.DeathTypeFor(0f));
 
         // With a burning chance owned, a roll on the edge of it still burns.
         f.Progression.burningShotUpgradeIndex = 1;

@@ -68,8 +68,8 @@ public sealed class TurretTests
         Assert.Same(near.Transform, turret.m_target);
 
         // The chest takes every turret's aim, enemies or not.
-        var chest = new GameObject(f.World, "Chest");
-        CombatHooks.activeChest = chest.Transform;
+        var chest = new GameObject(f.World, "Chest").AddComponent<FieldChest>();
+        turret.chest = chest;
         f.Host.Step(0.02f);
         Assert.Same(chest.Transform, turret.m_target);
         Assert.Same(chest.Transform, turret.m_target_second_Turret);
@@ -197,7 +197,7 @@ public sealed class TurretTests
         var pile = f.Stacker(new Vector3(3f, 0f, 0f));
         var turret = f.Turret(ClassicCommon, 3f, 2f, 12f, pile);
         var hurts = 0;
-        CombatHooks.onTurretHurt = () => hurts++;
+        turret.onTurretHurt += () => hurts++;
         f.Host.Step();
         Assert.False(turret.TakeDamage(5f));
         Assert.False(turret.TakeDamage(5f));

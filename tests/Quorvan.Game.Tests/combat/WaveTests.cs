@@ -6,6 +6,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Combat;
 
@@ -212,12 +213,9 @@ public sealed class WaveTests
     {
         using var field = new Field(30, 4, 4, 4, 4, 4);
         var g = field.Generator;
-        var asked = new List<int>();
-        WaveHooks.openPowerUpWindow = next =>
-        {
-            asked.Add(next);
-            return next > 1 && next % 2 == 1;
-        };
+        var window = new PowerUpWindowStub(next => next > 1 && next % 2 == 1);
+        var asked = window.Asked;
+        g.powerUpWindow = window;
         field.F.Progression.currentWave = wave;
         g.StartWave(false);
         field.F.Host.RunFor(1f);

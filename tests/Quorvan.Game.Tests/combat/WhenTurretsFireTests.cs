@@ -60,9 +60,10 @@ public sealed class WhenTurretsFireTests
         var chest = new GameObject(f.World, "Chest") { Tag = CombatLayers.ChestTag };
         chest.Transform.Position = new Vector3(5f, 0.5f, 12f);
         chest.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
-        CombatHooks.activeChest = chest.Transform;
+        var standing = chest.AddComponent<FieldChest>();
+        turret.chest = standing;
         var hits = 0;
-        CombatHooks.onChestHit = () => hits++;
+        standing.onChestHit += () => hits++;
 
         f.Host.RunFor(1.5f, 0.02f);
         Assert.InRange(30 - pile.Count, 4, 6);

@@ -19,11 +19,11 @@ public sealed class WorldOneRunTests
         var host = game.Host;
 
         // The tapping player does not pick power-ups: the choice between waves stays shut.
-        WaveHooks.openPowerUpWindow = static _ => false;
+        var waves = host.World.FindFirst<EnemyGenerator>()!;
+        waves.powerUpWindow = null;
         host.Step();
         var states = StateTransitionManager.Instance!;
         states.SetState(States.InGame);
-        var waves = host.World.FindFirst<EnemyGenerator>()!;
         var toy = host.World.FindFirst<ToyManager>()!;
         var bestWave = 1;
         var ended = false;

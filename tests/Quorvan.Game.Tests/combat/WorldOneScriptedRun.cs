@@ -27,11 +27,11 @@ internal static class WorldOneScriptedRun
         var host = game.Host;
 
         // The scripted player does not pick power-ups: the choice between waves stays shut.
-        WaveHooks.openPowerUpWindow = static _ => false;
+        var waves = host.World.FindFirst<EnemyGenerator>()!;
+        waves.powerUpWindow = null;
         host.Step();
         var states = StateTransitionManager.Instance!;
         states.SetState(States.InGame);
-        var waves = host.World.FindFirst<EnemyGenerator>()!;
         var player = new ScriptedPlayer(host, TapsPerSecond);
         var best = 1;
         var seconds = 0f;

@@ -4,6 +4,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Core;
 

@@ -56,14 +56,14 @@ public sealed class SettingsAndConsoleTests
             return;
         }
 
-        var names = f.Core.Cheat.Actions.Select(a => a.Name).ToList();
+        var names = f.Cheat!.Actions.Select(a => a.Name).ToList();
         Assert.Equal(new[] { "AddMoney", "AddCoin", "AddGems" }, names);
         var buttons = new System.Collections.Generic.List<Button>();
         console.panel!.GetComponentsInChildren(buttons);
         var addMoney = buttons.Single(b => b.Name == "AddMoney");
         var money = f.Toy.Money;
         Click(f, addMoney);
-        Assert.Equal(money + f.Core.Cheat.money, f.Toy.Money);
+        Assert.Equal(money + f.Cheat!.money, f.Toy.Money);
 
         f.Host.PressKey(KeyCode.Backquote);
         Assert.False(console.IsOpen);

@@ -3,6 +3,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Tokens;
 

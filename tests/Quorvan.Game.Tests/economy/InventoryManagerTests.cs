@@ -57,8 +57,8 @@ public sealed class InventoryManagerTests
     public void A_tapped_pedestal_is_selected_with_its_arrow_only_while_the_screen_is_open_and_it_is_unlocked()
     {
         using var f = new UpgradeFixture();
-        TurretManager.SecondTurretWave = new ChapterWavePair(1, 10);
-        TurretManager.ThirdTurretWave = new ChapterWavePair(2, 15);
+        f.Slots.SecondTurretWave = new ChapterWavePair(1, 10);
+        f.Slots.ThirdTurretWave = new ChapterWavePair(2, 15);
         f.Progression.bestChapterWave = new ChapterWavePair(1, 12);
         var screen = f.OpenScreen();
         var pedestals = f.Manager.pedestals;

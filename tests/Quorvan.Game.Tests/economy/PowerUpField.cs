@@ -34,6 +34,7 @@ internal sealed class PowerUpField : IDisposable
 
         var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
         Manager = F.Game.AddPowerUps(new PowerUpsContent(list, chances), Turrets, Generator, AdsManager.Build(F.World, Services));
+        Generator.powerUpWindow = Manager;
         F.Host.Step();
     }
 

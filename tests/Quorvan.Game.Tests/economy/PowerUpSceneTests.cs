@@ -22,8 +22,9 @@ public sealed class PowerUpSceneTests
         Assert.Equal(TestContent.Shipped.PowerUps.UpgradeChances, manager.upgradeChances);
         Assert.False(manager.powerUpMenu!.ActiveSelf);
 
-        Assert.False(WaveHooks.openPowerUpWindow(2));
-        Assert.True(WaveHooks.openPowerUpWindow(3));
+        var window = host.World.FindFirst<EnemyGenerator>()!.powerUpWindow!;
+        Assert.False(window.OpenPowerUpWindow(2));
+        Assert.True(window.OpenPowerUpWindow(3));
         host.Step();
         var cards = manager.powerUpElements.Where(c => c.GameObject.ActiveInHierarchy).ToArray();
         Assert.Equal(3, cards.Length);

@@ -15,6 +15,7 @@ public sealed class PowerUpWindowTests
     {
         using var field = new PowerUpField((attackBoost, 1), (criticalShot, 1), (healthBoost, 1), (slowDebuff, 1));
         var generator = new GameObject(field.F.World, "BulletGenerator").AddComponent<BulletGenerator>();
+        generator.powerUps = field.Manager;
         var g = field.Generator;
         var shown = 0;
         field.Manager.onPowerUpShown += () => shown++;

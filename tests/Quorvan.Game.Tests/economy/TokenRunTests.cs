@@ -34,6 +34,8 @@ public sealed class TokenRunTests
             Health.turretManager = slots;
             Health.enemyGenerator = Generator;
             Manager = F.Game.AddTokens(slots);
+            Generator.tokenPurse = Manager;
+            Health.tokenPurse = Manager;
             F.Host.Step();
         }
 

@@ -44,6 +44,8 @@ internal sealed class UpgradeFixture : IDisposable
             slots.catalog.Add(Data(type));
         }
 
+        Slots = slots;
+
         Manager = Game.AddUpgrades(Prices, slots);
         Progression.turretsOwnedDic[Classic] = new TurretSaveData { currentHealth = 50f };
         Progression.turretsOwnedDic[Sniper] = new TurretSaveData();
@@ -101,6 +103,9 @@ internal sealed class UpgradeFixture : IDisposable
     }
 
     /// <summary>The real turret screen, opened on pedestal 0's upgrade tab, with a camera on the pedestals.</summary>
+    /// <summary>The turret places, with their unlock points.</summary>
+    public TurretManager Slots { get; }
+
     public InventoryManager OpenScreen()
     {
         var cameraGo = new GameObject(World, "Main Camera") { Tag = Camera.MainCameraTag };
@@ -108,6 +113,9 @@ internal sealed class UpgradeFixture : IDisposable
         cameraGo.AddComponent<Camera>();
         var canvas = UIFactory.Canvas(World, "Menu");
         Screen = Game.AddInventoryScreen(canvas.RectTransform, Manager, AdsManager.Build(World, Services));
+
+        // As the game connects them: the screen locks the places by the turret places' unlock points.
+        Screen.turrets = Slots;
         Screen.GameObject.SetActive(true);
         Screen.OpenInventoryScreen();
         Screen.OnClick_OpenUpgradeTab();

@@ -47,7 +47,7 @@ public sealed class BuyingTests
         }
 
         var guided = new FakeGridOnboarding { Step = guidedStep };
-        OnboardingManagers.New = guided;
+        f.Scene.GuidedRuns.New = guided;
         f.Spawn.SpawnObjectOnClick();
         Assert.Equal(calls, guided.Calls.Count);
         Assert.All(guided.Calls, c => Assert.Equal((false, false), c));
@@ -62,7 +62,7 @@ public sealed class BuyingTests
             s.progression.onboardingStep = 3;
         }, withCore: true);
         var old = new OldOnboarding { Step = 3 };
-        OnboardingManagers.Old = old;
+        f.Scene.GuidedRuns.Old = old;
         f.Core.Speed.Tap();
         f.Core.Speed.Tap();
         Assert.Equal(0, old.Calls);

@@ -7,6 +7,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.UI;
 
 namespace Quorvan.Game.Tests.Grid;
 
@@ -53,6 +54,9 @@ internal sealed class EconomyFixture : IDisposable
 
     /// <summary>Speed, sound, haptics, settings and the developer tools, when asked for.</summary>
     public CoreScene Core => _grid.Game.Core;
+
+    /// <summary>The developer shortcuts, built with the core services.</summary>
+    public Cheat Cheat => _grid.Game.Cheat;
 
     public SpawnButton Button => Ui.spawnButton!;
 

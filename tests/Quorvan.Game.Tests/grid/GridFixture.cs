@@ -39,6 +39,8 @@ internal sealed class GridFixture : IDisposable
 
     public GridScene Scene => Game.Grid;
 
+    public Quorvan.Game.Combat.Bullets.BulletGenerator Generator => Game.Generator;
+
     public GridManager Grid => Scene.Grid;
 
     public Tile Tile(int x, int y) => Grid.GetTile(x, y) ?? throw new ArgumentOutOfRangeException(nameof(x), $"no tile {x},{y}");

@@ -28,7 +28,7 @@ public sealed class GridOnboardingTests
     {
         using var f = new GridFixture(save: p => p.onboardingStep = 4);
         var guided = new FakeGridOnboarding { Step = guidedStep };
-        OnboardingManagers.New = guided;
+        f.Scene.GuidedRuns.New = guided;
         var box = f.InSlot(tier, 0);
         f.DragTo(box, f.TileCenter(x, y));
         f.Settle();
@@ -48,7 +48,7 @@ public sealed class GridOnboardingTests
     {
         using var f = new GridFixture(save: p => p.onboardingStep = OnboardingSteps.OnboardingCompleted);
         var guided = new FakeGridOnboarding { Step = 1 };
-        OnboardingManagers.New = guided;
+        f.Scene.GuidedRuns.New = guided;
         f.DragTo(f.InSlot(0, 0), f.TileCenter(5, 0));
         f.Settle();
         Assert.Empty(guided.Calls);
@@ -56,7 +56,7 @@ public sealed class GridOnboardingTests
         SaveManager.saveContainer.newOnboarding = false;
         SaveManager.saveContainer.progression.onboardingStep = 5;
         var old = new FakeOldOnboarding { Step = 3 };
-        OnboardingManagers.Old = old;
+        f.Scene.GuidedRuns.Old = old;
         f.DragTo(f.InSlot(0, 1), f.TileCenter(0, 0));
         f.Settle();
         Assert.Equal(0, old.Calls);
@@ -70,7 +70,7 @@ public sealed class GridOnboardingTests
     {
         using var f = new GridFixture(save: p => p.onboardingStep = 5);
         var guided = new FakeGridOnboarding { Step = 0 };
-        OnboardingManagers.New = guided;
+        f.Scene.GuidedRuns.New = guided;
         var first = f.InSlot(0, 0);
         Assert.Equal(new[] { (false, false) }, guided.Calls);
 

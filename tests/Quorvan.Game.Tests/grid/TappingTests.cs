@@ -17,7 +17,7 @@ public sealed class TappingTests
 
         f.Scene.Toy.OnTap();
 
-        Assert.Equal(new[] { new BulletRequest(3, 0), new BulletRequest(5, 1) }, f.Scene.Generator.Requests.OrderBy(r => r.Count));
+        Assert.Equal(new[] { new BulletRequest(3, 0), new BulletRequest(5, 1) }, f.Generator.Requests.OrderBy(r => r.Count));
         Assert.Equal(1, f.Scene.Pool.CountOut(f.Scene.End.pipeBulgeTemplate));
         Assert.Equal(2, f.Scene.Pool.CountOut(three.uiRevenue));
         Assert.Contains(f.Host.World.Find("Floating Count")!.GetComponent<FloatingCount>()!.label!.Value, new[] { "+3", "+5" });
@@ -41,17 +41,17 @@ public sealed class TappingTests
         f.OnGrid(1, 1, 3);
         f.Scene.Toy.OnTap();
         f.Host.RunFor(1f);
-        Assert.Empty(f.Scene.Generator.Requests);
+        Assert.Empty(f.Generator.Requests);
         Assert.Empty(f.Scene.End.Bills);
         Assert.Equal(0, f.Scene.Pool.CountOut(f.Scene.End.pipeBulgeTemplate));
 
         f.OnGrid(0, 5, 0);
         f.Scene.Toy.IsDraggingObject = true;
         f.Scene.Toy.OnTap();
-        Assert.Empty(f.Scene.Generator.Requests);
+        Assert.Empty(f.Generator.Requests);
         f.Scene.Toy.enableTapOnDrag = true;
         f.Scene.Toy.OnTap();
-        Assert.Single(f.Scene.Generator.Requests);
+        Assert.Single(f.Generator.Requests);
     }
 
     [Theory]

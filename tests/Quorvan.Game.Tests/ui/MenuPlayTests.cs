@@ -5,6 +5,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.UI;
 

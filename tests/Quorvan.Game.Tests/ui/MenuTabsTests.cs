@@ -3,6 +3,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.UI;
 

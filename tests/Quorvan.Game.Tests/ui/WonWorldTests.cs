@@ -4,6 +4,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.UI;
 

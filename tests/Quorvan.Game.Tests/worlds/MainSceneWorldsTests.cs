@@ -2,6 +2,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Worlds;
 

@@ -6,7 +6,6 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Worlds;

@@ -5,7 +5,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
-using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Combat.Bullets;
 
@@ -13,7 +13,7 @@ namespace Quorvan.Game.Combat.Bullets;
 /// Turns taps on ammo boxes into bullets: takes pooled bullets of the box's tier, gives them the tier's
 /// damage and piles them on the first stacker. The pools are filled once and never grow.
 /// </summary>
-public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
+public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, IBulletFeed
 {
     // Recent asks only: an idle game would otherwise grow the list for ever.
     public const int MaxKeptRequests = 256;
@@ -24,6 +24,9 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
     /// <summary>Pool size and damage of each tier, 1 to 4 (the content's); set before the pools are built.</summary>
     public BulletsContent tiers = BulletsContent.None;
     public Stacker? firstStacker;
+
+    /// <summary>The run's power-ups (the boxes boost, the choice that holds the fight); none until handed in.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
 
     public bool m_canGenerate = true;
 
@@ -79,13 +82,13 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>
     public void GenerateBullets(int count, int tier)
     {
         RecordRequest(count, tier);
-        if (!m_canGenerate && (PowerUpManager.WindowActive || EnemyPool.ActiveCount == 0))
+        if (!m_canGenerate && (powerUps.WindowActive || EnemyPool.ActiveCount == 0))
         {
             return;
         }
 
         BuildPools();
-        var n = count + PowerUpManager.BonusAmmoDrop(0);
+        var n = count + powerUps.BonusAmmoDrop();
         for (var i = 0; i < n; i++)
         {
             if (tier < 1 || tier > tiers.Tiers.Count || tier > m_tierBullets.Length)

@@ -70,7 +70,7 @@ public sealed class BulletToFire : Behaviour
         }
         else if (other.CompareTag(CombatLayers.ChestTag))
         {
-            CombatHooks.onChestHit?.Invoke();
+            other.GameObject.GetComponent<FieldChest>()?.Hit();
             GameObject.SetActive(false);
         }
     }

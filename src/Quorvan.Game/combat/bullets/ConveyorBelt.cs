@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Combat.Bullets;
 
@@ -20,6 +21,9 @@ public sealed class ConveyorBelt : Behaviour
     public PathSpline? spline;
     public Stacker? firstStacker;
     public Stacker? lastStacker;
+
+    /// <summary>The speed boost; none means the belt keeps its own pace.</summary>
+    public ISpeedBoost? speedBoost;
 
     private readonly List<Ride> _rides = new();
     private float m_timer;
@@ -43,7 +47,7 @@ public sealed class ConveyorBelt : Behaviour
 
     protected override void Update()
     {
-        if (CombatHooks.isSpeedUp())
+        if (speedBoost is { IsSpeedUp: true })
         {
             // One bullet a frame while the boost is on; the timer waits for the boost to end.
             StartTransport();

@@ -4,8 +4,6 @@ using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.PowerUps;
-using Quorvan.Game.Economy.Tokens;
 
 namespace Quorvan.Game.Combat.Enemies;
 
@@ -269,17 +267,19 @@ public sealed partial class Enemy
         _despawnIn = DespawnDelay;
     }
 
+    private float Roll() => Host.Random.Range(0f, 100f);
+
     private void DropTokens(Vector3 position)
     {
-        var drops = PowerUpManager.Roll() < tokenDropRate ? tokenDropQuantity : 0;
-        if (PowerUpManager.ChanceOfPowerUp(PowerUpTypes.tokenBoost))
+        var drops = Roll() < tokenDropRate ? tokenDropQuantity : 0;
+        if (Roll() < powerUps.UpgradeChance(PowerUpTypes.tokenBoost))
         {
-            drops += PowerUpManager.BonusTokenDrop(0);
+            drops += powerUps.BonusTokenDrop();
         }
 
         for (var i = 0; i < drops; i++)
         {
-            TokenManager.AddTokenToWaveReward(token, position);
+            tokenDrops?.AddTokenToWaveReward(token, position);
         }
     }
 }

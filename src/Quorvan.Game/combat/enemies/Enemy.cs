@@ -10,7 +10,6 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Enemies;
 
@@ -81,7 +80,17 @@ public sealed partial class Enemy : Behaviour
     /// <summary>A copy of the set-up of the hit that killed it, for the death effects.</summary>
     public readonly BulletSetup killingBullet = new();
 
+    /// <summary>The turret places, for a living turret to walk to; the reserve hands them in.</summary>
+    public TurretManager? turrets;
+
+    /// <summary>The run's power-ups (the slow, the token boost); none taken until the game hands them in.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
+
+    /// <summary>Where the tokens of a kill go; none means they are not counted.</summary>
+    public ITokenDrops? tokenDrops;
+
     private readonly Action<Turret> _changeTarget;
+    private TurretManager? _listening;
     private Material? _aliveMaterial;
     private Turret? m_target;
     private float _despawnIn;
@@ -124,13 +133,26 @@ public sealed partial class Enemy : Behaviour
 
     protected override void Awake() => _aliveMaterial = body?.Material;
 
-    protected override void Start() => CombatHooks.onTurretDestroyed += _changeTarget;
+    protected override void Start()
+    {
+        _listening = turrets;
+        if (_listening != null)
+        {
+            _listening.onTurretDestroyed += _changeTarget;
+        }
+    }
 
-    protected override void OnDestroy() => CombatHooks.onTurretDestroyed -= _changeTarget;
+    protected override void OnDestroy()
+    {
+        if (_listening != null)
+        {
+            _listening.onTurretDestroyed -= _changeTarget;
+        }
+    }
 
     protected override void OnEnable()
     {
-        m_speed = speed * PowerUpManager.SlowDebuff(0);
+        m_speed = speed * powerUps.SlowDebuff();
         if (agent != null)
         {
             agent.Speed = m_speed;
@@ -194,7 +216,7 @@ public sealed partial class Enemy : Behaviour
 
     public void ApplySlowDebuff()
     {
-        m_speed = speed * PowerUpManager.SlowDebuff(0);
+        m_speed = speed * powerUps.SlowDebuff();
         if (agent != null && _slowLeft <= 0f)
         {
             agent.Speed = m_speed;
@@ -219,7 +241,7 @@ public sealed partial class Enemy : Behaviour
     {
         if (destroyedTurret == m_target && GameObject.ActiveInHierarchy && agent is { Enabled: true })
         {
-            Target = CombatHooks.randomTarget();
+            Target = turrets?.RandomTarget();
         }
     }
 

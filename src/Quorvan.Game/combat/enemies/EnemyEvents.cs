@@ -23,14 +23,14 @@ public static class EnemyEvents
     /// <summary>A killed enemy's price, for the dollar purse (with the "EnemyKilled" gameplay source).</summary>
     public static event Action<float>? onDollarsEarned;
 
-    /// <summary>The turrets' health keeper; told first of every enemy that reaches the defend line.</summary>
-    public static Action<Enemy, DamageType>? turretHealthHandler;
+    /// <summary>The turrets' health keeper listens here; told first of every enemy that reaches the defend line.</summary>
+    public static event Action<Enemy, DamageType>? turretHealthHandler;
 
     /// <summary>
     /// The wave's count of enemies dealt with; told before the enemy leaves the field, so the kill that
     /// ends a wave is counted in that wave and not in the next one.
     /// </summary>
-    public static Action<Enemy>? countKill;
+    public static event Action<Enemy>? countKill;
 
     public static void OnEnemyDied(Enemy enemy, DamageType damageType, DeathType deathType)
     {

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
@@ -22,6 +23,13 @@ public sealed class EnemyReserve : Behaviour
     public readonly ObjectTemplate?[] templates = new ObjectTemplate?[4];
     public Vector3[] spawnPositions = [];
     public EnemyGenerator? enemyGenerator;
+
+    /// <summary>The turret places the enemies walk to.</summary>
+    public TurretManager? turrets;
+
+    /// <summary>The run's power-ups and the token purse, handed on to every enemy made.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
+    public ITokenDrops? tokenDrops;
 
     /// <summary>How many of each tier to make; the battlefield always makes the full hundred.</summary>
     public int perTier = PerTier;
@@ -55,7 +63,11 @@ public sealed class EnemyReserve : Behaviour
 
                 var go = Host.World.Instantiate(template, Transform);
                 go.SetActive(false);
-                _enemies[t].Add(go.GetComponent<Enemy>()!);
+                var enemy = go.GetComponent<Enemy>()!;
+                enemy.turrets = turrets;
+                enemy.powerUps = powerUps;
+                enemy.tokenDrops = tokenDrops;
+                _enemies[t].Add(enemy);
             }
         }
 
@@ -128,7 +140,7 @@ public sealed class EnemyReserve : Behaviour
         enemy.Transform.LocalScale = new Vector3(enemy.scale * 0.1f);
         enemy.agent?.Warp(position);
         enemy.GameObject.SetActive(true);
-        enemy.Target = CombatHooks.randomTarget();
+        enemy.Target = turrets?.RandomTarget();
         enemy.Transform.ScaleTo(enemy.scale, ScaleInSeconds);
         EnemyPool.Add(enemy);
 

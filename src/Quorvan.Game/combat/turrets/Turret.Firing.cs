@@ -5,7 +5,6 @@ using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -15,7 +14,7 @@ public sealed partial class Turret
     public const int NovaShots = 12;
 
     /// <summary>Seconds between two shots at the current fire rate and boost.</summary>
-    public float FireInterval => 1f / (turretSO!.FireRate(SaveData.fireRateLevel) + PowerUpManager.BoostFireRate(0));
+    public float FireInterval => 1f / (turretSO!.FireRate(SaveData.fireRateLevel) + powerUps.BoostFireRate());
 
     private void TickFiring()
     {
@@ -24,7 +23,7 @@ public sealed partial class Turret
             return;
         }
 
-        var chestUp = CombatHooks.activeChest is { } c && c.GameObject.ActiveInHierarchy;
+        var chestUp = chest is { Standing: true };
         if (!chestUp && EnemyPool.ActiveCount == 0)
         {
             return;
@@ -72,7 +71,7 @@ public sealed partial class Turret
         }
         else
         {
-            var count = PowerUpManager.Roll() < PowerUpManager.UpgradeChance(PowerUpTypes.multipleShot) ? 3 : 1;
+            var count = Roll() < powerUps.UpgradeChance(PowerUpTypes.multipleShot) ? 3 : 1;
             for (var i = 0; i < count; i++)
             {
                 FireShot(b, i, Visual.bulletPos);
@@ -138,31 +137,34 @@ public sealed partial class Turret
         s.Reset();
         s.damageType = RollDamageType();
         s.deathType = RollDeathType();
-        s.bouncing = PowerUpManager.Roll() < PowerUpManager.UpgradeChance(PowerUpTypes.bouncingShot);
+        s.bouncing = Roll() < powerUps.UpgradeChance(PowerUpTypes.bouncingShot);
         if (!s.bouncing)
         {
-            s.piercing = PowerUpManager.Roll() < PowerUpManager.UpgradeChance(PowerUpTypes.piercingShot);
+            s.piercing = Roll() < powerUps.UpgradeChance(PowerUpTypes.piercingShot);
         }
 
         s.angle = index switch { 1 => 10f, 2 => -10f, _ => 0f };
         s.turretIndex = turretIndex;
-        s.damage = ShotDamage(bulletDamage, PowerUpManager.Roll());
+        s.damage = ShotDamage(bulletDamage, Roll());
         Launch(shot, from.Position, from.Rotation);
     }
 
     /// <summary>The bullet's damage plus boosts and the turret's own, tripled when the critical roll holds.</summary>
     public float ShotDamage(float bulletDamage, float criticalRoll)
     {
-        var d = bulletDamage + PowerUpManager.BoostAttack(0) + turretSO!.Damage(SaveData.damageLevel);
+        var d = bulletDamage + powerUps.BoostAttack() + turretSO!.Damage(SaveData.damageLevel);
         if (CurrentHealth <= MaxHealth * 0.5f)
         {
-            d += PowerUpManager.BerserkerBoostAttack(0);
+            d += powerUps.BerserkerBoostAttack();
         }
 
-        return criticalRoll < PowerUpManager.UpgradeChance(PowerUpTypes.criticalShot) ? d * 3f : d;
+        return criticalRoll < powerUps.UpgradeChance(PowerUpTypes.criticalShot) ? d * 3f : d;
     }
 
-    public DamageType RollDamageType() => DamageTypeFor(PowerUpManager.Roll());
+    // A uniform roll in [0, 100], held against a chance.
+    private float Roll() => Host.Random.Range(0f, 100f);
+
+    public DamageType RollDamageType() => DamageTypeFor(Roll());
 
     /// <summary>
     /// The status for roll <paramref name="r"/> in [0, 100], by running sums of the chances: first the
@@ -176,58 +178,58 @@ public sealed partial class Turret
             return stats.specialDamageType;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.burningShot)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.burningShot)))
         {
             return DamageType.burning;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.freezingShot)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.freezingShot)))
         {
             return DamageType.freezing;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.electricShot)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.electricShot)))
         {
             return DamageType.electric;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.poisonShot)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.poisonShot)))
         {
             return DamageType.poison;
         }
 
-        return Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.instakillShot)) ? DamageType.instakill : DamageType.standard;
+        return Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.instakillShot)) ? DamageType.instakill : DamageType.standard;
     }
 
     /// <summary>The element guns bring their own status; the others' special stats are ignored.</summary>
     public static bool UsesOwnSpecial(Model model) => model is Model.Freeze or Model.Fire;
 
-    public DeathType RollDeathType() => DeathTypeFor(PowerUpManager.Roll());
+    public DeathType RollDeathType() => DeathTypeFor(Roll());
 
-    public static DeathType DeathTypeFor(float r)
+    public DeathType DeathTypeFor(float r)
     {
         var sum = 0f;
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.burningDeath)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.burningDeath)))
         {
             return DeathType.burning;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.freezingDeath)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.freezingDeath)))
         {
             return DeathType.freezing;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.electricDeath)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.electricDeath)))
         {
             return DeathType.electric;
         }
 
-        if (Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.poisonDeath)))
+        if (Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.poisonDeath)))
         {
             return DeathType.poison;
         }
 
-        return Holds(r, ref sum, PowerUpManager.UpgradeChance(PowerUpTypes.bulletDeath)) ? DeathType.bullet : DeathType.standard;
+        return Holds(r, ref sum, powerUps.UpgradeChance(PowerUpTypes.bulletDeath)) ? DeathType.bullet : DeathType.standard;
     }
 
     // A roll of exactly 0 would pass a chance of 0 %; a chance nobody owns never holds.

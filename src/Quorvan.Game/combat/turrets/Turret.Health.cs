@@ -13,11 +13,14 @@ public sealed partial class Turret
 
     private float _barMax;
 
+    /// <summary>Raised on every hit the turret takes, for the take-damage pulse.</summary>
+    public event System.Action? onTurretHurt;
+
     /// <summary>Lowers health; a turret brought to zero dies. Returns whether it is dead.</summary>
     public bool TakeDamage(float damage)
     {
         CurrentHealth -= damage;
-        CombatHooks.onTurretHurt?.Invoke();
+        onTurretHurt?.Invoke();
         if (CurrentHealth <= 0f)
         {
             CurrentHealth = 0f;

@@ -14,10 +14,10 @@ public sealed partial class Turret
     /// <summary>Once a physics tick: the chest if it stands, else the nearest enemy (two for the twin barrels).</summary>
     public void ChooseTargets()
     {
-        if (CombatHooks.activeChest is { } chest && chest.GameObject.ActiveInHierarchy)
+        if (chest is { Standing: true })
         {
-            m_target = chest;
-            m_target_second_Turret = chest;
+            m_target = chest.Transform;
+            m_target_second_Turret = chest.Transform;
             return;
         }
 

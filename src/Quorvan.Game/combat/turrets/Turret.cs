@@ -4,7 +4,6 @@ using Quorvan.Game.Combat.Bullets;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -26,6 +25,12 @@ public sealed partial class Turret : Behaviour
     public int turretIndex;
     public ObjectTemplate? shotTemplate;
     public Stacker? lastStacker;
+
+    /// <summary>The reward chest while one is on the field; it takes the aim from every enemy.</summary>
+    public FieldChest? chest;
+
+    /// <summary>The run's power-ups; none taken until the game hands them in.</summary>
+    public IPowerUpEffects powerUps = NoPowerUps.One;
     public float rotatingVelocity = 0.4f;
     public HealthBar? healthBar;
 
@@ -68,7 +73,7 @@ public sealed partial class Turret : Behaviour
         set => SaveData.currentHealth = value;
     }
 
-    public float MaxHealth => turretSO == null ? 0f : turretSO.Health(SaveData.healthLevel) * (1f + (PowerUpManager.BoostHealth(0) / 100f));
+    public float MaxHealth => turretSO == null ? 0f : turretSO.Health(SaveData.healthLevel) * (1f + (powerUps.BoostHealth() / 100f));
 
     /// <summary>Gives the slot its turret type, or hides it when there is none.</summary>
     public void InitTurretType(TurretSO? so)

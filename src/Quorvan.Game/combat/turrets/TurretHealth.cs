@@ -10,7 +10,7 @@ using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
-using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -27,6 +27,12 @@ public sealed class TurretHealth : Behaviour
 
     /// <summary>The game's states; null on a bare battlefield.</summary>
     public StateTransitionManager? states;
+
+    /// <summary>The end-of-run screen the lost run opens; null on a bare battlefield.</summary>
+    public IEndOfRunScreen? endOfRun;
+
+    /// <summary>The token purse, whose field is cleared when the run is lost.</summary>
+    public ITokenPurse? tokenPurse;
 
     /// <summary>The last turret fell: the run is lost.</summary>
     public event Action? onAllTurretsDown;
@@ -45,7 +51,7 @@ public sealed class TurretHealth : Behaviour
 
     public TurretHealth() => _onAttacked = OnEnemyAttacked;
 
-    protected override void Awake() => EnemyEvents.turretHealthHandler = _onAttacked;
+    protected override void Awake() => EnemyEvents.turretHealthHandler += _onAttacked;
 
     protected override void Start()
     {
@@ -69,10 +75,7 @@ public sealed class TurretHealth : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EnemyEvents.turretHealthHandler == _onAttacked)
-        {
-            EnemyEvents.turretHealthHandler = null;
-        }
+        EnemyEvents.turretHealthHandler -= _onAttacked;
     }
 
     public void OnEnemyAttacked(Enemy enemy, DamageType damageType)
@@ -91,7 +94,7 @@ public sealed class TurretHealth : Behaviour
         ShowIndicator(enemy);
         if (target.TakeDamage(damageDealPerEnemy))
         {
-            CombatHooks.onTurretDestroyed?.Invoke(target);
+            turretManager?.TurretDestroyed(target);
             CheckIfAllTurretsDown();
         }
     }
@@ -104,8 +107,8 @@ public sealed class TurretHealth : Behaviour
         }
 
         // The end-of-run screen reads the run's tokens before the field and the waves are cleared.
-        FailUIManager.Instance?.ActivateFailUI(false);
-        WaveHooks.clearAllTokens?.Invoke();
+        endOfRun?.ActivateFailUI(false);
+        tokenPurse?.ClearAllTokens();
         enemyGenerator?.ResetWaveInfo();
         onAllTurretsDown?.Invoke();
         states?.SetState(States.Fail);

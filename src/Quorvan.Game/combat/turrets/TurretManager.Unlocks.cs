@@ -1,7 +1,6 @@
 using System;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
@@ -9,25 +8,23 @@ namespace Quorvan.Game.Combat.Turrets;
 
 public sealed partial class TurretManager
 {
-    /// <summary>Where the second place unlocks; (1, 1) until a setting is read.</summary>
-    public static ChapterWavePair SecondTurretWave
-    {
-        get => WaveHooks.secondTurretWave;
-        set => WaveHooks.secondTurretWave = value;
-    }
+    /// <summary>The unlock point of a place until a setting is read.</summary>
+    public static readonly ChapterWavePair UnlockNotRead = new(1, 1);
 
-    /// <summary>Where the third place unlocks; (1, 1) until a setting is read.</summary>
-    public static ChapterWavePair ThirdTurretWave
-    {
-        get => WaveHooks.thirdTurretWave;
-        set => WaveHooks.thirdTurretWave = value;
-    }
+    /// <summary>Where the second place unlocks.</summary>
+    public ChapterWavePair SecondTurretWave { get; set; } = UnlockNotRead;
+
+    /// <summary>Where the third place unlocks.</summary>
+    public ChapterWavePair ThirdTurretWave { get; set; } = UnlockNotRead;
+
+    /// <summary>The turret screen, which shows a new turret on its stand; may be absent.</summary>
+    public ITurretScreen? turretScreen;
 
     /// <summary>
     /// Reads "world,wave,world,wave" for the second and third places. A bad value logs why and keeps
     /// both points as they were.
     /// </summary>
-    public static bool ParseUnlockConditions(string value, Func<int, int>? waveNumber, Log log)
+    public bool ParseUnlockConditions(string value, Func<int, int>? waveNumber, Log log)
     {
         var text = value.Trim();
         var head = "Error while parsing the Tessary value [" + text + "]: ";
@@ -119,12 +116,11 @@ public sealed partial class TurretManager
     }
 
     // The turret screen places it (its stand shows it and the equip is reported); without one the save alone changes.
-    // The screen may never have been opened, so it is looked for among hidden objects too.
     private void EquipNew(TurretType type, int index)
     {
-        if ((Economy.Inventory.InventoryManager.Instance ?? Host.World.FindFirst<Economy.Inventory.InventoryManager>(includeInactive: true)) is { } inventory)
+        if (turretScreen != null)
         {
-            inventory.SetTurretToIndex(type, index);
+            turretScreen.SetTurretToIndex(type, index);
         }
         else
         {

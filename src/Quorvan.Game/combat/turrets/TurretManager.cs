@@ -1,7 +1,7 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -17,17 +17,11 @@ public sealed partial class TurretManager : Behaviour
 
     public static readonly TurretType StartingTurret = new(Model.Classic, Rarity.Common);
 
-    private readonly System.Func<Turret?> _randomTarget;
-
-    public TurretManager()
-    {
-        _randomTarget = RandomTarget;
-    }
+    /// <summary>A turret was brought down by the enemies; those walking to it pick another.</summary>
+    public event System.Action<Turret>? onTurretDestroyed;
 
     protected override void Awake()
     {
-        CombatHooks.randomTarget = _randomTarget;
-        WaveHooks.unlockTurret = UnlockTurret;
         ParseUnlockConditions(DVR.TURRETS_UNLOCK_CONDITIONS, GameReferences.Instance?.ChapterManager is { } chapters ? chapters.WaveNumber : null, Host.Log);
     }
 
@@ -101,6 +95,8 @@ public sealed partial class TurretManager : Behaviour
 
         return sum;
     }
+
+    public void TurretDestroyed(Turret turret) => onTurretDestroyed?.Invoke(turret);
 
     /// <summary>A random living turret; slot 0 when none is left.</summary>
     public Turret? RandomTarget()

@@ -6,7 +6,6 @@ using Quorvan.Engine.Tweens;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
-using Quorvan.Game.Economy.Inventory;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -26,7 +25,7 @@ public sealed class TurretPedestal : Behaviour
     public ParticleSystem? levelUpParticles;
 
     /// <summary>The turret screen a tap selects this pedestal on, while it is open.</summary>
-    public InventoryManager? inventory;
+    public ITurretScreen? inventory;
 
     /// <summary>The battlefield place this pedestal stands under; it shows the equipped turret.</summary>
     public Turret? turret;
@@ -112,7 +111,7 @@ public sealed class TurretPedestal : Behaviour
     protected override void OnPointerDown()
     {
         // An open settings popup switches the places off so a tap through it selects nothing.
-        if (!IsLocked && Core.PlayArea.TurretSlotInteraction && inventory != null && inventory.GameObject.ActiveInHierarchy)
+        if (!IsLocked && Core.PlayArea.TurretSlotInteraction && inventory is { IsShowing: true })
         {
             Transform.KillTweens();
             Transform.LocalScale = new Vector3(1.1f);

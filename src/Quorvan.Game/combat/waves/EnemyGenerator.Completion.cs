@@ -7,7 +7,7 @@ using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
-using Quorvan.Game.UI;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Waves;
 
@@ -50,19 +50,19 @@ public sealed partial class EnemyGenerator
         confetti?.SetActive(true);
         analytics?.TrackDesignEvent("Quality:WaveCompleted:Wave_" + WaveCount, FPS.Instance?.AverageFps ?? 0f);
         PublisherServices.Current.SendLevelCompleted();
-        WaveHooks.flushResourceEvents?.Invoke();
+        ResourceEventsInterface.CallAndClearResourceEvent();
 
         WaveCount += 1;
         Timer = 0f;
         NewWaveCounts();
-        WaveHooks.endOfWaveEarnTokens?.Invoke();
+        tokenPurse?.EndOfWaveEarnTokens();
 
-        var unlockSlot = newBest && (p.bestChapterWave == WaveHooks.secondTurretWave || p.bestChapterWave == WaveHooks.thirdTurretWave);
+        var unlockSlot = newBest && turrets != null && (p.bestChapterWave == turrets.SecondTurretWave || p.bestChapterWave == turrets.ThirdTurretWave);
         var veryFirstChest = false;
         var worldOneWaves = GameReferences.Instance?.ChapterManager is { ChapterCount: > 0 } chapters ? chapters.chapters[0].waves.Count : -1;
         if (newBest && p.bestChapterWave.chapter == 1 && p.bestChapterWave.wave == worldOneWaves)
         {
-            WaveHooks.addFirstTurretToInventory?.Invoke();
+            firstTurretReward?.AddFirstTurretToInventory();
             veryFirstChest = true;
         }
 
@@ -91,12 +91,12 @@ public sealed partial class EnemyGenerator
         if (unlockSlot)
         {
             var best = Progression.bestChapterWave;
-            var slot = best >= WaveHooks.thirdTurretWave ? 2 : 1;
-            WaveHooks.unlockTurret?.Invoke(slot, WaveCount);
+            var slot = best >= turrets!.ThirdTurretWave ? 2 : 1;
+            turrets.UnlockTurret(slot, WaveCount);
             yield return new WaitForSecondsRealtime(1.5f);
         }
 
-        var gathering = WaveHooks.gatherTokens?.Invoke();
+        var gathering = tokenPurse?.GatherTokens();
         if (gathering != null)
         {
             yield return gathering;
@@ -108,22 +108,22 @@ public sealed partial class EnemyGenerator
         if (won)
         {
             OnWaveFinished();
-            WaveHooks.clearAllTokens?.Invoke();
-            if (WaveHooks.spawnChest != null)
+            tokenPurse?.ClearAllTokens();
+            if (rewardChest != null)
             {
-                WaveHooks.spawnChest(veryFirstChest);
+                rewardChest.SpawnChest(veryFirstChest);
             }
             else
             {
                 // No chest to open yet: the won world goes straight to the end-of-run screen.
-                FailUIManager.Instance?.ActivateFailUI(true);
+                endOfRun?.ActivateFailUI(true);
                 StateTransitionManager.Instance?.SetState(States.Fail);
             }
 
             yield break;
         }
 
-        if (!WaveHooks.openPowerUpWindow(WaveCount))
+        if (powerUpWindow == null || !powerUpWindow.OpenPowerUpWindow(WaveCount))
         {
             FinishWave();
         }
@@ -156,7 +156,7 @@ public sealed partial class EnemyGenerator
         ChapterCompleted = true;
     }
 
-    public void WinUI() => WaveHooks.openChestRecap?.Invoke();
+    public void WinUI() => rewardChest?.OpenChestRecap();
 
     public void StopWaves(bool lose)
     {

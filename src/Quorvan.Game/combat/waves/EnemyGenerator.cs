@@ -11,6 +11,7 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Waves;
 
@@ -42,6 +43,13 @@ public sealed partial class EnemyGenerator : Behaviour
 
     /// <summary>The turret places whose health decides whether the field can still be cleared.</summary>
     public TurretManager? turrets;
+
+    // What the waves hand on to the other parts of the game; each may be absent, and the run goes on without it.
+    public ITokenPurse? tokenPurse;
+    public IPowerUpWindow? powerUpWindow;
+    public IRewardChest? rewardChest;
+    public IFirstTurretReward? firstTurretReward;
+    public IEndOfRunScreen? endOfRun;
 
     public bool m_spawn;
     public Chapter? currentChapter;
@@ -140,7 +148,7 @@ public sealed partial class EnemyGenerator : Behaviour
         if (countdown)
         {
             ChapterCompleted = false;
-            WaveHooks.respawnCurrentRunTokens?.Invoke();
+            tokenPurse?.RespawnCurrentRunTokens();
         }
 
         StartRoutine(StartWaveRoutine(countdown));
@@ -216,7 +224,7 @@ public sealed partial class EnemyGenerator : Behaviour
             var index = Math.Clamp(World - 1, 0, p.worldAttempt.Length - 1);
             p.worldAttempt[index] += 1;
             var attempts = p.worldAttempt[index];
-            WaveHooks.resetRunGains?.Invoke();
+            tokenPurse?.ResetRunGains();
             var analytics = StudioAnalytics.Instance;
             analytics?.TrackDesignEventWithPlaytime("Progression:RunStarted:Run_" + p.runCount);
             analytics?.TrackDesignEventWithPlaytime("Progression:RunAttempt:World_" + World + ":Attempt_" + attempts);

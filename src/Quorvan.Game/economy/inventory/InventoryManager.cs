@@ -16,7 +16,7 @@ namespace Quorvan.Game.Economy.Inventory;
 /// The turret screen: the three battlefield pedestals, the inventory tab that equips owned turrets on
 /// the selected one, and the upgrade tab with its three cards.
 /// </summary>
-public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
+public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>, ITurretScreen
 {
     /// <summary>Holds every weapon button, active or not; they are collected from it on creation.</summary>
     public GameObject? WorldDisplayParent;
@@ -46,6 +46,11 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
 
     /// <summary>The pedestal the screen serves, 0 to 2.</summary>
     public int SelectedPedestalIndex;
+
+    /// <summary>The turret places, whose unlock points lock the stands.</summary>
+    public TurretManager? turrets;
+
+    bool ITurretScreen.IsShowing => GameObject.ActiveInHierarchy;
 
     /// <summary>The camera that frames the pedestals above the screen while it is open.</summary>
     public CameraRig? cameraRig;
@@ -114,8 +119,8 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     public void RefreshLocks()
     {
         var best = SaveManager.saveContainer.progression.bestChapterWave;
-        Lock(pedestals[1], best, TurretManager.SecondTurretWave);
-        Lock(pedestals[2], best, TurretManager.ThirdTurretWave);
+        Lock(pedestals[1], best, turrets?.SecondTurretWave ?? TurretManager.UnlockNotRead);
+        Lock(pedestals[2], best, turrets?.ThirdTurretWave ?? TurretManager.UnlockNotRead);
     }
 
     private static void Lock(TurretPedestal? pedestal, ChapterWavePair best, ChapterWavePair unlockAt)

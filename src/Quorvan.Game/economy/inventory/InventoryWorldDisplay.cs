@@ -1,5 +1,5 @@
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Core;
+using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Economy.Inventory;
 

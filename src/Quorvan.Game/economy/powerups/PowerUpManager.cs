@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using Quorvan.Engine.Framework;
 using Quorvan.Game.AdsAnalytics;
+using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 
@@ -12,7 +14,7 @@ namespace Quorvan.Game.Economy.PowerUps;
 /// what the fight uses. Combat reads them at the moment it needs them. Between every second wave the
 /// manager also offers the choice of cards (see the window half of this class).
 /// </summary>
-public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>
+public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpManager>, IPowerUpWindow, IPowerUpEffects
 {
     public const string InvalidTypeError = "Upgrade type is not valid to return upgrade index : ";
     public const string InvalidCurrentValueError = "Upgrade type is not valid to return upgrade index.";
@@ -128,6 +130,25 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     public static int BonusTokenDrop(int levelOffset) => Level(PowerUpTypes.tokenBoost) + levelOffset;
 
     public static int BerserkerBoostAttack(int levelOffset) => 2 * (Level(PowerUpTypes.berserkerAttack) + levelOffset);
+
+    // The fight reads the values through the manager it was handed.
+    bool IPowerUpEffects.WindowActive => WindowActive;
+
+    float IPowerUpEffects.UpgradeChance(PowerUpTypes type) => UpgradeChance(type);
+
+    int IPowerUpEffects.BoostAttack() => BoostAttack(0);
+
+    float IPowerUpEffects.BoostFireRate() => BoostFireRate(0);
+
+    float IPowerUpEffects.BoostHealth() => BoostHealth(0);
+
+    float IPowerUpEffects.SlowDebuff() => SlowDebuff(0);
+
+    int IPowerUpEffects.BonusAmmoDrop() => BonusAmmoDrop(0);
+
+    int IPowerUpEffects.BonusTokenDrop() => BonusTokenDrop(0);
+
+    int IPowerUpEffects.BerserkerBoostAttack() => BerserkerBoostAttack(0);
 
     /// <summary>
     /// One more level of the type. The slow reaches the enemies already walking and a health boost the

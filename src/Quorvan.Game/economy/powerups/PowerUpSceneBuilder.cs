@@ -77,7 +77,6 @@ public static class PowerUpSceneBuilder
         manager.ads = ads;
         menu.GameObject.SetActive(false);
 
-        WaveHooks.openPowerUpWindow = manager.OpenPowerUpWindow;
         new GameObject(world, "PowerUp Dev Shortcut").AddComponent<PowerUpDevShortcut>().waves = waves;
         return manager;
     }

@@ -1,7 +1,10 @@
 using System;
+using System.Collections;
 using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Services;
@@ -13,7 +16,7 @@ namespace Quorvan.Game.Economy.Tokens;
 /// 3D tokens that picture the gains on the field. Balances live in the save, so the balance side
 /// works with or without the scene's instance.
 /// </summary>
-public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
+public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>, ITokenPurse, ITokenDrops
 {
     public const string InvalidTokenError = "Invalid token type";
 
@@ -115,6 +118,15 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
         Token.Health => P.tokenHealth_CurrentWave,
         _ => 0,
     };
+
+    // The waves and the enemies reach the run's gains through the purse they were handed.
+    void ITokenDrops.AddTokenToWaveReward(Token token, Vector3 enemyPosition) => AddTokenToWaveReward(token, enemyPosition);
+
+    void ITokenPurse.ResetRunGains() => ResetRunGains();
+
+    void ITokenPurse.EndOfWaveEarnTokens() => EndOfWaveEarnTokens();
+
+    IEnumerator? ITokenPurse.GatherTokens() => GatherTokens();
 
     public static void ResetRunGains()
     {

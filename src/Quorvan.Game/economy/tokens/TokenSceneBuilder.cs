@@ -3,9 +3,7 @@ using Quorvan.Engine.Framework;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 
 namespace Quorvan.Game.Economy.Tokens;
@@ -37,13 +35,6 @@ public static class TokenSceneBuilder
     public static TokenManager Connect(TokenManager manager, TurretManager? turrets)
     {
         manager.turretManager = turrets?.Transform;
-
-        WaveHooks.resetRunGains = TokenManager.ResetRunGains;
-        WaveHooks.endOfWaveEarnTokens = TokenManager.EndOfWaveEarnTokens;
-        WaveHooks.respawnCurrentRunTokens = static () => TokenManager.Instance?.RespawnCurrentRunTokens();
-        WaveHooks.gatherTokens = static () => TokenManager.Instance?.GatherTokens();
-        WaveHooks.clearAllTokens = static () => TokenManager.Instance?.ClearAllTokens();
-        WaveHooks.flushResourceEvents = ResourceEventsInterface.CallAndClearResourceEvent;
         return manager;
     }
 

@@ -198,7 +198,7 @@ public abstract partial class GridObject
         _registeredToGrid = true;
         GridManager.Instance?.MarkArriving(this);
         MoveTo(anchor.GetTileCenter() - CenterTileOffset, registerToGrid: true);
-        GridOnboardingHooks.AfterDropOnGrid(anchor, tier);
+        GridOnboardingHooks.AfterDropOnGrid(GridManager.Instance?.guidedRuns, anchor, tier);
     }
 
     private void LeaveTile()

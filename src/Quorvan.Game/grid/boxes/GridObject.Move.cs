@@ -38,7 +38,7 @@ public abstract partial class GridObject
 
         var container = SaveManager.saveContainer;
         var progression = container.progression;
-        var onboarding = OnboardingManagers.New;
+        var onboarding = GridManager.Instance?.guidedRuns?.New;
         if (container.newOnboarding && GameManager.OnboardingScene && onboarding != null && onboarding.Step == 6 && tier == 0)
         {
             onboarding.NextStep(false, false);

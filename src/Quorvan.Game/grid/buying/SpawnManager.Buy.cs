@@ -160,9 +160,9 @@ public sealed partial class SpawnManager
         return box;
     }
 
-    private static void AdvanceOnboardingAfterNewBox()
+    private void AdvanceOnboardingAfterNewBox()
     {
-        var onboarding = OnboardingManagers.New;
+        var onboarding = guidedRuns?.New;
         if (!SaveManager.saveContainer.newOnboarding || onboarding == null || onboarding.Step != OnboardingBuyStep)
         {
             return;

@@ -17,6 +17,9 @@ public sealed partial class SpawnManager : SingleInstanceBehaviour<SpawnManager>
     public List<GridObjectList> gridObjects = new();
     public ObjectPool? pool;
 
+    /// <summary>The guided runs told of a bought box.</summary>
+    public Core.GuidedRuns? guidedRuns;
+
     private readonly List<Slot> _slots = new();
 
     /// <summary>Raised after a box is spawned.</summary>

@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Grid;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.UI;
 
 /// <summary>
 /// Developer shortcuts: keys, and the actions the debug console lists as buttons. Both work only in
@@ -30,6 +31,18 @@ public sealed class Cheat : Behaviour
         _actions.Add((nameof(AddMoney), AddMoney));
         _actions.Add((nameof(AddCoin), AddCoin));
         _actions.Add((nameof(AddGems), AddGems));
+    }
+
+    /// <summary>Makes the shortcuts and lists their actions on the developer console.</summary>
+    public static Cheat Build(SceneWorld world, DebugConsole console)
+    {
+        var cheat = new GameObject(world, "Cheat").AddComponent<Cheat>();
+        foreach (var (name, run) in cheat.Actions)
+        {
+            console.AddEntry(name, run);
+        }
+
+        return cheat;
     }
 
     /// <summary>The actions the debug console shows, by name.</summary>

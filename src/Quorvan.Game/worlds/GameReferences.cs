@@ -1,9 +1,8 @@
 using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
-using Quorvan.Game.Worlds;
 
-namespace Quorvan.Game.Core;
+namespace Quorvan.Game.Worlds;
 
 /// <summary>
 /// The main scene's registry of managers. The first one becomes <see cref="Instance"/>; a second one

@@ -1,0 +1,126 @@
+using System;
+using Quorvan.Engine.Scene;
+using Quorvan.Game.Combat;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Grid;
+using Quorvan.Game.Services;
+using Quorvan.Game.UI;
+
+namespace Quorvan.Game.Scenes;
+
+/// <summary>
+/// The one place where the game's parts meet. Each part is built on its own and declares what it must
+/// reach later (an interface or an event of its own); this file hands it the part that answers.
+/// Read top to bottom, it is the map of who calls whom once the scene is running.
+/// A few parts are needed while another is being built and go in as builder arguments instead (see
+/// the main scene): the bullet generator to the grid's boxes and to the battlefield, the board and its
+/// hold on a box to the core services, the grid's guided runs to the speed tap, the console to the
+/// developer shortcuts.
+/// </summary>
+public static class GameConnections
+{
+    /// <summary>What the main scene's builders made, as far as the connections need it.</summary>
+    public sealed record Parts(
+        GridScene Grid,
+        CoreScene Core,
+        CombatScene Combat,
+        PowerUpManager PowerUps,
+        TokenManager Tokens,
+        EndScreensSceneBuilder.EndScreens EndScreens,
+        InventoryManager? Inventory);
+
+    /// <summary>Connects the parts of the main scene.</summary>
+    public static void Connect(SceneWorld world, Parts parts)
+    {
+        var combat = parts.Combat;
+        var waves = combat.Waves;
+        var endOfRun = parts.EndScreens.Fail;
+
+        // The belt runs at boost pace while the player taps to speed the game up.
+        combat.Belt.speedBoost = parts.Core.Speed;
+
+        // The fight reads the run's power-ups; a killed enemy's tokens go to the purse. A hurt turret
+        // gives the take-damage pulse.
+        ConnectPowerUps(combat, parts.PowerUps);
+        combat.Reserve.tokenDrops = parts.Tokens;
+        foreach (var turret in combat.Slots.turrets)
+        {
+            if (turret != null)
+            {
+                turret.onTurretHurt += HapticManager.CallHaptic_TakeDamage;
+            }
+        }
+
+        // The end of a wave: the tokens are gathered and paid, the power-up window opens between waves,
+        // and a won or lost run opens the end-of-run screen. The chest and the first turret of world 1
+        // have no part yet: a won world goes straight to the end-of-run screen.
+        waves.tokenPurse = parts.Tokens;
+        waves.powerUpWindow = parts.PowerUps;
+        waves.endOfRun = endOfRun;
+        combat.Health.tokenPurse = parts.Tokens;
+        combat.Health.endOfRun = endOfRun;
+
+        // Quitting from the pause screen loses the field's tokens.
+        parts.EndScreens.Quit.tokens = parts.Tokens;
+
+        // The turret screen shows a newly won turret on its stand and locks the places not yet reached.
+        if (parts.Inventory != null)
+        {
+            combat.Slots.turretScreen = parts.Inventory;
+            parts.Inventory.turrets = combat.Slots;
+        }
+
+        // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
+
+        // Kills pay dollars into the grid's purse, for as long as the scene lives.
+        var pay = new GameObject(world, "Kill Pay").AddComponent<KillPay>();
+        pay.toy = parts.Grid.Toy;
+    }
+
+    /// <summary>The measuring bench's battlefield: its power-ups, and the belt always at boost pace.</summary>
+    public static void ConnectBench(CombatScene combat, IPowerUpEffects powerUps)
+    {
+        ConnectPowerUps(combat, powerUps);
+        combat.Belt.speedBoost = AlwaysBoosted.One;
+    }
+
+    private static void ConnectPowerUps(CombatScene combat, IPowerUpEffects powerUps)
+    {
+        combat.Generator.powerUps = powerUps;
+        combat.Reserve.powerUps = powerUps;
+        foreach (var turret in combat.Slots.turrets)
+        {
+            if (turret != null)
+            {
+                turret.powerUps = powerUps;
+            }
+        }
+    }
+
+    private sealed class AlwaysBoosted : ISpeedBoost
+    {
+        public static readonly AlwaysBoosted One = new();
+
+        public bool IsSpeedUp => true;
+    }
+
+    /// <summary>Pays each killed enemy's price into the dollar purse while the scene is enabled.</summary>
+    private sealed class KillPay : Behaviour
+    {
+        public ToyManager? toy;
+
+        private readonly Action<float> _pay;
+
+        public KillPay() => _pay = Pay;
+
+        protected override void OnEnable() => EnemyEvents.onDollarsEarned += _pay;
+
+        protected override void OnDisable() => EnemyEvents.onDollarsEarned -= _pay;
+
+        private void Pay(float price) => toy?.AddResourceDollar(price, ResourceFlowType.Source, "gameplay", "EnemyKilled");
+    }
+}
