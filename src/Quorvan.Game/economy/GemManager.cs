@@ -13,7 +13,7 @@ public static class GemManager
     static GemManager() => Statics.Register(static () => onGemChanged = null);
 
     /// <summary>Raised after the gem balance changed.</summary>
-    public static Action? onGemChanged;
+    public static event Action? onGemChanged;
 
     public static int Gems => SaveManager.saveContainer.progression.gems;
 

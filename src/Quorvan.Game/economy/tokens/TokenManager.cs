@@ -28,13 +28,13 @@ public sealed partial class TokenManager : SingleInstanceBehaviour<TokenManager>
     });
 
     /// <summary>Raised after a balance of that kind may have changed.</summary>
-    public static Action<Token>? onTokenChanged;
+    public static event Action<Token>? onTokenChanged;
 
     /// <summary>Raised for every token an enemy drops, with its kind and where it fell.</summary>
-    public static Action<Token, Vector3>? onTokenDropped;
+    public static event Action<Token, Vector3>? onTokenDropped;
 
     /// <summary>Raised after the field's tokens were laid out again for a resumed run, so the pause screen recounts.</summary>
-    public static Action? onRunTokensRespawned;
+    public static event Action? onRunTokensRespawned;
 
     private static Progression P => SaveManager.saveContainer.progression;
 
