@@ -15,15 +15,15 @@ namespace Quorvan.Game.Grid;
 public sealed class EndAnimator : Behaviour
 {
     public const float MoneyAnimationTime = 0.5f;
-    public const int Width = 7;
-    public const int Height = 50;
-    public const int Depth = 2;
+    public const int Width = RuleLimits.BillCaseWidth;
+    public const int Height = RuleLimits.BillCaseHeight;
+    public const int Depth = RuleLimits.BillCaseDepth;
     public const float BillWidth = 1.1f;
     public const float BillHeight = 0.24f;
     public const float BillDepth = 2.25f;
 
     /// <summary>Bills stop once one lies on the top layer: 50 full layers of 14, and one more.</summary>
-    public const int MaxBills = (Height * Width * Depth) + 1;
+    public const int MaxBills = RuleLimits.MaxBills;
 
     public ObjectPool? pool;
     public ObjectTemplate? pipeBulgeTemplate;

@@ -1,7 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Quorvan.Game.Economy.Upgrades;
-using Quorvan.Game.Grid;
 
 namespace Quorvan.Game.Core.Save;
 
@@ -46,12 +44,12 @@ public sealed record SaveLimits
     /// <summary>The top level of the power-ups that read the chance table; unknown keeps the plain rules.</summary>
     public int PowerUpTableTop { get; init; } = int.MaxValue;
 
-    public int TurretLevelTop { get; init; } = UpgradeManager.MaxLevel;
+    public int TurretLevelTop { get; init; } = RuleLimits.TurretLevelTop;
 
     /// <summary>The turret models the game can build; null when every named model counts.</summary>
     public IReadOnlySet<Model>? TurretModels { get; init; }
 
-    public int MaxBills { get; init; } = EndAnimator.MaxBills;
+    public int MaxBills { get; init; } = RuleLimits.MaxBills;
 
     /// <summary>Box tiers of a kind: those of its first list, as the spawner picks them.</summary>
     public int TiersOf(Type type) => BoxShapes == null ? int.MaxValue : BoxShapes.TryGetValue(type, out var tiers) ? tiers.Count : 0;

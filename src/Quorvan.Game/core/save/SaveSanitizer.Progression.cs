@@ -1,5 +1,4 @@
 using System;
-using Quorvan.Game.Economy.PowerUps;
 
 namespace Quorvan.Game.Core.Save;
 
@@ -89,9 +88,9 @@ internal static partial class SaveSanitizer
     /// <summary>The highest level a power-up can reach; the boosts without a top only stay positive.</summary>
     private static int TopLevel(PowerUpTypes type, SaveLimits limits) => type switch
     {
-        PowerUpTypes.slowDebuff => PowerUpManager.SlowDebuffTopLevel,
-        PowerUpTypes.instakillShot => PowerUpManager.InstakillTopLevel,
-        PowerUpTypes.boxesBoost => PowerUpManager.BoxesBoostTopLevel,
+        PowerUpTypes.slowDebuff => RuleLimits.SlowDebuffTopLevel,
+        PowerUpTypes.instakillShot => RuleLimits.InstakillTopLevel,
+        PowerUpTypes.boxesBoost => RuleLimits.BoxesBoostTopLevel,
         PowerUpTypes.attackBoost or PowerUpTypes.fireRateBoost or PowerUpTypes.healthBoost => int.MaxValue,
         _ => limits.PowerUpTableTop,
     };

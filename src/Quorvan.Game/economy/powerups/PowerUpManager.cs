@@ -22,9 +22,9 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     public const string UpgradeEventPrefix = "Upgrade:Powerup:";
 
     /// <summary>Top levels of the types that do not follow the chance table.</summary>
-    public const int SlowDebuffTopLevel = 9;
-    public const int InstakillTopLevel = 10;
-    public const int BoxesBoostTopLevel = 10;
+    public const int SlowDebuffTopLevel = RuleLimits.SlowDebuffTopLevel;
+    public const int InstakillTopLevel = RuleLimits.InstakillTopLevel;
+    public const int BoxesBoostTopLevel = RuleLimits.BoxesBoostTopLevel;
 
     /// <summary>Entry L: the chance in percent of a chance-type power-up at level L (the scene gives the content's table).</summary>
     public float[] upgradeChances = NoChances;

@@ -17,7 +17,7 @@ namespace Quorvan.Game.Economy.Upgrades;
 /// </summary>
 public sealed partial class UpgradeManager : SingleInstanceBehaviour<UpgradeManager>
 {
-    public const int MaxLevel = 60;
+    public const int MaxLevel = RuleLimits.TurretLevelTop;
     public const string InvalidKindError = "Upgrade type is not valid to return upgrade index.";
     public const string InvalidPriceKindLog = "Invalid tokenType in GetPermanentUpgradePrice.";
     public const string InvalidVariantError = "Invalid parameter sent for Tessary value: ";
