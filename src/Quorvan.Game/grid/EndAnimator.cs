@@ -4,6 +4,7 @@ using System.Numerics;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Grid;
