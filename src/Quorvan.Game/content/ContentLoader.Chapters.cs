@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content;
 

@@ -1,4 +1,5 @@
 
+
 namespace Quorvan.Game.Core;
 
 /// <summary>The services around the game loop, as built.</summary>

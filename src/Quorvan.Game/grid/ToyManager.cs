@@ -2,10 +2,10 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Framework;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Grid;
 

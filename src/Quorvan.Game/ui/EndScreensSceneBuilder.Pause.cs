@@ -3,8 +3,8 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Content;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.UI;

@@ -7,11 +7,11 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.UI;

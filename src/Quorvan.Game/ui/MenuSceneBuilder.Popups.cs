@@ -2,9 +2,9 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.UI;
 

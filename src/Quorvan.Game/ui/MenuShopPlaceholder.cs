@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.UI;
 

@@ -2,7 +2,7 @@ using System.Text;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Tests.Support;
 using Quorvan.Desktop.Text;
-using Quorvan.Game.Content;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Desktop.Tests.Text;
 

@@ -14,10 +14,22 @@ public sealed class FolderOrderTests
     /// <summary>From the bottom up.</summary>
     public static readonly string[] Order =
     [
-        "Services", "Core", "Content", "AdsAnalytics", "Grid", "Worlds", "Combat", "Economy", "UI", "Onboarding", "Scenes",
+        "Locale", "Services", "Core", "Content", "AdsAnalytics", "Grid", "Worlds", "Combat", "Economy", "UI", "Onboarding", "Scenes",
     ];
 
     private static string GameAssembly => typeof(MainGameScene).Assembly.Location;
+
+    private static string GameSourceFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quorvan.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "src", "Quorvan.Game");
+    }
 
     [Fact]
     public void No_folder_refers_to_one_above_it()
@@ -29,6 +41,21 @@ public sealed class FolderOrderTests
             .ToList();
 
         Assert.True(against.Count == 0, "References against the folder order (" + string.Join(" < ", Order) + "):\n" + string.Join("\n", against));
+    }
+
+    /// <summary>
+    /// Constants (the shown texts, the rules' limits) are copied into the code that reads them, so the
+    /// compiled assembly does not show that reference: the source's usings and full names do.
+    /// </summary>
+    [Fact]
+    public void No_source_file_names_a_folder_above_its_own()
+    {
+        var against = FolderReferences.ReadSource(GameSourceFolder())
+            .Where(r => Array.IndexOf(Order, r.FromFolder) < Array.IndexOf(Order, r.ToFolder))
+            .Select(r => $"{r.FromType} -> {r.ToType}")
+            .ToList();
+
+        Assert.True(against.Count == 0, "Sources naming a folder above their own (" + string.Join(" < ", Order) + "):\n" + string.Join("\n", against));
     }
 
     [Fact]

@@ -1,5 +1,8 @@
+using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
+using System.Text.RegularExpressions;
 using Mono.Cecil;
 
 namespace Quorvan.Game.Tests.Architecture;
@@ -9,7 +12,7 @@ namespace Quorvan.Game.Tests.Architecture;
 /// interfaces, fields, signatures, locals and every type, method and field an instruction names.
 /// Nested and compiler-made types count as the type that declares them.
 /// </summary>
-public static class FolderReferences
+public static partial class FolderReferences
 {
     public readonly record struct Reference(string FromFolder, string FromType, string ToFolder, string ToType);
 
@@ -125,6 +128,48 @@ public static class FolderReferences
         return found.OrderBy(r => r.FromType).ThenBy(r => r.ToType).ToList();
     }
 
+    /// <summary>
+    /// The folders each source file names: its usings and the full names in its code. The file's own
+    /// folder comes from its namespace; a reference is (file, named namespace).
+    /// </summary>
+    public static IReadOnlyList<Reference> ReadSource(string gameFolder)
+    {
+        var found = new HashSet<Reference>();
+        foreach (var file in Directory.EnumerateFiles(gameFolder, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(gameFolder, file);
+            if (relative.StartsWith("bin", StringComparison.Ordinal) || relative.StartsWith("obj", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var text = File.ReadAllText(file);
+            var own = NamespaceLine().Match(text);
+            var fromFolder = own.Success ? FolderOfNamespace(own.Groups[1].Value) : null;
+            if (fromFolder == null)
+            {
+                continue;
+            }
+
+            foreach (Match named in NamedNamespace().Matches(text))
+            {
+                var toFolder = FolderOfNamespace(named.Groups[1].Value);
+                if (toFolder != null && toFolder != fromFolder)
+                {
+                    found.Add(new Reference(fromFolder, relative, toFolder, named.Groups[1].Value));
+                }
+            }
+        }
+
+        return found.OrderBy(r => r.FromType).ThenBy(r => r.ToType).ToList();
+    }
+
+    private static string? FolderOfNamespace(string name)
+    {
+        var parts = name.Split('.');
+        return parts.Length >= 3 && parts[0] == "Quorvan" && parts[1] == "Game" ? parts[2] : null;
+    }
+
     private static TypeReference Outermost(TypeReference type)
     {
         while (type.DeclaringType != null)
@@ -133,4 +178,11 @@ public static class FolderReferences
         }
         return type;
     }
+
+    [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
+    private static partial Regex NamespaceLine();
+
+    // "using Quorvan.Game.X;", "using static Quorvan.Game.X.Y;", "= Quorvan.Game.X.Y;" and full names in code.
+    [GeneratedRegex(@"(?<![\w.])(Quorvan\.Game\.[A-Z]\w*)")]
+    private static partial Regex NamedNamespace();
 }

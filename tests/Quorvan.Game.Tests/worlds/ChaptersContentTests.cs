@@ -3,6 +3,7 @@ using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Tests.Worlds;
 

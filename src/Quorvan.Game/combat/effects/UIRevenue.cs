@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Quorvan.Engine.Framework;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Combat.Effects;
 

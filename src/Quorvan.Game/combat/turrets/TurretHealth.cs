@@ -6,10 +6,10 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Combat.Turrets;

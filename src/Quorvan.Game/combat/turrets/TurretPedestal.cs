@@ -4,8 +4,8 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Tweens;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Combat.Turrets;
 

@@ -6,10 +6,10 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 using Quorvan.Game.Worlds;
 

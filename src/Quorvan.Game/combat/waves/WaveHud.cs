@@ -2,7 +2,7 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
+using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Combat.Waves;

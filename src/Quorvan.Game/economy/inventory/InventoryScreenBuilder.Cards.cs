@@ -4,9 +4,9 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Economy.Inventory;

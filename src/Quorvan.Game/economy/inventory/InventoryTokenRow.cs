@@ -2,9 +2,9 @@ using System;
 using System.Globalization;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Tokens;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Economy.Inventory;
 

@@ -5,8 +5,8 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.Economy.PowerUps;

@@ -3,9 +3,9 @@ using System.Globalization;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Economy.PowerUps;

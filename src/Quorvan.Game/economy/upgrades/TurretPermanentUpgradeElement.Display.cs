@@ -1,6 +1,6 @@
 using System.Globalization;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

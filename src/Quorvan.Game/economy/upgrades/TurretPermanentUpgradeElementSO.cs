@@ -1,6 +1,6 @@
 using Quorvan.Game.Combat.Turrets;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Economy.Upgrades;
 

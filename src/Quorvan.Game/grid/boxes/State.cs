@@ -1,4 +1,5 @@
 
+
 namespace Quorvan.Game.Grid.Boxes;
 
 /// <summary>Where a box stands: on the grid and fed to the exit, on the grid cut off, or in a spawn slot.</summary>

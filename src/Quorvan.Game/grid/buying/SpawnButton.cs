@@ -2,9 +2,9 @@ using System;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
-using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Grid.Buying;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Reflection;
 
-namespace Quorvan.Game.Content;
+namespace Quorvan.Game.Locale;
 
 /// <summary>
 /// Every text the game shows, in one place, so the shipped font can be checked to cover each character.

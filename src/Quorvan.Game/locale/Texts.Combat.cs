@@ -1,4 +1,4 @@
-namespace Quorvan.Game.Content;
+namespace Quorvan.Game.Locale;
 
 public static partial class Texts
 {
