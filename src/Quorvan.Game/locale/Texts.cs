@@ -51,7 +51,7 @@ public static partial class Texts
     public const string PedestalWavePrefix = "回合 ";
     public const string PedestalColorEnd = "</color>";
 
-    /// <summary>Every text above, for the font coverage check.</summary>
+    /// <summary>Every text of every Texts file in both languages, for the font coverage check.</summary>
     public static IEnumerable<string> All()
     {
         foreach (var field in typeof(Texts).GetFields(BindingFlags.Public | BindingFlags.Static))
@@ -59,6 +59,35 @@ public static partial class Texts
             if (field.IsLiteral && field.FieldType == typeof(string))
             {
                 yield return (string)field.GetRawConstantValue()!;
+            }
+            else if (field.GetValue(null) is LocalizedText text)
+            {
+                yield return text.Chinese;
+                yield return text.English;
+            }
+        }
+    }
+
+    /// <summary>Every text written in both languages, by its name.</summary>
+    public static IEnumerable<(string Name, LocalizedText Text)> Localized()
+    {
+        foreach (var field in typeof(Texts).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is LocalizedText text)
+            {
+                yield return (field.Name, text);
+            }
+        }
+    }
+
+    /// <summary>The texts still written in one language only, by name; none once every file has both forms.</summary>
+    public static IEnumerable<string> SingleLanguage()
+    {
+        foreach (var field in typeof(Texts).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.FieldType == typeof(string))
+            {
+                yield return field.Name;
             }
         }
     }
