@@ -73,8 +73,8 @@ public static partial class MenuSceneBuilder
         menu.settingsPopup = popup;
         Heading(panel, Texts.MenuSettingsButton, 290f);
         // The addresses are the publisher's remote values, read at each click, with the game's own as defaults.
-        LinkButton(panel, menu, Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 140f);
-        LinkButton(panel, menu, Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, 0f);
+        LinkButton(panel, menu, "PrivacyPolicy", Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 140f);
+        LinkButton(panel, menu, "TermsOfUse", Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, 0f);
 
         var data = Button(panel, "ManageData", Texts.MenuManageData, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Color.White, 44f);
         data.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -140f);
@@ -86,9 +86,9 @@ public static partial class MenuSceneBuilder
         close.OnClick += menu.OnClick_CloseSettings;
     }
 
-    private static void LinkButton(Transform panel, MenuUiManager menu, string label, System.Func<string> remote, string fallback, float y)
+    private static void LinkButton(Transform panel, MenuUiManager menu, string name, LocalizedText label, System.Func<string> remote, string fallback, float y)
     {
-        var button = Button(panel, label, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
+        var button = Button(panel, name, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
         button.OnClick += () => menu.OnClick_Hyperlink(Hyperlinks.Resolve(remote(), fallback, menu.Host.Log));
     }
@@ -107,7 +107,7 @@ public static partial class MenuSceneBuilder
         return (backdrop.GameObject, panel.Transform);
     }
 
-    private static void Heading(Transform panel, string value, float y)
+    private static void Heading(Transform panel, LocalizedText value, float y)
     {
         var heading = Label(panel, "Heading", value, new Vector2(800f, 90f), 60f);
         heading.RectTransform.AnchoredPosition = new Vector2(0f, y);
