@@ -27,7 +27,6 @@ public static partial class Texts
     public static readonly LocalizedText MenuPrivacyPolicy = new("隐私政策", "Privacy policy");
     public static readonly LocalizedText MenuTermsOfUse = new("使用条款", "Terms of use");
     // The language switch: each language named in itself, so a player can find their own.
-    public static readonly LocalizedText MenuLanguage = new("语言", "Language");
     public static readonly LocalizedText LanguageNameChinese = new("中文", "中文");
     public static readonly LocalizedText LanguageNameEnglish = new("English", "English");
     public static readonly LocalizedText MenuManageData = new("管理数据", "Manage data");
