@@ -13,7 +13,7 @@ public sealed class DollarTests
     public void A_fresh_save_buys_its_first_box_for_one_dollar_and_the_next_costs_five()
     {
         using var f = new EconomyFixture();
-        Languages.Set(Language.English);
+        Game.Locale.Languages.Set(Language.English);
         f.Host.Step();
         Assert.Equal(1f, f.Toy.Money);
         Assert.Equal(1, f.Toy.CurrentPrice);
@@ -242,7 +242,7 @@ public sealed class DollarTests
     public void A_new_run_restarts_at_one_dollar_and_price_one_with_empty_slots_and_grid()
     {
         using var f = new EconomyFixture(save: s => s.progression.money = 200f);
-        Languages.Set(Language.English);
+        Game.Locale.Languages.Set(Language.English);
         for (var i = 0; i < 3; i++)
         {
             f.Spawn.SpawnObjectOnClick();

@@ -79,7 +79,7 @@ public sealed class MenuTabsTests
     public void The_shop_shows_the_gem_balance_as_it_changes_and_reports_how_long_it_stayed_open()
     {
         using var game = new MenuFixture(save => save.progression.gems = 7);
-        Languages.Set(Language.English);
+        Game.Locale.Languages.Set(Language.English);
         var menu = game.Menu;
         game.Click(menu.MenuTabLocked!.button!);
         var shop = menu.ShopScreen_!.GetComponent<MenuShopPlaceholder>()!;
