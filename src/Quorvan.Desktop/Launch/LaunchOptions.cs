@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Desktop.Launch;
 
@@ -20,6 +21,8 @@ public sealed record LaunchOptions
           --data-dir DIR         where saves and logs live (default: $XDG_DATA_HOME/Quorvan or ~/.local/share/Quorvan)
           --remote-config FILE   read remote values from FILE instead of the data folder's remote-config.json
           --seed N               seed the game's random numbers
+          --language en|zh       show the game in English or Chinese this run (default: as chosen
+                                 in the settings, else the system's LC_ALL/LANG)
           --dev                  developer keys and the debug console
           --demo                 show the demo scene instead of the game
           --headless             run the game loop without a window
@@ -42,6 +45,9 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public bool Dev { get; init; }
+
+    /// <summary>The language asked for on the command line; null leaves it to the saved choice and the system.</summary>
+    public Language? Language { get; init; }
 
     /// <summary>Shows the window's demo scene instead of booting the game.</summary>
     public bool Demo { get; init; }
@@ -112,7 +118,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--remote-config" or "--seed" or "--frames" or "--screenshot" or "--size" or "--bench"))
+            if (arg is not ("--data-dir" or "--remote-config" or "--seed" or "--frames" or "--screenshot" or "--size" or "--bench" or "--language"))
             {
                 return LaunchParse.Fail($"unknown option '{arg}'.");
             }
@@ -143,6 +149,14 @@ public sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--language":
+                    if (Languages.Parse(value) is not { } language)
+                    {
+                        return LaunchParse.Fail($"--language wants en or zh, not '{value}'.");
+                    }
+
+                    options = options with { Language = language };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

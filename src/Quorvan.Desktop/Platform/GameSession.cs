@@ -6,6 +6,7 @@ using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.Storage;
 using Quorvan.Game.Content;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
@@ -70,7 +71,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, SystemLanguage = SystemLanguage() });
         }
         catch
         {
@@ -80,6 +81,10 @@ internal sealed class GameSession : IDisposable
 
         return new GameSession(services);
     }
+
+    /// <summary>The language of the system's locale, which a first start shows.</summary>
+    private static Language SystemLanguage() =>
+        Languages.FromSystem(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LANG"));
 
     public void Dispose() => _services?.Dispose();
 

@@ -30,7 +30,7 @@ public sealed class DebugConsole : Behaviour
         var canvas = UIFactory.Canvas(world, "DebugConsole", SortingOrder);
         var console = canvas.GameObject.AddComponent<DebugConsole>();
         var background = UIFactory.Image(canvas.Transform, "Panel", Vector2.Zero, Panel, cornerRadius: 24f);
-        var title = UIFactory.Text(background.Transform, "Title", Texts.DebugConsoleTitle, new Vector2(600f, 100f), 48f);
+        var title = LocalizedUI.Text(background.Transform, "Title", Texts.DebugConsoleTitle, new Vector2(600f, 100f), 48f);
         title.Alignment = TextAnchor.MiddleCenter;
         title.RaycastTarget = false;
         console._background = background;

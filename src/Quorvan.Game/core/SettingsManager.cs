@@ -43,7 +43,7 @@ public sealed class SettingsManager : Behaviour
     {
         var canvas = UIFactory.Canvas(world, "Settings", SortingOrder);
         var settings = canvas.GameObject.AddComponent<SettingsManager>();
-        var button = UIFactory.Button(UIFactory.Column(canvas).Transform, "SettingsButton", Texts.Settings, new Vector2(ButtonWidth, 80f), PanelColor);
+        var button = LocalizedUI.Button(UIFactory.Column(canvas).Transform, "SettingsButton", Texts.Settings, new Vector2(ButtonWidth, 80f), PanelColor);
         var rect = RectTransform.Of(button.GameObject);
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(0f, 1f);
@@ -62,7 +62,7 @@ public sealed class SettingsManager : Behaviour
         mark.RaycastTarget = false;
         toggle.Checkmark = mark;
         var toggleRect = pill.RectTransform;
-        var label = UIFactory.Text(pill.Transform, "Label", Texts.SoundToggle, new Vector2(120f, 80f), 36f);
+        var label = LocalizedUI.Text(pill.Transform, "Label", Texts.SoundToggle, new Vector2(120f, 80f), 36f);
         label.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;

@@ -61,7 +61,9 @@ public static partial class GridSceneBuilder
         spawnButton.RVButton = rewarded;
         for (var t = 0; t < scene.Spawn.TierCount; t++)
         {
-            var offer = UIFactory.Text(rewarded.Transform, "Offer " + t, string.Format(CultureInfo.InvariantCulture, Texts.RewardedBoxOffer, t + 1), new Vector2(300f, 96f), 44f);
+            var tier = t + 1;
+            var offer = UIFactory.Text(rewarded.Transform, "Offer " + t, string.Empty, new Vector2(300f, 96f), 44f);
+            LocalizedLabel.Bind(offer, () => string.Format(CultureInfo.InvariantCulture, Texts.RewardedBoxOffer, tier));
             offer.RectTransform.Stretch();
             offer.Alignment = TextAnchor.MiddleCenter;
             offer.RaycastTarget = false;

@@ -10,23 +10,23 @@ namespace Quorvan.Game.Locale;
 public static partial class Texts
 {
     // The publisher's simulated ads and consent screen.
-    public const string Advertisement = "Advertisement";
-    public const string AdRewardIn = "Reward in {0} s";
-    public const string AdClosesIn = "Closes in {0} s";
-    public const string AdRewardEarned = "Reward earned!";
-    public const string AdSkipNoReward = "Skip (no reward)";
-    public const string Close = "Close";
-    public const string PrivacyTitle = "Privacy";
-    public const string PrivacyBody = "This game keeps its analytics on this computer only. You can change your choice at any time from the settings.";
-    public const string Accept = "Accept";
+    public static readonly LocalizedText Advertisement = new("广告", "Advertisement");
+    public static readonly LocalizedText AdRewardIn = new("{0} 秒后得奖励", "Reward in {0} s");
+    public static readonly LocalizedText AdClosesIn = new("{0} 秒后关闭", "Closes in {0} s");
+    public static readonly LocalizedText AdRewardEarned = new("奖励到手！", "Reward earned!");
+    public static readonly LocalizedText AdSkipNoReward = new("跳过（无奖励）", "Skip (no reward)");
+    public static readonly LocalizedText Close = new("关闭", "Close");
+    public static readonly LocalizedText PrivacyTitle = new("隐私", "Privacy");
+    public static readonly LocalizedText PrivacyBody = new("本游戏的统计数据只保存在这台电脑上。你可以随时在设置中更改选择。", "This game keeps its analytics on this computer only. You can change your choice at any time from the settings.");
+    public static readonly LocalizedText Accept = new("同意", "Accept");
 
     // The merge half's strip under the slots, the sound toggle and the developer console.
-    public const string DollarLabel = "$ {0}";
-    public const string BuyPrice = "BUY {0}";
-    public const string RewardedBoxOffer = "AD: box {0}";
-    public const string SoundToggle = "Sound";
-    public const string Settings = "Settings";
-    public const string DebugConsoleTitle = "Developer";
+    public static readonly LocalizedText DollarLabel = new("$ {0}", "$ {0}");
+    public static readonly LocalizedText BuyPrice = new("购买 {0}", "BUY {0}");
+    public static readonly LocalizedText RewardedBoxOffer = new("广告：箱子 {0}", "AD: box {0}");
+    public static readonly LocalizedText SoundToggle = new("声音", "Sound");
+    public static readonly LocalizedText Settings = new("设置", "Settings");
+    public static readonly LocalizedText DebugConsoleTitle = new("开发者", "Developer");
 
     // World titles, as the menu shows them; chapters.json names them by these texts.
     public const string WorldDesert = "Sunscorch Dunes";
@@ -36,20 +36,20 @@ public static partial class Texts
     public const string WorldAutumn = "Emberleaf Vale";
 
     // Combat.
-    public const string RevenueGain = "+{0}";
+    public static readonly LocalizedText RevenueGain = new("+{0}", "+{0}");
 
     // Wave banners: the first wave's countdown (its seconds in blue), then "WAVE n".
-    public const string WaveCountdownPrefix = "回合开始 <color=#5DD5FF>";
-    public const string WaveCountdownSuffix = "秒";
-    public const string NewWavePrefix = "WAVE ";
-    public const string WaveCleared = "WAVE CLEARED";
-    public const string WaveChest = "CHEST";
+    public static readonly LocalizedText WaveCountdownPrefix = new("回合开始 <color=#5DD5FF>", "Wave starts in <color=#5DD5FF>");
+    public static readonly LocalizedText WaveCountdownSuffix = new("秒", "s");
+    public static readonly LocalizedText NewWavePrefix = new("回合 ", "WAVE ");
+    public static readonly LocalizedText WaveCleared = new("回合完成", "WAVE CLEARED");
+    public static readonly LocalizedText WaveChest = new("宝箱", "CHEST");
 
     // A locked turret place: the requirement, then the world and the wave in orange.
-    public const string PedestalUnlockRequirement = "解锁要";
-    public const string PedestalWorldPrefix = "<color=#E97F00>领域 ";
-    public const string PedestalWavePrefix = "回合 ";
-    public const string PedestalColorEnd = "</color>";
+    public static readonly LocalizedText PedestalUnlockRequirement = new("解锁要", "Unlocks at");
+    public static readonly LocalizedText PedestalWorldPrefix = new("<color=#E97F00>领域 ", "<color=#E97F00>World ");
+    public static readonly LocalizedText PedestalWavePrefix = new("回合 ", "Wave ");
+    public static readonly LocalizedText PedestalColorEnd = new("</color>", "</color>");
 
     /// <summary>Every text of every Texts file in both languages, for the font coverage check.</summary>
     public static IEnumerable<string> All()

@@ -1,6 +1,7 @@
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Scenes;
@@ -15,6 +16,9 @@ public static class GameBoot
     {
         PauseGameHelper.ForceUnpauseGame(host);
         DevMode.Enabled = options.DevMode;
+
+        // Before anything is built, so every label starts in the language the player reads.
+        LanguageChoice.Apply(host.Prefs, options.Language, options.SystemLanguage);
         PublisherServices.Install(options.Services);
         if (options.Services is LocalPublisherServices local)
         {

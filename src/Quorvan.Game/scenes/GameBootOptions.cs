@@ -1,4 +1,5 @@
 using Quorvan.Game.Content;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Scenes;
@@ -17,4 +18,10 @@ public sealed class GameBootOptions
 
     /// <summary>Developer keys and the debug console are on.</summary>
     public bool DevMode { get; init; }
+
+    /// <summary>The language asked for on the command line: it wins over the saved choice, for this run.</summary>
+    public Language? Language { get; init; }
+
+    /// <summary>The system locale's language, shown while the player has chosen none.</summary>
+    public Language SystemLanguage { get; init; } = Locale.Language.Chinese;
 }

@@ -29,6 +29,7 @@ public sealed class LocalServicesOverlay : Behaviour
     private GameObject _privacyPanel = null!;
     private int _shownSeconds = -1;
     private bool _shownFinished;
+    private Language _shownLanguage;
 
     /// <summary>Builds the overlay's canvas under a persistent object.</summary>
     public static LocalServicesOverlay Build(SceneWorld world, LocalPublisherServices services)
@@ -68,13 +69,14 @@ public sealed class LocalServicesOverlay : Behaviour
         var remaining = ad.Remaining(now);
         var seconds = (int)Math.Ceiling(remaining);
         var finished = remaining <= 0;
-        if (seconds == _shownSeconds && finished == _shownFinished)
+        if (seconds == _shownSeconds && finished == _shownFinished && Languages.Current == _shownLanguage)
         {
             return;
         }
 
         _shownSeconds = seconds;
         _shownFinished = finished;
+        _shownLanguage = Languages.Current;
         var rewarded = ad.Kind == SimulatedAdKind.Rewarded;
         _adPlacement.Value = ad.Placement;
         var format = rewarded ? Texts.AdRewardIn : Texts.AdClosesIn;
@@ -88,7 +90,7 @@ public sealed class LocalServicesOverlay : Behaviour
         backdrop.RectTransform.Stretch();
         _adPanel = backdrop.GameObject;
 
-        var title = UIFactory.Text(backdrop.Transform, "Title", Texts.Advertisement, new Vector2(900f, 120f), 72f);
+        var title = LocalizedUI.Text(backdrop.Transform, "Title", Texts.Advertisement, new Vector2(900f, 120f), 72f);
         title.Alignment = TextAnchor.MiddleCenter;
         title.RectTransform.AnchoredPosition = new Vector2(0f, 300f);
 
@@ -115,17 +117,17 @@ public sealed class LocalServicesOverlay : Behaviour
         _privacyPanel = backdrop.GameObject;
 
         var panel = UIFactory.Image(backdrop.Transform, "Panel", new Vector2(900f, 900f), Panel, cornerRadius: 32f);
-        var title = UIFactory.Text(panel.Transform, "Title", Texts.PrivacyTitle, new Vector2(800f, 120f), 72f);
+        var title = LocalizedUI.Text(panel.Transform, "Title", Texts.PrivacyTitle, new Vector2(800f, 120f), 72f);
         title.Alignment = TextAnchor.MiddleCenter;
         title.RectTransform.AnchoredPosition = new Vector2(0f, 320f);
-        var body = UIFactory.Text(panel.Transform, "Body", Texts.PrivacyBody, new Vector2(780f, 400f), 36f);
+        var body = LocalizedUI.Text(panel.Transform, "Body", Texts.PrivacyBody, new Vector2(780f, 400f), 36f);
         body.Wrapping = true;
         body.Alignment = TextAnchor.MiddleCenter;
 
-        var accept = UIFactory.Button(panel.Transform, "Accept", Texts.Accept, new Vector2(360f, 120f), Accent);
+        var accept = LocalizedUI.Button(panel.Transform, "Accept", Texts.Accept, new Vector2(360f, 120f), Accent);
         RectTransform.Of(accept.GameObject).AnchoredPosition = new Vector2(-200f, -320f);
         accept.OnClick += () => _services?.ClosePrivacyScreen();
-        var close = UIFactory.Button(panel.Transform, "Close", Texts.Close, new Vector2(360f, 120f), Color.Grey);
+        var close = LocalizedUI.Button(panel.Transform, "Close", Texts.Close, new Vector2(360f, 120f), Color.Grey);
         RectTransform.Of(close.GameObject).AnchoredPosition = new Vector2(200f, -320f);
         close.OnClick += () => _services?.ClosePrivacyScreen();
         _privacyPanel.SetActive(false);

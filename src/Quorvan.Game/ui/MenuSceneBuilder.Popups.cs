@@ -69,26 +69,27 @@ public static partial class MenuSceneBuilder
 
     private static void BuildSettingsPopup(MenuUiManager menu, Transform popups)
     {
-        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 760f), menu.OnClick_CloseSettings);
+        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 900f), menu.OnClick_CloseSettings);
         menu.settingsPopup = popup;
-        Heading(panel, Texts.MenuSettingsButton, 290f);
+        Heading(panel, Texts.MenuSettingsButton, 360f);
+        menu.languageSwitch = LanguageSwitch.Build(panel, 230f);
         // The addresses are the publisher's remote values, read at each click, with the game's own as defaults.
-        LinkButton(panel, menu, Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 140f);
-        LinkButton(panel, menu, Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, 0f);
+        LinkButton(panel, menu, "PrivacyPolicy", Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 90f);
+        LinkButton(panel, menu, "TermsOfUse", Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, -40f);
 
         var data = Button(panel, "ManageData", Texts.MenuManageData, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Color.White, 44f);
-        data.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -140f);
+        data.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -170f);
         data.OnClick += menu.OnClick_ManageDataSettings;
         menu.manageDataSettingsButton = data.GameObject;
 
         var close = Button(panel, "Close", Texts.Close, new Vector2(380f, 110f), Accent, Dark, 48f);
-        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
+        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -330f);
         close.OnClick += menu.OnClick_CloseSettings;
     }
 
-    private static void LinkButton(Transform panel, MenuUiManager menu, string label, System.Func<string> remote, string fallback, float y)
+    private static void LinkButton(Transform panel, MenuUiManager menu, string name, LocalizedText label, System.Func<string> remote, string fallback, float y)
     {
-        var button = Button(panel, label, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
+        var button = Button(panel, name, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
         button.OnClick += () => menu.OnClick_Hyperlink(Hyperlinks.Resolve(remote(), fallback, menu.Host.Log));
     }
@@ -107,7 +108,7 @@ public static partial class MenuSceneBuilder
         return (backdrop.GameObject, panel.Transform);
     }
 
-    private static void Heading(Transform panel, string value, float y)
+    private static void Heading(Transform panel, LocalizedText value, float y)
     {
         var heading = Label(panel, "Heading", value, new Vector2(800f, 90f), 60f);
         heading.RectTransform.AnchoredPosition = new Vector2(0f, y);

@@ -79,7 +79,7 @@ public static partial class MenuSceneBuilder
         dot.GameObject.SetActive(false);
     }
 
-    private static MenuTabButton Tab(Transform bar, string name, string label, System.Action<Transform> icon, int index, MenuUiManager menu)
+    private static MenuTabButton Tab(Transform bar, string name, LocalizedText label, System.Action<Transform> icon, int index, MenuUiManager menu)
     {
         var background = UIFactory.Image(bar, name, new Vector2(300f, TabBarHeight), Panel, cornerRadius: 28f);
         var button = background.GameObject.AddComponent<Button>();

@@ -10,6 +10,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
@@ -183,6 +184,22 @@ public static partial class MenuSceneBuilder
         text.Alignment = Quorvan.Engine.Text.TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>A label that follows every language switch.</summary>
+    internal static Text Label(Transform parent, string name, LocalizedText value, Vector2 size, float fontSize)
+    {
+        var text = Label(parent, name, (string)value, size, fontSize);
+        LocalizedLabel.Bind(text, value);
+        return text;
+    }
+
+    /// <summary>A button whose label follows every language switch.</summary>
+    internal static Button Button(Transform parent, string name, LocalizedText label, Vector2 size, Color color, Color labelColor, float fontSize = 48f)
+    {
+        var button = Button(parent, name, (string)label, size, color, labelColor, fontSize);
+        LocalizedLabel.Bind(LocalizedUI.LabelOf(button), label);
+        return button;
     }
 
     internal static Button Button(Transform parent, string name, string label, Vector2 size, Color color, Color labelColor, float fontSize = 48f)

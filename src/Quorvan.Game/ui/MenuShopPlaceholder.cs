@@ -13,6 +13,7 @@ public sealed class MenuShopPlaceholder : Behaviour
 {
     private readonly Action _showGems;
     private Text? _gems;
+    private LocalizedLabel? _gemsLabel;
 
     public MenuShopPlaceholder() => _showGems = ShowGems;
 
@@ -44,7 +45,9 @@ public sealed class MenuShopPlaceholder : Behaviour
     {
         if (_gems != null)
         {
-            _gems.Value = string.Format(CultureInfo.InvariantCulture, Texts.MenuShopGems, GemManager.Gems);
+            // Bound once, so a language switch writes the count again in the new form.
+            _gemsLabel ??= LocalizedLabel.Bind(_gems, static () => string.Format(CultureInfo.InvariantCulture, Texts.MenuShopGems, GemManager.Gems));
+            _gemsLabel.Refresh();
         }
     }
 }

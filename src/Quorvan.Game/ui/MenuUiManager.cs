@@ -41,6 +41,7 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     public GameObject? ArrowRight;
     public readonly List<PowerUpIcon> newPowerupsImages = new();
     public GameObject? settingsPopup;
+    public LanguageSwitch? languageSwitch;
     public GameObject? manageDataSettingsButton;
     public GameObject? ratingsPopup;
 

@@ -42,7 +42,7 @@ public sealed class SaveNotice : Behaviour
         panel.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
         panel.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         panel.RectTransform.AnchoredPosition = new Vector2(0f, 72f);
-        var line = UIFactory.Text(panel.Transform, "Line", Texts.SaveFailedNotice, new Vector2(720f, 56f), 28f);
+        var line = LocalizedUI.Text(panel.Transform, "Line", Texts.SaveFailedNotice, new Vector2(720f, 56f), 28f);
         line.Alignment = TextAnchor.MiddleCenter;
         notice._panel = panel.GameObject;
         notice._panel.SetActive(false);

@@ -7,7 +7,7 @@ public sealed class LaunchOptionsTests
     public static TheoryData<string, string> Accepted => new()
     {
         // args (space separated) → the options that matter, as "field=value;..."
-        { "", "size=540x960;sizegiven=False;frames=;headless=False;msaa=False;seed=;bench=;demo=False;verbose=False;playerdata=True" },
+        { "", "size=540x960;sizegiven=False;frames=;headless=False;msaa=False;seed=;bench=;demo=False;verbose=False;playerdata=True;language=" },
         { "--demo --frames 5", "demo=True;frames=5" },
         { "--headless --demo", "demo=True;headless=True" },
         { "--headless --frames 10", "headless=True;frames=10" },
@@ -22,6 +22,8 @@ public sealed class LaunchOptionsTests
         { "--demo --verbose", "verbose=True;playerdata=False" },
         { "--bench=startup --size 540x960", "bench=startup" },
         { "--seed 1 --seed 2", "seed=2" },
+        { "--language en", "language=English" },
+        { "--language=ZH", "language=Chinese" },
     };
 
     [Theory]
@@ -50,6 +52,7 @@ public sealed class LaunchOptionsTests
                 "remote" => options.RemoteConfig,
                 "verbose" => options.Verbose.ToString(),
                 "playerdata" => options.UsesPlayerData.ToString(),
+                "language" => options.Language?.ToString() ?? string.Empty,
                 _ => throw new ArgumentException(key),
             };
             Assert.Equal(value, actual);
@@ -71,6 +74,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--size 540x99999", "--size wants WIDTHxHEIGHT")]
     [InlineData("--size x960", "--size wants WIDTHxHEIGHT")]
     [InlineData("--bench fast", "--bench knows stress and startup")]
+    [InlineData("--language fr", "--language wants en or zh, not 'fr'")]
+    [InlineData("--language", "--language needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--demo=1", "--demo takes no value")]

@@ -5,6 +5,7 @@ using Quorvan.Engine.Time;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
@@ -21,6 +22,9 @@ internal sealed class GameTestHostBuilder
     /// <summary>Past every guided step, so no guided rule holds on a save made for the test.</summary>
     public const int PastGuidedRunStep = OnboardingSteps.LastStep;
 
+    /// <summary>The preference file's name in the data folder, as the desktop names it.</summary>
+    public const string PreferencesFileName = "prefs.json";
+
     private readonly List<string> _expectedErrors = new();
     private readonly List<Action<SaveContainer>> _saveEdits = new();
     private readonly List<Action<GameTestHost>> _parts = new();
@@ -33,6 +37,9 @@ internal sealed class GameTestHostBuilder
     private DateTime? _wallClock;
     private GameContent? _content;
     private TempFolder? _bootFolder;
+    private bool _preferences;
+    private Language? _commandLineLanguage;
+    private Language _systemLanguage = Locale.Language.Chinese;
 
     private enum GuidedRun
     {
@@ -124,6 +131,21 @@ internal sealed class GameTestHostBuilder
         return this;
     }
 
+    /// <summary>The boot reads and writes the data folder's preference file, as the desktop's does.</summary>
+    public GameTestHostBuilder Preferences()
+    {
+        _preferences = true;
+        return this;
+    }
+
+    /// <summary>What the front end hands the boot for the language: the command line's and the system locale's.</summary>
+    public GameTestHostBuilder Language(Language? commandLine, Language system)
+    {
+        _commandLineLanguage = commandLine;
+        _systemLanguage = system;
+        return this;
+    }
+
     /// <summary>The small merge half: the grid, its slots and a camera on the board, optionally its buy strip and the core tools.</summary>
     public GameTestHostBuilder Grid(GridView view = GridView.TopDown, bool buyStrip = false, bool core = false) =>
         Part(game => game.AddGrid(view, buyStrip, core));
@@ -167,7 +189,19 @@ internal sealed class GameTestHostBuilder
         var services = _services?.Invoke(host);
         if (_bootFolder != null)
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = _bootFolder.Path, Content = _content ?? TestContent.Shipped, Services = services ?? throw new InvalidOperationException("a booted game needs its services") });
+            if (_preferences)
+            {
+                host.Prefs.Load(System.IO.Path.Combine(_bootFolder.Path, PreferencesFileName));
+            }
+
+            GameBoot.Start(host, new GameBootOptions
+            {
+                DataFolder = _bootFolder.Path,
+                Content = _content ?? TestContent.Shipped,
+                Services = services ?? throw new InvalidOperationException("a booted game needs its services"),
+                Language = _commandLineLanguage,
+                SystemLanguage = _systemLanguage,
+            });
         }
         else if (services != null)
         {

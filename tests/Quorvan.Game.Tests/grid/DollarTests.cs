@@ -1,6 +1,7 @@
 using System.Linq;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
 
@@ -12,6 +13,7 @@ public sealed class DollarTests
     public void A_fresh_save_buys_its_first_box_for_one_dollar_and_the_next_costs_five()
     {
         using var f = new EconomyFixture();
+        Game.Locale.Languages.Set(Language.English);
         f.Host.Step();
         Assert.Equal(1f, f.Toy.Money);
         Assert.Equal(1, f.Toy.CurrentPrice);
@@ -240,6 +242,7 @@ public sealed class DollarTests
     public void A_new_run_restarts_at_one_dollar_and_price_one_with_empty_slots_and_grid()
     {
         using var f = new EconomyFixture(save: s => s.progression.money = 200f);
+        Game.Locale.Languages.Set(Language.English);
         for (var i = 0; i < 3; i++)
         {
             f.Spawn.SpawnObjectOnClick();

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
 
@@ -16,6 +17,7 @@ public sealed class LocalServicesOverlayTests
         LocalPublisherServices? made = null;
         using var host = GameTestHost.Builder().Services(h => made = new LocalPublisherServices(folder.Path, null, h.WallClock, h.Log)).Booted(folder).Build().Host;
         using var services = made!;
+        Game.Locale.Languages.Set(Language.English);
         var events = new List<string>();
         services.OnRewardedVideoRewarded += (_, _) => events.Add("rewarded");
         services.OnRewardedVideoClosed += () => events.Add("closed");

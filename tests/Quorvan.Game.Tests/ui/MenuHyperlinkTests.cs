@@ -49,7 +49,7 @@ public sealed class MenuHyperlinkTests
         game.Menu.OnClick_OpenSettings();
         var buttons = new List<Engine.UI.Button>();
         game.Menu.settingsPopup!.GetComponentsInChildren(buttons);
-        game.Click(buttons.Single(b => b.GameObject.Name == Locale.Texts.MenuPrivacyPolicy));
+        game.Click(buttons.Single(b => b.GameObject.Name == "PrivacyPolicy"));
         Assert.Equal(Hyperlinks.PrivacyPolicy, Assert.Single(browser.Opened).AbsoluteUri);
     }
 
@@ -75,7 +75,7 @@ public sealed class MenuHyperlinkTests
         var buttons = new List<Engine.UI.Button>();
         game.Menu.settingsPopup!.GetComponentsInChildren(buttons);
         var privacy = key == "S_PRIVACY_POLICY_URL";
-        game.Click(buttons.Single(b => b.GameObject.Name == (privacy ? Locale.Texts.MenuPrivacyPolicy : Locale.Texts.MenuTermsOfUse)));
+        game.Click(buttons.Single(b => b.GameObject.Name == (privacy ? "PrivacyPolicy" : "TermsOfUse")));
 
         var fallback = privacy ? Hyperlinks.PrivacyPolicy : Hyperlinks.TermsOfUse;
         Assert.Equal(new Uri(expected ?? fallback).AbsoluteUri, Assert.Single(browser.Opened).AbsoluteUri);

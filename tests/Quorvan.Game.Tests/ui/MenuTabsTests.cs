@@ -2,6 +2,7 @@ using System;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Economy.Inventory;
+using Quorvan.Game.Locale;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
@@ -78,6 +79,7 @@ public sealed class MenuTabsTests
     public void The_shop_shows_the_gem_balance_as_it_changes_and_reports_how_long_it_stayed_open()
     {
         using var game = new MenuFixture(save => save.progression.gems = 7);
+        Game.Locale.Languages.Set(Language.English);
         var menu = game.Menu;
         game.Click(menu.MenuTabLocked!.button!);
         var shop = menu.ShopScreen_!.GetComponent<MenuShopPlaceholder>()!;

@@ -37,6 +37,10 @@ public sealed class TurretPedestal : Behaviour
 
     public bool IsLocked { get; private set; }
 
+    private LocalizedLabel? _lockLabel;
+    private int _lockWorld;
+    private int _lockWave;
+
     /// <summary>The three-line lock text: the requirement, then the world and the wave in orange.</summary>
     public static string LockText(int world, int wave) =>
         Texts.PedestalUnlockRequirement + "\n" + Texts.PedestalWorldPrefix + world + "\n" + Texts.PedestalWavePrefix + wave + Texts.PedestalColorEnd;
@@ -45,9 +49,13 @@ public sealed class TurretPedestal : Behaviour
     {
         IsLocked = true;
         lockedText = LockText(world, wave);
+        _lockWorld = world;
+        _lockWave = wave;
         if (lockedLabel != null)
         {
-            lockedLabel.Value = lockedText;
+            // Bound once, so a language switch writes the lock text again in the new form.
+            _lockLabel ??= LocalizedLabel.Bind(lockedLabel, () => LockText(_lockWorld, _lockWave));
+            _lockLabel.Refresh();
         }
 
         lockedMessage?.SetActive(true);

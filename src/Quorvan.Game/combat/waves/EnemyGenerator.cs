@@ -21,9 +21,9 @@ namespace Quorvan.Game.Combat.Waves;
 /// </summary>
 public sealed partial class EnemyGenerator : Behaviour
 {
-    public const string CountdownPrefix = Texts.WaveCountdownPrefix;
-    public const string CountdownSuffix = Texts.WaveCountdownSuffix;
-    public const string NewWavePrefix = Texts.NewWavePrefix;
+    public static string CountdownPrefix => Texts.WaveCountdownPrefix;
+    public static string CountdownSuffix => Texts.WaveCountdownSuffix;
+    public static string NewWavePrefix => Texts.NewWavePrefix;
     public const float CountdownSeconds = 3f;
 
     /// <summary>The countdown banner at a run's first wave; the wave-number banner otherwise.</summary>

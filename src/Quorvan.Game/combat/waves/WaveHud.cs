@@ -15,8 +15,8 @@ public sealed class WaveHud : Behaviour
 {
     public const int SortingOrder = 6;
     public const float MarkSpacing = 140f;
-    public const string CompletedText = Texts.WaveCleared;
-    public const string ChestText = Texts.WaveChest;
+    public static string CompletedText => Texts.WaveCleared;
+    public static string ChestText => Texts.WaveChest;
 
     private static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color Past = Color.FromHex("#8A93A0");

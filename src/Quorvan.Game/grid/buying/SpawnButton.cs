@@ -30,6 +30,7 @@ public sealed class SpawnButton : Behaviour
     private readonly Action _onRewarded;
     private SpawnManager? _spawnManager;
     private int _shownPrice = -1;
+    private LocalizedLabel? _priceLabel;
 
     public SpawnButton()
     {
@@ -95,7 +96,8 @@ public sealed class SpawnButton : Behaviour
         if (priceText != null && price != _shownPrice)
         {
             _shownPrice = price;
-            priceText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BuyPrice, price);
+            _priceLabel ??= LocalizedLabel.Bind(priceText, () => string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.BuyPrice, _shownPrice));
+            _priceLabel.Refresh();
         }
     }
 
