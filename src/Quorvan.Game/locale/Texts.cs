@@ -35,22 +35,6 @@ public static partial class Texts
     public const string WorldSnow = "Frostbite Peaks";
     public const string WorldAutumn = "Emberleaf Vale";
 
-    // Combat.
-    public const string RevenueGain = "+{0}";
-
-    // Wave banners: the first wave's countdown (its seconds in blue), then "WAVE n".
-    public const string WaveCountdownPrefix = "回合开始 <color=#5DD5FF>";
-    public const string WaveCountdownSuffix = "秒";
-    public const string NewWavePrefix = "WAVE ";
-    public const string WaveCleared = "WAVE CLEARED";
-    public const string WaveChest = "CHEST";
-
-    // A locked turret place: the requirement, then the world and the wave in orange.
-    public const string PedestalUnlockRequirement = "解锁要";
-    public const string PedestalWorldPrefix = "<color=#E97F00>领域 ";
-    public const string PedestalWavePrefix = "回合 ";
-    public const string PedestalColorEnd = "</color>";
-
     /// <summary>Every text of every Texts file in both languages, for the font coverage check.</summary>
     public static IEnumerable<string> All()
     {

@@ -37,6 +37,12 @@ public sealed class TurretPedestal : Behaviour
 
     public bool IsLocked { get; private set; }
 
+    private readonly System.Func<string> _composeLock;
+    private int _lockWorld;
+    private int _lockWave;
+
+    public TurretPedestal() => _composeLock = () => lockedText = LockText(_lockWorld, _lockWave);
+
     /// <summary>The three-line lock text: the requirement, then the world and the wave in orange.</summary>
     public static string LockText(int world, int wave) =>
         Texts.PedestalUnlockRequirement + "\n" + Texts.PedestalWorldPrefix + world + "\n" + Texts.PedestalWavePrefix + wave + Texts.PedestalColorEnd;
@@ -44,10 +50,13 @@ public sealed class TurretPedestal : Behaviour
     public void Lock(int world, int wave)
     {
         IsLocked = true;
+        _lockWorld = world;
+        _lockWave = wave;
         lockedText = LockText(world, wave);
         if (lockedLabel != null)
         {
-            lockedLabel.Value = lockedText;
+            // The panel follows a language switch, even one made while it is hidden.
+            LocalizedLabel.Bind(lockedLabel, _composeLock);
         }
 
         lockedMessage?.SetActive(true);
