@@ -35,22 +35,6 @@ public static partial class Texts
     public const string WorldSnow = "Frostbite Peaks";
     public const string WorldAutumn = "Emberleaf Vale";
 
-    // Combat.
-    public static readonly LocalizedText RevenueGain = new("+{0}", "+{0}");
-
-    // Wave banners: the first wave's countdown (its seconds in blue), then "WAVE n".
-    public static readonly LocalizedText WaveCountdownPrefix = new("回合开始 <color=#5DD5FF>", "Wave starts in <color=#5DD5FF>");
-    public static readonly LocalizedText WaveCountdownSuffix = new("秒", "s");
-    public static readonly LocalizedText NewWavePrefix = new("回合 ", "WAVE ");
-    public static readonly LocalizedText WaveCleared = new("回合完成", "WAVE CLEARED");
-    public static readonly LocalizedText WaveChest = new("宝箱", "CHEST");
-
-    // A locked turret place: the requirement, then the world and the wave in orange.
-    public static readonly LocalizedText PedestalUnlockRequirement = new("解锁要", "Unlocks at");
-    public static readonly LocalizedText PedestalWorldPrefix = new("<color=#E97F00>领域 ", "<color=#E97F00>World ");
-    public static readonly LocalizedText PedestalWavePrefix = new("回合 ", "Wave ");
-    public static readonly LocalizedText PedestalColorEnd = new("</color>", "</color>");
-
     /// <summary>Every text of every Texts file in both languages, for the font coverage check.</summary>
     public static IEnumerable<string> All()
     {

@@ -93,12 +93,12 @@ public static partial class EndScreensSceneBuilder
         go.SetActive(true);
 
         // The video button names the factor the classic mode was set up with.
-        video.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value =
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.CollectWithVideo, fail.multiplier);
+        LocalizedLabel.Bind(ButtonLabel(video),
+            () => string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.CollectWithVideo, fail.multiplier));
         return fail;
     }
 
-    private static GameObject Banner(Transform panel, string name, string text, Color color, Color ink)
+    private static GameObject Banner(Transform panel, string name, LocalizedText text, Color color, Color ink)
     {
         var banner = Box(panel, name, new Vector2(780f, 150f), color, new Vector2(0f, 620f), radius: 75f);
         banner.RaycastTarget = false;
@@ -109,7 +109,7 @@ public static partial class EndScreensSceneBuilder
     }
 
     /// <summary>A card of three rows, an icon and a "+n" label each, above its button.</summary>
-    private static Text[] Column(Transform panel, string name, float x, string[] kinds, Color color)
+    private static Text[] Column(Transform panel, string name, float x, LocalizedText[] kinds, Color color)
     {
         var card = Box(panel, name, new Vector2(400f, 360f), Card, new Vector2(x, -290f), radius: 32f);
         card.RaycastTarget = false;

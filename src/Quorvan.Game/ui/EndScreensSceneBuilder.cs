@@ -6,6 +6,7 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
 namespace Quorvan.Game.UI;
@@ -92,6 +93,24 @@ public static partial class EndScreensSceneBuilder
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A label that follows a language switch.</summary>
+    internal static Text Label(Transform parent, string name, LocalizedText value, Vector2 size, float fontSize, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Label(parent, name, string.Empty, size, fontSize, position, alignment);
+        LocalizedLabel.Bind(text, value);
+        return text;
+    }
+
+    /// <summary>A button whose label follows a language switch.</summary>
+    internal static Button Button(Transform parent, string name, LocalizedText label, Vector2 size, Color color, Vector2 position, Action onClick, Color? labelColor = null)
+    {
+        var button = Button(parent, name, string.Empty, size, color, position, onClick, labelColor);
+        LocalizedLabel.Bind(ButtonLabel(button), label);
+        return button;
+    }
+
+    internal static Text ButtonLabel(Button button) => button.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
 
     internal static Button Button(Transform parent, string name, string label, Vector2 size, Color color, Vector2 position, Action onClick, Color? labelColor = null)
     {

@@ -255,7 +255,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         };
         rarityBadge.SpriteId = badge.SpriteId;
         rarityBadge.Color = badge.Color;
-        rarityBadgeLabel.Value = badge.Label;
+        LocalizedLabel.Bind(rarityBadgeLabel, badge.Label);
         turretName.Value = turret.title;
     }
 

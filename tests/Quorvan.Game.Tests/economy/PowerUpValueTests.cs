@@ -95,15 +95,18 @@ public sealed class PowerUpValueTests
     [InlineData(healthBoost, 1, "Health", "Health 30%")]
     [InlineData(boxesBoost, 0, "Bonus Ammo", "Bonus Ammo 1")]
     [InlineData(berserkerAttack, 1, "Berserker", "Berserker 4")]
-    [InlineData(tokenBoost, 0, "Token Luck", "5% 几率掉落 +1 令牌")]
-    [InlineData(tokenBoost, 2, "Token Luck", "15% 几率掉落 +3 令牌")]
+    [InlineData(tokenBoost, 0, "Token Luck", "5% 几率掉落 +1 令牌", "zh")]
+    [InlineData(tokenBoost, 2, "Token Luck", "15% 几率掉落 +3 令牌", "zh")]
+    [InlineData(tokenBoost, 2, "Token Luck", "15% chance to drop +3 tokens")]
+    [InlineData(fireRateBoost, 3, "Fire Rate", "Fire Rate 2.0/秒", "zh")]
     [InlineData(criticalShot, 8, "Critical Shot", "50% Critical Shot")]
     [InlineData(criticalShot, 9, "Critical Shot", "-")]
     [InlineData(instakillShot, 4, "Instakill", "5% Instakill")]
     [InlineData(berserkerSpeed, 0, "Berserker Speed", "5% Berserker Speed")]
-    public void A_card_shows_the_value_after_the_pick_in_its_type_s_own_form(PowerUpTypes type, int level, string name, string label)
+    public void A_card_shows_the_value_after_the_pick_in_its_type_s_own_form(PowerUpTypes type, int level, string name, string label, string language = "en")
     {
         using var field = new PowerUpField();
+        Game.Locale.Languages.Set(Game.Locale.Languages.Parse(language)!.Value);
         PowerUpField.SetLevel(type, level);
         Assert.Equal(label, UpgradeElement.CardLabel(new UpgradeElementSO { upgradeType = type, upgradeName = name }));
     }

@@ -2,6 +2,7 @@ using System.Linq;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Tests.Upgrades;
 
@@ -45,6 +46,7 @@ public sealed class TurretPermanentUpgradeElementTests
     public void The_value_line_shows_the_value_and_the_next_gain_until_the_kind_is_maxed(Token kind, int level, string expected)
     {
         using var f = new UpgradeFixture();
+        Game.Locale.Languages.Set(Language.English);
         var levels = f.Levels(UpgradeFixture.Classic);
         levels.damageLevel = levels.fireRateLevel = levels.healthLevel = level;
         f.OpenScreen();

@@ -37,9 +37,11 @@ public sealed class TurretPedestal : Behaviour
 
     public bool IsLocked { get; private set; }
 
-    private LocalizedLabel? _lockLabel;
+    private readonly System.Func<string> _composeLock;
     private int _lockWorld;
     private int _lockWave;
+
+    public TurretPedestal() => _composeLock = () => lockedText = LockText(_lockWorld, _lockWave);
 
     /// <summary>The three-line lock text: the requirement, then the world and the wave in orange.</summary>
     public static string LockText(int world, int wave) =>
@@ -48,14 +50,15 @@ public sealed class TurretPedestal : Behaviour
     public void Lock(int world, int wave)
     {
         IsLocked = true;
+        _lockWorld = world;
+        _lockWave = wave;
         lockedText = LockText(world, wave);
         _lockWorld = world;
         _lockWave = wave;
         if (lockedLabel != null)
         {
-            // Bound once, so a language switch writes the lock text again in the new form.
-            _lockLabel ??= LocalizedLabel.Bind(lockedLabel, () => LockText(_lockWorld, _lockWave));
-            _lockLabel.Refresh();
+            // The panel follows a language switch, even one made while it is hidden.
+            LocalizedLabel.Bind(lockedLabel, _composeLock);
         }
 
         lockedMessage?.SetActive(true);

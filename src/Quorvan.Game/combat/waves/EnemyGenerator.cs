@@ -21,9 +21,6 @@ namespace Quorvan.Game.Combat.Waves;
 /// </summary>
 public sealed partial class EnemyGenerator : Behaviour
 {
-    public static string CountdownPrefix => Texts.WaveCountdownPrefix;
-    public static string CountdownSuffix => Texts.WaveCountdownSuffix;
-    public static string NewWavePrefix => Texts.NewWavePrefix;
     public const float CountdownSeconds = 3f;
 
     /// <summary>The countdown banner at a run's first wave; the wave-number banner otherwise.</summary>
@@ -40,6 +37,9 @@ public sealed partial class EnemyGenerator : Behaviour
     /// <summary>The texts the banners show.</summary>
     public string waveCountdownText = string.Empty;
     public string newWaveText = string.Empty;
+
+    /// <summary>Writes the wave-number banner in the language shown now.</summary>
+    public void RewriteNewWaveText() => newWaveText = Texts.NewWavePrefix + WaveCount;
 
     /// <summary>The turret places whose health decides whether the field can still be cleared.</summary>
     public TurretManager? turrets;
@@ -174,7 +174,7 @@ public sealed partial class EnemyGenerator : Behaviour
                 var remaining = CountdownSeconds;
                 while (remaining > 0f)
                 {
-                    waveCountdownText = CountdownPrefix + remaining.ToString("0.0", CultureInfo.InvariantCulture) + CountdownSuffix;
+                    waveCountdownText = Texts.WaveCountdownPrefix + remaining.ToString("0.0", CultureInfo.InvariantCulture) + Texts.WaveCountdownSuffix;
                     yield return null;
                     remaining -= Host.Time.DeltaTime;
                 }
@@ -184,7 +184,7 @@ public sealed partial class EnemyGenerator : Behaviour
         }
         else
         {
-            newWaveText = NewWavePrefix + WaveCount;
+            RewriteNewWaveText();
             yield return new WaitForSecondsRealtime(0.5f);
             newWaveWindow?.SetActive(true);
             yield return new WaitForSecondsRealtime(1.3f);

@@ -15,8 +15,6 @@ public sealed class WaveHud : Behaviour
 {
     public const int SortingOrder = 6;
     public const float MarkSpacing = 140f;
-    public static string CompletedText => Texts.WaveCleared;
-    public static string ChestText => Texts.WaveChest;
 
     private static readonly Color Panel = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color Past = Color.FromHex("#8A93A0");
@@ -34,6 +32,9 @@ public sealed class WaveHud : Behaviour
     private readonly WaveBarElement.Mark[] _shownIcons = new WaveBarElement.Mark[5];
     private readonly int[] _shownWaves = new int[5];
     private float _shownX = float.NaN;
+    private readonly System.Action<Language> _onLanguageChanged;
+
+    public WaveHud() => _onLanguageChanged = _ => Rewrite();
 
     public static WaveHud Build(SceneWorld world, EnemyGenerator generator)
     {
@@ -75,12 +76,28 @@ public sealed class WaveHud : Behaviour
         return hud;
     }
 
+    protected override void OnEnable() => Languages.onLanguageChanged += _onLanguageChanged;
+
+    protected override void OnDisable() => Languages.onLanguageChanged -= _onLanguageChanged;
+
+    // A switch writes the shown banner and every mark again on the next frame.
+    private void Rewrite()
+    {
+        if (_generator.newWaveText.Length > 0)
+        {
+            _generator.RewriteNewWaveText();
+        }
+
+        _shownBanner = null;
+        System.Array.Fill(_shownWaves, -1);
+    }
+
     protected override void LateUpdate()
     {
         var g = _generator;
         var banner = g.waveCountdownWindow is { ActiveSelf: true } ? g.waveCountdownText
             : g.newWaveWindow is { ActiveSelf: true } ? g.newWaveText
-            : g.waveCompletedWindow is { ActiveSelf: true } ? CompletedText
+            : g.waveCompletedWindow is { ActiveSelf: true } ? Texts.WaveCleared.ToString()
             : null;
         if (!ReferenceEquals(banner, _shownBanner))
         {
@@ -136,7 +153,7 @@ public sealed class WaveHud : Behaviour
                 WaveBarElement.Mark.Previous => (element!.TextLevel, Past),
                 WaveBarElement.Mark.Current => ("[" + element!.TextLevel + "]", Now),
                 WaveBarElement.Mark.Reward => (element!.TextLevel + "+", Reward),
-                WaveBarElement.Mark.Last => (ChestText, Now),
+                WaveBarElement.Mark.Last => (Texts.WaveChest.ToString(), Now),
                 _ => (element!.TextLevel, Ahead),
             };
         }

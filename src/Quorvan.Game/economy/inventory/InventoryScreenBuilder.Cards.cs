@@ -112,6 +112,7 @@ public static partial class InventoryScreenBuilder
         var videoLabel = video.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         videoLabel.Color = Ink;
         videoLabel.FontSize = 44f;
+        LocalizedLabel.Bind(videoLabel, Texts.UpgradeByVideo);
         video.OnClick += card.OnClick_ShowRV;
         card.buttonRV = video.GameObject;
         video.GameObject.SetActive(false);

@@ -95,9 +95,10 @@ public static partial class InventoryScreenBuilder
         return manager;
     }
 
-    private static Button Tab(Transform parent, string name, string label, float x)
+    private static Button Tab(Transform parent, string name, LocalizedText label, float x)
     {
-        var button = UIFactory.Button(parent, name, label, new Vector2(480f, 100f), Idle);
+        var button = UIFactory.Button(parent, name, string.Empty, new Vector2(480f, 100f), Idle);
+        LocalizedLabel.Bind(button.Transform.GetChild(0).GameObject.GetComponent<Text>()!, label);
         RectTransform.Of(button.GameObject).PlaceFromTopLeft(new Vector2(x, 124f), new Vector2(480f, 100f));
         return button;
     }
@@ -107,6 +108,14 @@ public static partial class InventoryScreenBuilder
         var page = UIFactory.Element(parent, name, Vector2.Zero);
         page.PlaceFromTopLeft(new Vector2(0f, 250f), new Vector2(Width, Height - 270f));
         return page.GameObject;
+    }
+
+    /// <summary>A label that follows a language switch.</summary>
+    private static Text Label(Transform parent, string name, LocalizedText value, float size, TextAnchor alignment)
+    {
+        var text = Label(parent, name, string.Empty, size, alignment);
+        LocalizedLabel.Bind(text, value);
+        return text;
     }
 
     private static Text Label(Transform parent, string name, string value, float size, TextAnchor alignment)

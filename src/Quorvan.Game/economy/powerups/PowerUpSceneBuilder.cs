@@ -56,6 +56,7 @@ public static class PowerUpSceneBuilder
         title.Alignment = TextAnchor.MiddleCenter;
         title.RaycastTarget = false;
         title.RectTransform.AnchoredPosition = new Vector2(0f, 400f);
+        LocalizedLabel.Bind(title, Texts.PowerUpTitle);
 
         var cards = new UpgradeElement[PowerUpManager.CardsPerOffer];
         for (var i = 0; i < cards.Length; i++)
@@ -66,7 +67,9 @@ public static class PowerUpSceneBuilder
 
         var takeAll = UIFactory.Button(panel.Transform, "Take All", Texts.PowerUpTakeAll, new Vector2(600f, 120f), Reward);
         takeAll.Colors = ButtonTint;
-        takeAll.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = Ink;
+        var takeAllText = takeAll.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        takeAllText.Color = Ink;
+        LocalizedLabel.Bind(takeAllText, Texts.PowerUpTakeAll);
         RectTransform.Of(takeAll.GameObject).AnchoredPosition = new Vector2(0f, -375f);
         takeAll.OnClick += manager.RVForPowerUps;
 
@@ -108,6 +111,7 @@ public static class PowerUpSceneBuilder
         maxedText.Alignment = TextAnchor.MiddleCenter;
         maxedText.RaycastTarget = false;
         maxedText.Color = Ink;
+        LocalizedLabel.Bind(maxedText, Texts.PowerUpMaxed);
         maxed.GameObject.SetActive(false);
         card.maxedUI = maxed.GameObject;
 
@@ -116,6 +120,7 @@ public static class PowerUpSceneBuilder
         var videoText = video.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         videoText.Color = Ink;
         videoText.FontSize = 40f;
+        LocalizedLabel.Bind(videoText, Texts.PowerUpCardVideo);
         RectTransform.Of(video.GameObject).AnchoredPosition = new Vector2(0f, -205f);
 
         card.Bind(pick, video);

@@ -37,9 +37,11 @@ public sealed class UpgradeElement : Behaviour
     private readonly Action _onRewarded;
     private readonly Action _pick;
     private readonly Action _watch;
+    private readonly Func<string> _label;
 
     public UpgradeElement()
     {
+        _label = () => upgrade == null ? string.Empty : CardLabel(upgrade);
         _onRewarded = UpgradeWithRV;
         _pick = () => Upgrade(false);
         _watch = WatchVideo;
@@ -65,7 +67,7 @@ public sealed class UpgradeElement : Behaviour
             case PowerUpTypes.attackBoost:
                 return name + " " + PowerUpManager.BoostAttack(1).ToString(c);
             case PowerUpTypes.fireRateBoost:
-                return name + " " + PowerUpManager.BoostFireRate(1).ToString("0.0", c) + "/s";
+                return name + " " + PowerUpManager.BoostFireRate(1).ToString("0.0", c) + Texts.UpgradePerSecond;
             case PowerUpTypes.healthBoost:
                 return name + " " + PowerUpManager.BoostHealth(1).ToString(c) + "%";
             case PowerUpTypes.boxesBoost:
@@ -92,7 +94,7 @@ public sealed class UpgradeElement : Behaviour
         icon?.Set(upgrade, 0);
         if (nameText != null)
         {
-            nameText.Value = CardLabel(upgrade);
+            LocalizedLabel.Bind(nameText, _label);
         }
     }
 

@@ -37,6 +37,20 @@ public sealed partial class TurretPermanentUpgradeElement
         return head + gain + (next - current).ToString(format, CultureInfo.InvariantCulture);
     }
 
+    private string DescribeNow()
+    {
+        var upgrades = Upgrades;
+        if (upgrades == null || PedestalEmpty)
+        {
+            return description?.Value ?? string.Empty;
+        }
+
+        var pedestal = Pedestal;
+        var next = upgrades.GetNextValue(tokenType, pedestal);
+        var name = upgrade?.upgradeName ?? TurretPermanentUpgradeElementSO.NameOf(tokenType);
+        return Description(tokenType, name, upgrades.GetCurrentValue(tokenType, pedestal), next, next < 0f);
+    }
+
     /// <summary>Redraws the card; <paramref name="calledOnUpgrade"/> lets the stars of a newly opened tier fly in.</summary>
     public void UpdateUI(bool calledOnUpgrade)
     {
@@ -78,10 +92,10 @@ public sealed partial class TurretPermanentUpgradeElement
         }
 
         var maxed = next < 0f;
-        var name = upgrade?.upgradeName ?? TurretPermanentUpgradeElementSO.NameOf(tokenType);
         if (description != null)
         {
-            description.Value = Description(tokenType, name, upgrades.GetCurrentValue(tokenType, pedestal), next, maxed);
+            // Written again on a language switch, from the values of that moment.
+            LocalizedLabel.Bind(description, _describe);
         }
 
         buttonMAX?.SetActive(maxed);

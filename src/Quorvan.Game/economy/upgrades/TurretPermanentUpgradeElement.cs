@@ -63,7 +63,13 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
 
     private readonly System.Action _onRewarded;
 
-    public TurretPermanentUpgradeElement() => _onRewarded = UpgradeWithRV;
+    private readonly System.Func<string> _describe;
+
+    public TurretPermanentUpgradeElement()
+    {
+        _onRewarded = UpgradeWithRV;
+        _describe = DescribeNow;
+    }
 
     private int Pedestal => InventoryManager?.SelectedPedestalIndex ?? 0;
 

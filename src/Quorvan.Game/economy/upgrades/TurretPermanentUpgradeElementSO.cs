@@ -11,7 +11,7 @@ namespace Quorvan.Game.Economy.Upgrades;
 public sealed class TurretPermanentUpgradeElementSO
 {
     public Token token;
-    public string upgradeName = string.Empty;
+    public LocalizedText? upgradeName;
 
     /// <summary>The inline icon index of the kind in labels (0 damage, 1 fire rate, 2 health).</summary>
     public int upgradeIcon;
@@ -33,7 +33,7 @@ public sealed class TurretPermanentUpgradeElementSO
     }
 
     /// <summary>The card title of a kind.</summary>
-    public static string NameOf(Token kind) => kind switch
+    public static LocalizedText NameOf(Token kind) => kind switch
     {
         Token.Damage => Texts.UpgradeDamageName,
         Token.FireRate => Texts.UpgradeFireRateName,
