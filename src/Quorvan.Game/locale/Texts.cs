@@ -28,13 +28,6 @@ public static partial class Texts
     public const string Settings = "Settings";
     public const string DebugConsoleTitle = "Developer";
 
-    // World titles, as the menu shows them; chapters.json names them by these texts.
-    public const string WorldDesert = "Sunscorch Dunes";
-    public const string WorldForrest = "Mossroot Woods";
-    public const string WorldCity = "Concrete Reach";
-    public const string WorldSnow = "Frostbite Peaks";
-    public const string WorldAutumn = "Emberleaf Vale";
-
     // Combat.
     public const string RevenueGain = "+{0}";
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using static Quorvan.Game.Core.PowerUpTypes;
 
 namespace Quorvan.Game.Tests.PowerUps;
@@ -105,7 +106,7 @@ public sealed class PowerUpValueTests
     {
         using var field = new PowerUpField();
         PowerUpField.SetLevel(type, level);
-        Assert.Equal(label, UpgradeElement.CardLabel(new UpgradeElementSO { upgradeType = type, upgradeName = name }));
+        Assert.Equal(label, UpgradeElement.CardLabel(new UpgradeElementSO { upgradeType = type, upgradeName = new LocalizedText(name, name) }));
     }
 
     [Fact]

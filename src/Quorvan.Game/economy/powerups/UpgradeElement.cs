@@ -37,9 +37,11 @@ public sealed class UpgradeElement : Behaviour
     private readonly Action _onRewarded;
     private readonly Action _pick;
     private readonly Action _watch;
+    private readonly Func<string> _label;
 
     public UpgradeElement()
     {
+        _label = () => upgrade == null ? string.Empty : CardLabel(upgrade);
         _onRewarded = UpgradeWithRV;
         _pick = () => Upgrade(false);
         _watch = WatchVideo;
@@ -92,7 +94,8 @@ public sealed class UpgradeElement : Behaviour
         icon?.Set(upgrade, 0);
         if (nameText != null)
         {
-            nameText.Value = CardLabel(upgrade);
+            // The power-up's name comes from the data and follows a language switch.
+            LocalizedLabel.Bind(nameText, _label);
         }
     }
 
