@@ -4,7 +4,6 @@ using System.Linq;
 using System.Text.Json;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content;
 
@@ -48,7 +47,7 @@ public static partial class ContentLoader
 
         var chapter = new Chapter
         {
-            title = Title(entry, path),
+            title = Localized(f, entry, path, "title"),
             theme = EnumField<Chapter.Theme>(f, entry, path, "theme"),
             waveDuration = Int(f, entry, path, "waveDuration", 1, 3600),
         };
@@ -65,19 +64,6 @@ public static partial class ContentLoader
         chapter.tokenDrops = System.Array.ConvertAll(Numbers(entry, path, "tokenDrops", 1000f, whole: true), static x => (int)x);
         chapter.turretsDropped = Drops(entry, path);
         return chapter;
-    }
-
-    // A title the menu shows must be one of the game's texts, so the font is known to cover it.
-    private static string Title(JsonElement entry, string path)
-    {
-        var value = Field(ChaptersFile, entry, path, "title");
-        var title = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        if (string.IsNullOrEmpty(title) || !Texts.All().Contains(title, StringComparer.Ordinal))
-        {
-            throw new ContentException(ChaptersFile, path + "title", "must be one of the world titles in Texts");
-        }
-
-        return title;
     }
 
     private static EnemySpawnRate[] SpawnRates(JsonElement entry, string path, int waveCount)

@@ -35,8 +35,8 @@ public static partial class ContentLoader
             var chance = m.TryGetProperty("specialDamageChance", out _) ? Int(f, m, path, "specialDamageChance", 0, 100) : 0;
             result.Add(new TurretModelContent(
                 model,
-                Text(f, m, path, "title"),
-                Text(f, m, path, "description"),
+                Localized(f, m, path, "title"),
+                Localized(f, m, path, "description"),
                 Track(f, m, path, "damage"),
                 Track(f, m, path, "fireRate"),
                 Track(f, m, path, "health"),

@@ -1,10 +1,7 @@
-using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Text.Json;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content;
 
@@ -55,7 +52,7 @@ public static partial class ContentLoader
             list.Add(new UpgradeElementSO
             {
                 upgradeType = type,
-                upgradeName = PowerUpName(entry, path),
+                upgradeName = Localized(f, entry, path, "name"),
                 upgradeIcon = PowerUpIconName(entry, path),
                 ChapterToUnlock = Int(f, entry, path, "chapterToUnlock", 1, PowerUpWorlds),
             });
@@ -63,19 +60,6 @@ public static partial class ContentLoader
         }
 
         return new PowerUpsContent(list, chances);
-    }
-
-    // A card's name must be one of the game's texts, so the font is known to cover it.
-    private static string PowerUpName(JsonElement entry, string path)
-    {
-        var value = Field(PowerUpsFile, entry, path, "name");
-        var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        if (string.IsNullOrEmpty(name) || !Texts.All().Contains(name, StringComparer.Ordinal))
-        {
-            throw new ContentException(PowerUpsFile, path + "name", "must be one of the power-up names in Texts");
-        }
-
-        return name;
     }
 
     private static string PowerUpIconName(JsonElement entry, string path)

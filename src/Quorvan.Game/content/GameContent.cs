@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content;
 
@@ -19,4 +21,24 @@ public sealed record GameContent(GridContent Grid, BoxesContent Boxes, CombatCon
 
     /// <summary>The permanent levels' price variants; none unless the content has a prices file.</summary>
     public Records.UpgradePriceVariants? Prices { get; init; }
+
+    /// <summary>Every text the data shows (world titles, turret titles and descriptions, power-up names), for the font check.</summary>
+    public IEnumerable<LocalizedText> ShownTexts()
+    {
+        foreach (var chapter in Chapters.Chapters)
+        {
+            yield return chapter.title;
+        }
+
+        foreach (var turret in Combat?.Turrets ?? [])
+        {
+            yield return turret.Title;
+            yield return turret.Description;
+        }
+
+        foreach (var powerUp in PowerUps.PowerUps)
+        {
+            yield return powerUp.upgradeName;
+        }
+    }
 }

@@ -28,12 +28,6 @@ public static partial class Texts
     public static readonly LocalizedText Settings = new("设置", "Settings");
     public static readonly LocalizedText DebugConsoleTitle = new("开发者", "Developer");
 
-    // World titles, as the menu shows them; chapters.json names them by these texts.
-    public const string WorldDesert = "Sunscorch Dunes";
-    public const string WorldForrest = "Mossroot Woods";
-    public const string WorldCity = "Concrete Reach";
-    public const string WorldSnow = "Frostbite Peaks";
-    public const string WorldAutumn = "Emberleaf Vale";
 
     /// <summary>Every text of every Texts file in both languages, for the font coverage check.</summary>
     public static IEnumerable<string> All()

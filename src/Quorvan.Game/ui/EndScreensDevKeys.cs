@@ -98,7 +98,7 @@ public sealed class EndScreensDevKeys : Behaviour
             var type = types[i];
             if (manager != null && !manager.powerUpsDictionary.ContainsKey(type))
             {
-                manager.powerUpsDictionary[type] = new UpgradeElementSO { upgradeType = type, upgradeName = type.ToString(), upgradeIcon = type.ToString() };
+                manager.powerUpsDictionary[type] = new UpgradeElementSO { upgradeType = type, upgradeName = new(type.ToString(), type.ToString()), upgradeIcon = type.ToString() };
             }
 
             PowerUpLevels.TryGet(type, out var level);

@@ -256,7 +256,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         rarityBadge.SpriteId = badge.SpriteId;
         rarityBadge.Color = badge.Color;
         LocalizedLabel.Bind(rarityBadgeLabel, badge.Label);
-        turretName.Value = turret.title;
+        LocalizedLabel.Bind(turretName, turret.title);
     }
 
     /// <summary>Without a wheel to spin, the wheel mode's button is shown greyed out.</summary>

@@ -1,6 +1,7 @@
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 using Quorvan.Game.Worlds;
 
@@ -65,7 +66,7 @@ public sealed partial class MenuUiManager
 
         if (newWorldTitle != null && GameReferences.Instance?.ChapterManager is { ChapterCount: > 0 } chapters)
         {
-            newWorldTitle.Value = chapters.chapters[ChapterManager.FloorMod(world - 1 + chapters.firstThemeIndex, chapters.ChapterCount)].title;
+            LocalizedLabel.Bind(newWorldTitle, chapters.chapters[ChapterManager.FloorMod(world - 1 + chapters.firstThemeIndex, chapters.ChapterCount)].title);
         }
 
         _newPowerUps.Clear();
@@ -80,7 +81,7 @@ public sealed partial class MenuUiManager
             {
                 // A new power-up has no level yet: the icon shows its name instead.
                 icon.Set(_newPowerUps[i], 0);
-                icon.level.Value = _newPowerUps[i].upgradeName;
+                LocalizedLabel.Bind(icon.level, _newPowerUps[i].upgradeName);
             }
         }
 

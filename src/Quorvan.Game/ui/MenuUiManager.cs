@@ -13,6 +13,7 @@ using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.UI;
@@ -144,11 +145,11 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     }
 
     /// <summary>The focused world's title, and the world the drop list describes.</summary>
-    public void SetTitle(string newTitle, int chapterNumber)
+    public void SetTitle(LocalizedText newTitle, int chapterNumber)
     {
         if (title != null)
         {
-            title.Value = newTitle;
+            LocalizedLabel.Bind(title, newTitle);
         }
 
         dropChapterInfoNumber = chapterNumber;

@@ -4,6 +4,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Worlds;
 
@@ -23,7 +24,7 @@ public sealed class ChapterManager : Behaviour
     private bool _environmentLoaded;
 
     /// <summary>The menu shows the selected world's title with its number.</summary>
-    public event Action<string, int>? onTitleChanged;
+    public event Action<LocalizedText, int>? onTitleChanged;
 
     /// <summary>The menu's play button: on for a world already reached, off beyond it.</summary>
     public event Action<bool>? onPlayButtonChanged;

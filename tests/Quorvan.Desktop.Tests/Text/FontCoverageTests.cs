@@ -2,19 +2,29 @@ using System.Text;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Tests.Support;
 using Quorvan.Desktop.Text;
+using Quorvan.Game.Content;
 using Quorvan.Game.Locale;
 
 namespace Quorvan.Desktop.Tests.Text;
 
 public sealed class FontCoverageTests
 {
-    /// <summary>Every text the window can show: the game's own and the demo's.</summary>
+    /// <summary>The texts of the shipped content files, in both languages.</summary>
+    private static readonly string[] ContentTexts = ContentLoader.Load(RepoFiles.Path("src/Quorvan.Game/content"))
+        .ShownTexts().SelectMany(t => new[] { t.Chinese, t.English }).ToArray();
+
+    /// <summary>Every text the window can show: the game's own, its data's and the demo's.</summary>
     public static TheoryData<string, string> ShownTexts()
     {
         var data = new TheoryData<string, string>();
         foreach (var text in Texts.All())
         {
             data.Add("game", text);
+        }
+
+        foreach (var text in ContentTexts)
+        {
+            data.Add("content", text);
         }
 
         foreach (var text in DemoTexts.All)
@@ -31,7 +41,7 @@ public sealed class FontCoverageTests
     public void The_shipped_font_has_a_glyph_for_every_character_the_game_can_show()
     {
         var charset = File.ReadAllText(RepoFiles.Path(GameCharset.CharsetFile));
-        var wanted = GameCharset.Codepoints(charset + string.Concat(DemoTexts.All) + string.Concat(Texts.All()));
+        var wanted = GameCharset.Codepoints(charset + string.Concat(DemoTexts.All) + string.Concat(Texts.All()) + string.Concat(ContentTexts));
         var missing = new StringBuilder();
         foreach (var c in wanted)
         {

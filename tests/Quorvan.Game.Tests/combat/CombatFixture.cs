@@ -10,6 +10,7 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Tests.Fakes;
 
 
@@ -76,7 +77,7 @@ internal sealed class CombatFixture : IDisposable
         var so = new TurretSO
         {
             type = type,
-            title = type.EventName,
+            title = new LocalizedText(type.EventName, type.EventName),
             stats = new TurretStats
             {
                 DamageUpgrade = new UpgradeValues { Value = [damage] },

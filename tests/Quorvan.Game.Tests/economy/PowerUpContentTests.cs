@@ -9,7 +9,7 @@ public sealed class PowerUpContentTests
 {
     private const string Good = """
         { "upgradeChances": [0, 5, 10],
-          "powerUps": [ { "type": "slowDebuff", "name": "Slow", "icon": "slow", "chapterToUnlock": 2 } ] }
+          "powerUps": [ { "type": "slowDebuff", "name": { "zh": "减速", "en": "Slow" }, "icon": "slow", "chapterToUnlock": 2 } ] }
         """;
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class PowerUpContentTests
     {
         var data = ContentLoader.ParsePowerUps(Good);
         var slow = Assert.Single(data.PowerUps);
-        Assert.Equal((PowerUpTypes.slowDebuff, "Slow", "slow", 2), (slow.upgradeType, slow.upgradeName, slow.upgradeIcon, slow.ChapterToUnlock));
+        Assert.Equal((PowerUpTypes.slowDebuff, "减速", "Slow", "slow", 2), (slow.upgradeType, slow.upgradeName.Chinese, slow.upgradeName.English, slow.upgradeIcon, slow.ChapterToUnlock));
         Assert.Equal([0f, 5f, 10f], data.UpgradeChances);
     }
 
@@ -41,11 +41,10 @@ public sealed class PowerUpContentTests
     [InlineData("[0, 5, 10]", "[0, \"5\", 10]", "upgradeChances[1]", "must be a number")]
     [InlineData("\"slowDebuff\"", "\"slowness\"", "powerUps[0].type", "must be one of")]
     [InlineData("\"slowDebuff\"", "\"15\"", "powerUps[0].type", "must be one of")]
-    [InlineData("\"name\": \"Slow\"", "\"name\": \"Slowish\"", "powerUps[0].name", "must be one of the power-up names in Texts")]
     [InlineData("\"icon\": \"slow\"", "\"icon\": \"snail\"", "powerUps[0].icon", "must be one of")]
     [InlineData("\"chapterToUnlock\": 2", "\"chapterToUnlock\": 6", "powerUps[0].chapterToUnlock", "is 6, must be from 1 to 5")]
     [InlineData(", \"chapterToUnlock\": 2", "", "powerUps[0].chapterToUnlock", "is missing")]
-    [InlineData("} ] }", "}, { \"type\": \"slowDebuff\", \"name\": \"Slow\", \"icon\": \"slow\", \"chapterToUnlock\": 1 } ] }", "powerUps[1].type", "repeats the power-up slowDebuff")]
+    [InlineData("} ] }", "}, { \"type\": \"slowDebuff\", \"name\": { \"zh\": \"减速\", \"en\": \"Slow\" }, \"icon\": \"slow\", \"chapterToUnlock\": 1 } ] }", "powerUps[1].type", "repeats the power-up slowDebuff")]
     public void A_bad_file_stops_the_start_naming_the_file_the_field_and_the_problem(string from, string to, string field, string problem)
     {
         var json = Good.Replace(from, to, System.StringComparison.Ordinal);

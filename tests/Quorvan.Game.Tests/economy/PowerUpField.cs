@@ -8,6 +8,7 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Tests.Combat;
 
 namespace Quorvan.Game.Tests.PowerUps;
@@ -32,7 +33,7 @@ internal sealed class PowerUpField : IDisposable
         Turret.GameObject.SetActive(true);
         F.Progression.bestChapterWave = new Quorvan.Game.Core.Save.ChapterWavePair(1, 1);
 
-        var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = p.Type.ToString(), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
+        var list = powerUps.Select(p => new UpgradeElementSO { upgradeType = p.Type, upgradeName = new LocalizedText(p.Type.ToString(), p.Type.ToString()), upgradeIcon = "slow", ChapterToUnlock = p.Chapter }).ToList();
         Manager = F.Game.AddPowerUps(new PowerUpsContent(list, chances), Turrets, Generator, AdsManager.Build(F.World, Services));
         Generator.powerUpWindow = Manager;
         F.Host.Step();

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using static Quorvan.Game.Core.PowerUpTypes;
 
 namespace Quorvan.Game.Tests.PowerUps;
@@ -108,7 +109,7 @@ public sealed class PowerUpValueTests
         using var field = new PowerUpField();
         Game.Locale.Languages.Set(Game.Locale.Languages.Parse(language)!.Value);
         PowerUpField.SetLevel(type, level);
-        Assert.Equal(label, UpgradeElement.CardLabel(new UpgradeElementSO { upgradeType = type, upgradeName = name }));
+        Assert.Equal(label, UpgradeElement.CardLabel(new UpgradeElementSO { upgradeType = type, upgradeName = new LocalizedText(name, name) }));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Tests.Fakes;
 
 namespace Quorvan.Game.Tests.Upgrades;
@@ -92,7 +93,7 @@ internal sealed class UpgradeFixture : IDisposable
         return new TurretSO
         {
             type = type,
-            title = type.model.ToString(),
+            title = new LocalizedText(type.model.ToString(), type.model.ToString()),
             stats = new TurretStats
             {
                 DamageUpgrade = new UpgradeValues { Value = damage },

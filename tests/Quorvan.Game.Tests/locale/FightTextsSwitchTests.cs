@@ -22,9 +22,6 @@ namespace Quorvan.Game.Tests.Languages;
 /// </summary>
 public sealed partial class FightTextsSwitchTests
 {
-    // Power-up names come from the content file, which says them in one language for now.
-    private static readonly string[] ContentNames = TestContent.Shipped.PowerUps.PowerUps.Select(p => p.upgradeName).ToArray();
-
     [Theory]
     [InlineData("wave", "回合开始")]
     [InlineData("new wave", "回合 ")]
@@ -119,7 +116,7 @@ public sealed partial class FightTextsSwitchTests
         .Select(t => t.Text)
         .Where(t => t.English != t.Chinese)
         .Select(t => Tag().Replace(t.English, string.Empty).Trim())
-        .Where(e => e.Count(char.IsLetter) >= 3 && !ContentNames.Contains(e));
+        .Where(e => e.Count(char.IsLetter) >= 3);
 
     // Every label shown now under the fight's screens.
     private static List<string> ShownLabels(GameHost host)

@@ -4,6 +4,7 @@ using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.Locale;
 using Quorvan.Game.UI;
 using Quorvan.Game.Worlds;
 
@@ -34,10 +35,10 @@ public sealed class MenuPopupsTests
     {
         using var game = new MenuFixture(save => save.progression.bestChapterWave = new ChapterWavePair(3, 1));
         var menu = game.Menu;
-        var list = new List<UpgradeElementSO> { new() { upgradeName = "old", ChapterToUnlock = 2 } };
+        var list = new List<UpgradeElementSO> { new() { upgradeName = new LocalizedText("旧", "old"), ChapterToUnlock = 2 } };
         for (var i = 0; i < newPowerUps; i++)
         {
-            list.Add(new UpgradeElementSO { upgradeName = "new " + i, upgradeIcon = "icon " + i, ChapterToUnlock = 3 });
+            list.Add(new UpgradeElementSO { upgradeName = new LocalizedText("新 " + i, "new " + i), upgradeIcon = "icon " + i, ChapterToUnlock = 3 });
         }
 
         PowerUpManager.Instance!.powerUps = list.ToArray();

@@ -20,7 +20,7 @@ public sealed class ChapterManagerTests
     {
         using var f = new WorldsFixture(Enumerable.Range(10, count).ToArray(), shift, p => p.bestChapterWave = new(count, 1));
         var titles = new List<string>();
-        f.Manager.onTitleChanged += (title, _) => titles.Add(title);
+        f.Manager.onTitleChanged += (title, _) => titles.Add(title.English);
         for (var world = 1; world <= count; world++)
         {
             Assert.Equal(f.Chapters[lookOf[world - 1] - 1].theme, f.Manager.Theme(world));
@@ -81,7 +81,7 @@ public sealed class ChapterManagerTests
         var shown = new List<(string, int)>();
         var play = new List<bool>();
         var handed = new List<Chapter>();
-        f.Manager.onTitleChanged += (title, n) => shown.Add((title, n));
+        f.Manager.onTitleChanged += (title, n) => shown.Add((title.English, n));
         f.Manager.onPlayButtonChanged += play.Add;
         f.Manager.onChapterChanged += handed.Add;
 

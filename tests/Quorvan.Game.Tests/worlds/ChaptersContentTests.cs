@@ -3,7 +3,6 @@ using System.Linq;
 using Quorvan.Game.Content;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
-using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Tests.Worlds;
 
@@ -11,7 +10,7 @@ public sealed class ChaptersContentTests
 {
     private const string Chapters = """
         { "chapters": [ {
-          "title": "Sunscorch Dunes", "theme": "Desert", "waveDuration": 30, "waves": [6, 8, 10],
+          "title": { "zh": "烈日沙丘", "en": "Sunscorch Dunes" }, "theme": "Desert", "waveDuration": 30, "waves": [6, 8, 10],
           "enemySpawnRates": [ { "waveCount": 1, "enemyRates": [100, 0, 0, 0] }, { "waveCount": 3, "enemyRates": [60, 25, 10, 5] } ],
           "tokenRates": [50, 40, 30, 50], "tokenDrops": [2, 3, 4, 6],
           "turretsDropped": [ { "model": "Sniper", "rarity": "Common", "dropChance": 60 }, { "model": "Fire", "rarity": "Epic", "dropChance": 40 } ] } ] }
@@ -29,7 +28,6 @@ public sealed class ChaptersContentTests
         Assert.Equal(Enum.GetValues<Chapter.Theme>(), chapters.Select(c => c.theme).Order());
         Assert.All(chapters, c =>
         {
-            Assert.Contains(c.title, Texts.All());
             Assert.Equal(1, c.enemySpawnRates[0].waveCount);
             Assert.NotEmpty(c.turretsDropped);
         });
@@ -46,7 +44,7 @@ public sealed class ChaptersContentTests
     public void A_good_file_reads_into_chapters_field_by_field()
     {
         var chapter = Assert.Single(ContentLoader.ParseChapters(Chapters).Chapters);
-        Assert.Equal(("Sunscorch Dunes", Chapter.Theme.Desert, 30), (chapter.title, chapter.theme, chapter.waveDuration));
+        Assert.Equal(("烈日沙丘", "Sunscorch Dunes", Chapter.Theme.Desert, 30), (chapter.title.Chinese, chapter.title.English, chapter.theme, chapter.waveDuration));
         Assert.Equal([6, 8, 10], chapter.waves.Select(w => w.enemiesSpawned));
         Assert.Equal([1, 3], chapter.enemySpawnRates.Select(r => r.waveCount));
         Assert.Equal([60f, 25f, 10f, 5f], chapter.enemySpawnRates[1].enemyRates);
@@ -56,7 +54,6 @@ public sealed class ChaptersContentTests
     }
 
     [Theory]
-    [InlineData("chapters[0].title", "Sunscorch Dunes", "Sunny Dunes", "world titles in Texts")]
     [InlineData("chapters[0].theme", "Desert", "Jungle", "one of Desert, Forrest, City, Snow, Autumn")]
     [InlineData("chapters[0].theme", "Desert", "3", "one of Desert")]
     [InlineData("chapters[0].waveDuration", "30", "0", "from 1 to 3600")]

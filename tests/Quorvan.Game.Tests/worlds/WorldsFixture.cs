@@ -7,6 +7,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.Worlds;
 
@@ -67,7 +68,7 @@ internal sealed class WorldsFixture : IDisposable
 
     public static Chapter Chapter(int number, int waves, Chapter.Theme theme) => new()
     {
-        title = "World " + number,
+        title = new LocalizedText("领域 " + number, "World " + number),
         theme = theme,
         waveDuration = 30,
         waves = Enumerable.Range(0, waves).Select(w => new Wave { enemiesSpawned = 5 + w }).ToList(),

@@ -1,4 +1,5 @@
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Combat.Turrets;
 
@@ -8,8 +9,8 @@ namespace Quorvan.Game.Combat.Turrets;
 /// </summary>
 public sealed class TurretSO
 {
-    public string title = string.Empty;
-    public string description = string.Empty;
+    public LocalizedText title = new(string.Empty, string.Empty);
+    public LocalizedText description = new(string.Empty, string.Empty);
     public TurretType type;
     public TurretStats stats;
 

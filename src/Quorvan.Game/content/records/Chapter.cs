@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content.Records;
 
@@ -18,8 +19,8 @@ public sealed class Chapter
         Autumn = 4,
     }
 
-    /// <summary>The world's name in the menu.</summary>
-    public string title = string.Empty;
+    /// <summary>The world's name in the menu, in both languages.</summary>
+    public LocalizedText title = new(string.Empty, string.Empty);
     public Theme theme;
 
     /// <summary>Seconds each wave lasts.</summary>

@@ -1,4 +1,5 @@
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Content.Records;
 
@@ -6,7 +7,7 @@ namespace Quorvan.Game.Content.Records;
 public sealed class UpgradeElementSO
 {
     public PowerUpTypes upgradeType;
-    public string upgradeName = string.Empty;
+    public LocalizedText upgradeName = new(string.Empty, string.Empty);
 
     /// <summary>Names the icon drawn for this power-up on cards and in the pause list.</summary>
     public string upgradeIcon = string.Empty;

@@ -5,6 +5,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Economy.Inventory;
 
@@ -57,7 +58,7 @@ public sealed class InventoryWeaponButton : Behaviour
         var so = catalog?.Get(turretType);
         if (so != null && title != null)
         {
-            title.Value = so.title;
+            LocalizedLabel.Bind(title, so.title);
         }
 
         if (element != null)

@@ -94,6 +94,7 @@ public sealed class UpgradeElement : Behaviour
         icon?.Set(upgrade, 0);
         if (nameText != null)
         {
+            // The power-up's name comes from the data and follows a language switch.
             LocalizedLabel.Bind(nameText, _label);
         }
     }
