@@ -11,6 +11,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Tests.Core;
 using Quorvan.Game.Tests.Fakes;
 using Quorvan.Game.UI;
@@ -24,15 +25,21 @@ namespace Quorvan.Game.Tests.UI;
 /// </summary>
 public sealed class LayoutFitTests
 {
-    public static TheoryData<int, int, string> Cases()
+    public static TheoryData<int, int, string, Language> Cases()
     {
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, Language>();
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
             foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen" })
             {
-                data.Add(w, h, screen);
+                data.Add(w, h, screen, Language.Chinese);
+
+                // English words run longer: the default window and the smallest one are checked in both.
+                if ((w, h) is (540, 960) or (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight))
+                {
+                    data.Add(w, h, screen, Language.English);
+                }
             }
         }
 
@@ -41,10 +48,12 @@ public sealed class LayoutFitTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Everything_fits_the_window_and_every_text_is_readable(int width, int height, string screen)
+    public void Everything_fits_the_window_and_every_text_is_readable(int width, int height, string screen, Language language)
     {
         using var folder = new TempFolder();
         using var host = Open(folder, screen, width, height);
+        Game.Locale.Languages.Set(language);
+        host.RunFrames(2);
 
         var problems = new List<string>();
         var window = new UIRect(0f, 0f, width, height);
@@ -75,6 +84,13 @@ public sealed class LayoutFitTests
 
                 if (item.TextLayout is { } layout && !string.IsNullOrWhiteSpace(item.Text!.Value))
                 {
+                    // A label fits its box in either language: no line runs past its sides, no wrapped line below it.
+                    var room = item.Text.RectTransform.LocalRect;
+                    if (layout.Width > (room.Width * 1.02f) + 1f || layout.Height > (room.Height * 1.02f) + 1f)
+                    {
+                        problems.Add($"{Path(item.Graphic)} \"{item.Text.Value}\" needs {layout.Width:0}×{layout.Height:0} in a box of {room.Width:0}×{room.Height:0}");
+                    }
+
                     // A panel shrunk to fit a short window shrinks its labels with it.
                     var local = item.Text.RectTransform.LocalRect.Height;
                     var shrink = local > 0f ? item.ScreenRect.Height / (local * c.ScaleFactor) : 1f;
