@@ -50,9 +50,27 @@ public static partial class FolderReferences
                         }
                         Add(generic.ElementType);
                         return;
-                    case TypeSpecification specification:
-                        Add(specification.ElementType);
+                    case ArrayType array:
+                        Add(array.ElementType);
                         return;
+                    case ByReferenceType byReference:
+                        Add(byReference.ElementType);
+                        return;
+                    case PointerType pointer:
+                        Add(pointer.ElementType);
+                        return;
+                    case IModifierType modified:
+                        Add(modified.ModifierType);
+                        Add(modified.ElementType);
+                        return;
+                }
+
+                // Any other wrapper (pinned, sentinel) counts as the type it wraps.
+                var element = to.GetElementType();
+                if (!ReferenceEquals(element, to))
+                {
+                    Add(element);
+                    return;
                 }
 
                 var toFolder = FolderOf(to);

@@ -8,7 +8,7 @@ using Quorvan.Game.Core;
 namespace Quorvan.Game.Tests.Combat;
 
 /// <summary>The status each shipped turret model carries, as its card tells the player, and that its shots carry it.</summary>
-public sealed class TurretSpecialTests
+public sealed class TurretStatusTests
 {
     [Theory]
     [InlineData(Model.Classic, DamageType.standard)]
