@@ -15,9 +15,16 @@ public sealed class Slider : Selectable, IUIPressHandler, IUIDragHandler
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
+    private float _valueAtPress;
 
     /// <summary>Raised with the new value when it changes.</summary>
     public event Action<float>? OnValueChanged;
+
+    /// <summary>
+    /// Raised with the value once the pointer lets go, when the press or drag changed it: the moment to
+    /// keep a setting, rather than on every step of a drag.
+    /// </summary>
+    public event Action<float>? OnValueCommitted;
 
     public float MinValue
     {
@@ -96,10 +103,18 @@ public sealed class Slider : Selectable, IUIPressHandler, IUIDragHandler
 
     bool IUIDragHandler.DragsAtOnce => true;
 
-    void IUIPressHandler.PointerDown(UIPointerEvent e) => SetFromPointer(e.Position);
+    void IUIPressHandler.PointerDown(UIPointerEvent e)
+    {
+        _valueAtPress = _value;
+        SetFromPointer(e.Position);
+    }
 
     void IUIPressHandler.PointerUp(UIPointerEvent e)
     {
+        if (_value != _valueAtPress)
+        {
+            OnValueCommitted?.Invoke(_value);
+        }
     }
 
     void IUIPressHandler.PointerClick(UIPointerEvent e)

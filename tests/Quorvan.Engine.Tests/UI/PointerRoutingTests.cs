@@ -225,6 +225,35 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_slider_commits_once_when_let_go_after_a_drag_or_a_jump_and_not_when_nothing_changed()
+    {
+        using var scene = new UIScene();
+        var track = scene.Panel("slider", Vector2.Zero, new Vector2(400f, 40f));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        var changes = 0;
+        var commits = new System.Collections.Generic.List<float>();
+        slider.OnValueChanged += _ => changes++;
+        slider.OnValueCommitted += commits.Add;
+        var r = track.RectTransform.ScreenRect;
+        Vector2 At(float fraction) => new(r.X + (fraction * r.Width), r.Center.Y);
+
+        // A drag moves the value step by step and commits only at the release.
+        scene.Host.Drag(At(0.1f), At(0.8f));
+        Assert.True(changes > 2, $"the drag changed the value {changes} times");
+        Assert.Equal([80f], commits);
+
+        // A tap on the track jumps there and commits that.
+        scene.Host.Tap(At(0.3f));
+        Assert.Equal([80f, 30f], commits);
+
+        // A tap where the value already is changes nothing and keeps nothing.
+        scene.Host.Tap(At(0.3f));
+        Assert.Equal([80f, 30f], commits);
+    }
+
+    [Fact]
     public void A_scrollbar_drag_moves_its_value_and_its_scroll_view()
     {
         using var scene = new UIScene();
