@@ -3,7 +3,6 @@ namespace Quorvan.Game.Locale;
 public static partial class Texts
 {
     // The options popup of the main menu.
-    public static readonly LocalizedText OptionsTitle = new("设置", "Options");
     public static readonly LocalizedText OptionsHaptics = new("震动", "Vibration");
     public static readonly LocalizedText OptionsSound = new("声音", "Sound");
     public static readonly LocalizedText OptionsEffectsVolume = new("音效", "Effects");
