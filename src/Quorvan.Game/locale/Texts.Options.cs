@@ -2,7 +2,8 @@ namespace Quorvan.Game.Locale;
 
 public static partial class Texts
 {
-    // The options popup of the main menu.
+    // The options popup of the main menu; named apart from the in-run Settings beside it.
+    public static readonly LocalizedText OptionsTitle = new("选项", "Options");
     public static readonly LocalizedText OptionsHaptics = new("震动", "Vibration");
     public static readonly LocalizedText OptionsSound = new("声音", "Sound");
     public static readonly LocalizedText OptionsEffectsVolume = new("音效", "Effects");

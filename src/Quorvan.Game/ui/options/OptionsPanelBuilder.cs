@@ -34,7 +34,7 @@ public static class OptionsPanelBuilder
         panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         RectTransform.Of(panel.GameObject).SizeDelta = new Vector2(PanelWidth, 1200f);
 
-        MenuSceneBuilder.Label(panel, "Heading", Texts.Settings, new Vector2(OptionsWidgets.RowWidth, 100f), 60f);
+        MenuSceneBuilder.Label(panel, "Heading", Texts.OptionsTitle, new Vector2(OptionsWidgets.RowWidth, 100f), 60f);
 
         OptionsWidgets.Switch<ButtonToggleHaptic>(panel, "HapticsSwitch", Texts.OptionsHaptics);
         OptionsWidgets.Switch<ButtonToggleSound>(panel, "SoundSwitch", Texts.OptionsSound);

@@ -57,7 +57,7 @@ internal static class OptionsWidgets
         var row = Row(panel, name, label, 110f);
         var labelRect = row.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         labelRect.SizeDelta = new Vector2(300f, 110f);
-        labelRect.AnchoredPosition = new Vector2(-240f, 0f);
+        labelRect.AnchoredPosition = new Vector2(-230f, 0f);
 
         // The slider takes presses over its whole height, not only on the thin rail.
         var area = UIFactory.Image(row.Transform, "Slider", new Vector2(360f, 100f), Color.White with { A = 0f });
