@@ -22,7 +22,7 @@ public sealed record LaunchOptions
           --remote-config FILE   read remote values from FILE instead of the data folder's remote-config.json
           --seed N               seed the game's random numbers
           --language en|zh       show the game in English or Chinese this run (default: as chosen
-                                 in About, else the system's LC_ALL/LANG)
+                                 in Options, else the system's LC_ALL/LANG)
           --dev                  developer keys and the debug console
           --demo                 show the demo scene instead of the game
           --headless             run the game loop without a window

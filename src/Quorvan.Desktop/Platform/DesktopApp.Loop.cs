@@ -52,9 +52,11 @@ internal sealed unsafe partial class DesktopApp
             _host.Frame();
             if (_host.Input.GetKeyDown(KeyCode.F11))
             {
-                // Borderless fullscreen keeps the desktop's video mode: no flicker, no portrait mode forced on a monitor.
-                Raylib.ToggleBorderlessWindowed();
+                _window.Toggle();
             }
+
+            // The options' fullscreen switch and size reset, and F11, between frames.
+            _window.Apply();
 
             _audio!.Update(_host.Audio);
             FollowFrameRate();

@@ -32,6 +32,7 @@ internal sealed partial class DesktopApp : IDisposable
     private GameSession? _session;
     private readonly GameContent? _content;
     private readonly WindowInput _input = new(new RaylibInputSource());
+    private readonly DesktopWindow _window = new();
     private readonly FramePacer _pacer;
     private readonly Action _pollWhileWaiting;
     private int _frameRate;
@@ -135,7 +136,7 @@ internal sealed partial class DesktopApp : IDisposable
         _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
-        _session = GameSession.Start(_options, _host, _dataDir, _content);
+        _session = GameSession.Start(_options, _host, _dataDir, _content, _window);
         RestoreWindowSize();
         FollowFrameRate();
         return true;

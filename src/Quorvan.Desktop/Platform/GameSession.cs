@@ -10,6 +10,7 @@ using Quorvan.Game.Locale;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
+using Quorvan.Game.UI.Options;
 
 namespace Quorvan.Desktop.Platform;
 
@@ -32,8 +33,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>The game itself runs, with the player's preference file (the window's own scenes keep none).</summary>
     public bool KeepsPreferences => _services != null;
 
-    /// <summary>The game and the combat bench run on <paramref name="content"/>, loaded once by the caller.</summary>
-    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content)
+    /// <summary>The game and the combat bench run on <paramref name="content"/>, loaded once by the caller; <paramref name="window"/> is there when a window is.</summary>
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content, IGameWindow? window = null)
     {
         if (options.Bench == "stress")
         {
@@ -71,7 +72,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, SystemLanguage = SystemLanguage() });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, SystemLanguage = SystemLanguage() });
         }
         catch
         {

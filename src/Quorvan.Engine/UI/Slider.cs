@@ -15,9 +15,19 @@ public sealed class Slider : Selectable, IUIPressHandler, IUIDragHandler
     private bool _wholeNumbers;
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
+    private float _valueAtPress;
+
+    // Where on the handle the press took it, along the track in canvas units: a drag keeps that grip.
+    private float _grip;
 
     /// <summary>Raised with the new value when it changes.</summary>
     public event Action<float>? OnValueChanged;
+
+    /// <summary>
+    /// Raised with the value once the pointer lets go, when the press or drag changed it: the moment to
+    /// keep a setting, rather than on every step of a drag.
+    /// </summary>
+    public event Action<float>? OnValueCommitted;
 
     public float MinValue
     {
@@ -96,10 +106,28 @@ public sealed class Slider : Selectable, IUIPressHandler, IUIDragHandler
 
     bool IUIDragHandler.DragsAtOnce => true;
 
-    void IUIPressHandler.PointerDown(UIPointerEvent e) => SetFromPointer(e.Position);
+    void IUIPressHandler.PointerDown(UIPointerEvent e)
+    {
+        _valueAtPress = _value;
+        _grip = 0f;
+
+        // A press on the handle takes hold of it where it is; a press elsewhere on the track jumps there.
+        if (_handleRect != null && Host.UI.ScreenToCanvas(_handleRect, e.Position, out var point) && GripArea(_handleRect).Contains(point))
+        {
+            var centre = _handleRect.CanvasRect.Center;
+            _grip = Direction.Axis() == 0 ? point.X - centre.X : point.Y - centre.Y;
+            return;
+        }
+
+        SetFromPointer(e.Position);
+    }
 
     void IUIPressHandler.PointerUp(UIPointerEvent e)
     {
+        if (_value != _valueAtPress)
+        {
+            OnValueCommitted?.Invoke(_value);
+        }
     }
 
     void IUIPressHandler.PointerClick(UIPointerEvent e)
@@ -138,9 +166,26 @@ public sealed class Slider : Selectable, IUIPressHandler, IUIDragHandler
             return;
         }
 
-        var t = axis == 0 ? (point.X - rect.X) / length : (point.Y - rect.Y) / length;
+        var t = axis == 0 ? (point.X - _grip - rect.X) / length : (point.Y - _grip - rect.Y) / length;
         t = Math.Clamp(t, 0f, 1f);
         NormalizedValue = Direction.Reversed() ? 1f - t : t;
+    }
+
+    // The handle and what it carries (a knob drawn as its child may be larger than the handle itself).
+    private static UIRect GripArea(RectTransform handle)
+    {
+        var area = handle.CanvasRect;
+        var children = handle.Transform.ChildrenInternal;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.ActiveInHierarchy && children[i].GameObject.GetComponent<RectTransform>() is { } child)
+            {
+                var r = child.CanvasRect;
+                area = UIRect.FromMinMax(Vector2.Min(area.Min, r.Min), Vector2.Max(area.Max, r.Max));
+            }
+        }
+
+        return area;
     }
 
     private void Set(float value, bool notify)

@@ -84,6 +84,8 @@ public sealed class SettingsManager : Behaviour
         Host.Tweens.Kill(this);
         if (settingsToggle)
         {
+            // The menu's options may have changed the setting since the toggle last showed it.
+            soundToggle.SetIsOnWithoutNotify(SaveManager.saveContainer.settings.isSoundsOn);
             soundToggle.GameObject.SetActive(true);
             soundToggleRect.AnchorPosYTo(OpenOffset, _tweenDuration).SetEase(Ease.OutSine).SetId(this);
             FadeImages(1f);

@@ -18,6 +18,9 @@ public sealed class SfxSystem : Behaviour
     private static SfxSystem? s_instance;
     private static readonly Dictionary<string, string> s_volumeKeys = new();
 
+    // Each loop's own volume, which the player's music level scales every frame.
+    private static readonly Dictionary<string, float> s_loopVolumes = new();
+
     public SfxData? sfxData;
 
     static SfxSystem() => Statics.Register(static () =>
@@ -25,6 +28,7 @@ public sealed class SfxSystem : Behaviour
         s_instance = null;
         oneShotsAudioSource = null;
         audioSystemSourceDic.Clear();
+        s_loopVolumes.Clear();
     });
 
     /// <summary>The source every one-shot plays on.</summary>
@@ -64,13 +68,14 @@ public sealed class SfxSystem : Behaviour
         var volume = system.VolumeOf(player);
         if (player.backgroundSound && audioSystemSourceDic.TryGetValue(player.name, out var loop))
         {
+            s_loopVolumes[player.name] = volume;
             loop.Clip = clip;
-            loop.Volume = volume;
+            loop.Volume = volume * SoundVolumes.Music(system.Host.Prefs);
             loop.Play();
         }
         else
         {
-            oneShotsAudioSource?.PlayOneShot(clip, volume);
+            oneShotsAudioSource?.PlayOneShot(clip, volume * SoundVolumes.Effects(system.Host.Prefs));
         }
     }
 
@@ -136,12 +141,21 @@ public sealed class SfxSystem : Behaviour
 
         var scale = Host.Time.TimeScale;
 
-        // A loop that started while sound was allowed goes quiet when the player switches sound off.
+        // A loop that started while sound was allowed goes quiet when the player switches sound off,
+        // and one that could not start while sound was off starts once it is allowed.
         var mute = !SaveManager.saveContainer.settings.isSoundsOn || !TessarySfxEnabled;
-        foreach (var source in audioSystemSourceDic.Values)
+        var music = SoundVolumes.Music(Host.Prefs);
+        foreach (var (name, source) in audioSystemSourceDic)
         {
             source.Pitch = scale;
             source.Mute = mute;
+            if (!mute && source.Clip == null)
+            {
+                PlaySound(name, 0);
+            }
+
+            // The music level reaches a playing loop at once; the property sends only a change.
+            source.Volume = s_loopVolumes.GetValueOrDefault(name, 1f) * music;
         }
 
         var oneShots = oneShotsAudioSource;
@@ -165,6 +179,7 @@ public sealed class SfxSystem : Behaviour
             s_instance = null;
             oneShotsAudioSource = null;
             audioSystemSourceDic.Clear();
+            s_loopVolumes.Clear();
         }
     }
 

@@ -22,8 +22,7 @@ public static partial class Texts
     public static readonly LocalizedText MenuRatingRate = new("评分", "Rate");
     public static readonly LocalizedText MenuRatingLater = new("以后再说", "Not now");
 
-    // The settings popup.
-    public static readonly LocalizedText MenuSettingsButton = new("关于", "About");
+    // The options popup's About links.
     public static readonly LocalizedText MenuPrivacyPolicy = new("隐私政策", "Privacy policy");
     public static readonly LocalizedText MenuTermsOfUse = new("使用条款", "Terms of use");
     // The language switch: each language named in itself, so a player can find their own.

@@ -1,6 +1,7 @@
 using Quorvan.Game.Content;
 using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
+using Quorvan.Game.UI.Options;
 
 namespace Quorvan.Game.Scenes;
 
@@ -21,6 +22,9 @@ public sealed class GameBootOptions
 
     /// <summary>The language asked for on the command line: it wins over the saved choice, for this run.</summary>
     public Language? Language { get; init; }
+
+    /// <summary>The game's window, for the options' fullscreen switch and size reset; none without one.</summary>
+    public IGameWindow? Window { get; init; }
 
     /// <summary>The system locale's language, shown while the player has chosen none.</summary>
     public Language SystemLanguage { get; init; } = Locale.Language.Chinese;

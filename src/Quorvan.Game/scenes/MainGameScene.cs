@@ -12,6 +12,7 @@ using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
+using Quorvan.Game.UI.Options;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Scenes;
@@ -19,8 +20,8 @@ namespace Quorvan.Game.Scenes;
 /// <summary>The scene that holds the whole game, assembled piece by piece.</summary>
 public static class MainGameScene
 {
-    /// <summary>Builds the parts in order, each handed the parts it needs of those before it.</summary>
-    public static MainScene Build(SceneWorld world, GameContent content)
+    /// <summary>Builds the parts in order, each handed the parts it needs of those before it; <paramref name="window"/> is the front end's, when it has one.</summary>
+    public static MainScene Build(SceneWorld world, GameContent content, IGameWindow? window = null)
     {
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
@@ -60,7 +61,7 @@ public static class MainGameScene
         var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads);
         manager.endOfRun = endScreens.Fail;
 
-        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads);
+        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, window);
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
     }

@@ -2,9 +2,9 @@ using System.Numerics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
-using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Locale;
+using Quorvan.Game.UI.Options;
 
 namespace Quorvan.Game.UI;
 
@@ -67,31 +67,11 @@ public static partial class MenuSceneBuilder
         later.OnClick += menu.OnClick_CloseRatings;
     }
 
-    private static void BuildSettingsPopup(MenuUiManager menu, Transform popups)
+    private static void BuildSettingsPopup(MenuUiManager menu, Transform popups, IGameWindow? window)
     {
-        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(800f, 900f), menu.OnClick_CloseSettings);
+        var (popup, panel) = Popup(popups, "SettingsPopup", new Vector2(OptionsPanelBuilder.PanelWidth, 1200f), menu.OnClick_CloseSettings);
         menu.settingsPopup = popup;
-        Heading(panel, Texts.MenuSettingsButton, 360f);
-        menu.languageSwitch = LanguageSwitch.Build(panel, 230f);
-        // The addresses are the publisher's remote values, read at each click, with the game's own as defaults.
-        LinkButton(panel, menu, "PrivacyPolicy", Texts.MenuPrivacyPolicy, static () => DVR.PRIVACY_POLICY_URL, Hyperlinks.PrivacyPolicy, 90f);
-        LinkButton(panel, menu, "TermsOfUse", Texts.MenuTermsOfUse, static () => DVR.TERMS_OF_USE_URL, Hyperlinks.TermsOfUse, -40f);
-
-        var data = Button(panel, "ManageData", Texts.MenuManageData, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Color.White, 44f);
-        data.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -170f);
-        data.OnClick += menu.OnClick_ManageDataSettings;
-        menu.manageDataSettingsButton = data.GameObject;
-
-        var close = Button(panel, "Close", Texts.Close, new Vector2(380f, 110f), Accent, Dark, 48f);
-        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -330f);
-        close.OnClick += menu.OnClick_CloseSettings;
-    }
-
-    private static void LinkButton(Transform panel, MenuUiManager menu, string name, LocalizedText label, System.Func<string> remote, string fallback, float y)
-    {
-        var button = Button(panel, name, label, new Vector2(560f, 110f), Color.FromHex("#3A4354"), Accent, 44f);
-        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, y);
-        button.OnClick += () => menu.OnClick_Hyperlink(Hyperlinks.Resolve(remote(), fallback, menu.Host.Log));
+        OptionsPanelBuilder.Build(menu, panel, window);
     }
 
     /// <summary>

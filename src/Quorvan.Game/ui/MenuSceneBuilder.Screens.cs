@@ -28,8 +28,8 @@ public static partial class MenuSceneBuilder
         drops.Interactable = false;
         Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -305f));
 
-        // On the top row, across from Settings.
-        var about = Button(screen.Transform, "AboutButton", Texts.MenuSettingsButton, new Vector2(180f, 80f), Panel, Color.White, 40f);
+        // On the top row, across from Settings: the options, with the About links among them.
+        var about = Button(screen.Transform, "AboutButton", Texts.OptionsTitle, new Vector2(180f, 80f), Panel, Color.White, 40f);
         Pin(RectTransform.Of(about.GameObject), new Vector2(1f, 1f), new Vector2(-110f, LayoutRules.TopRowY));
         about.OnClick += menu.OnClick_OpenSettings;
 

@@ -11,6 +11,7 @@ using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Locale;
+using Quorvan.Game.UI.Options;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.UI;
@@ -39,9 +40,9 @@ public static partial class MenuSceneBuilder
     /// <summary>
     /// The menu over <paramref name="combat"/>'s battlefield: it hides the run's interface
     /// (<paramref name="hud"/> and the wave strip) and shows the turret screen of <paramref name="upgrades"/>,
-    /// framed by <paramref name="rig"/>.
+    /// framed by <paramref name="rig"/>. The options control <paramref name="window"/> when the game has one.
     /// </summary>
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads)
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads, IGameWindow? window)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -60,7 +61,7 @@ public static partial class MenuSceneBuilder
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
         BuildRatingPopup(menu, popups.Transform);
-        BuildSettingsPopup(menu, popups.Transform);
+        BuildSettingsPopup(menu, popups.Transform, window);
 
         if (references.ChapterManager is { } chapters)
         {

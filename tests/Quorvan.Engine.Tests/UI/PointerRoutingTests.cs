@@ -225,6 +225,65 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_slider_commits_once_when_let_go_after_a_drag_or_a_jump_and_not_when_nothing_changed()
+    {
+        using var scene = new UIScene();
+        var track = scene.Panel("slider", Vector2.Zero, new Vector2(400f, 40f));
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        var changes = 0;
+        var commits = new System.Collections.Generic.List<float>();
+        slider.OnValueChanged += _ => changes++;
+        slider.OnValueCommitted += commits.Add;
+        var r = track.RectTransform.ScreenRect;
+        Vector2 At(float fraction) => new(r.X + (fraction * r.Width), r.Center.Y);
+
+        // A drag moves the value step by step and commits only at the release.
+        scene.Host.Drag(At(0.1f), At(0.8f));
+        Assert.True(changes > 2, $"the drag changed the value {changes} times");
+        Assert.Equal([80f], commits);
+
+        // A tap on the track jumps there and commits that.
+        scene.Host.Tap(At(0.3f));
+        Assert.Equal([80f, 30f], commits);
+
+        // A tap where the value already is changes nothing and keeps nothing.
+        scene.Host.Tap(At(0.3f));
+        Assert.Equal([80f, 30f], commits);
+    }
+
+    [Fact]
+    public void A_press_on_the_knob_takes_hold_of_it_where_it_was_pressed_and_a_drag_moves_it_by_as_much()
+    {
+        using var scene = new UIScene();
+        var area = scene.Panel("slider", Vector2.Zero, new Vector2(400f, 80f));
+        var slider = area.GameObject.AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        var handle = UIFactory.Element(area.Transform, "handle", Vector2.Zero);
+        UIFactory.Image(handle.Transform, "knob", new Vector2(60f, 60f), Color.White).RaycastTarget = false;
+        slider.HandleRect = handle;
+        slider.Value = 50f;
+        var commits = 0;
+        slider.OnValueCommitted += _ => commits++;
+        var r = area.RectTransform.ScreenRect;
+        var knob = RectTransform.Of(handle.Transform.GetChild(0).GameObject).ScreenRect;
+        Assert.Equal(r.Center.X, knob.Center.X, 1);
+
+        // Pressed off the knob's centre: it does not jump under the pointer.
+        var grip = new Vector2(knob.Center.X + (knob.Width * 0.4f), knob.Center.Y);
+        scene.Host.Tap(grip);
+        Assert.Equal(50f, slider.Value, 2);
+        Assert.Equal(0, commits);
+
+        // Dragged a tenth of the track: the value moves a tenth, and the grip stays where it was on the knob.
+        scene.Host.Drag(grip, grip + new Vector2(r.Width * 0.1f, 0f));
+        Assert.Equal(60f, slider.Value, 1);
+        Assert.Equal(1, commits);
+        Assert.Equal(grip.X + (r.Width * 0.1f) - (knob.Width * 0.4f), RectTransform.Of(handle.Transform.GetChild(0).GameObject).ScreenRect.Center.X, 1);
+    }
+
+    [Fact]
     public void A_scrollbar_drag_moves_its_value_and_its_scroll_view()
     {
         using var scene = new UIScene();

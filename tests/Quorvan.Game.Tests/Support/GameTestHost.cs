@@ -22,6 +22,7 @@ using Quorvan.Game.Grid;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
+using Quorvan.Game.UI.Options;
 using Quorvan.Game.Worlds;
 
 namespace Quorvan.Game.Tests.Support;
@@ -40,10 +41,13 @@ internal sealed class GameTestHost : IDisposable
     private BulletGenerator? _generator;
     private Cheat? _cheat;
 
-    public GameTestHost(GameHost host, GameContent content)
+    private readonly IGameWindow? _window;
+
+    public GameTestHost(GameHost host, GameContent content, IGameWindow? window = null)
     {
         Host = host;
         Content = content;
+        _window = window;
     }
 
     /// <summary>A builder for a game on a host of this seed.</summary>
@@ -114,14 +118,14 @@ internal sealed class GameTestHost : IDisposable
 
     public void AddBattlefield() => CombatLayers.Define();
 
-    public MainScene AddMainScene() => _main = MainGameScene.Build(World, Content);
+    public MainScene AddMainScene() => _main = MainGameScene.Build(World, Content, _window);
 
     /// <param name="after">What the test adds to the scene as it loads, once the scene is built.</param>
     public void LoadMainScene(Action<SceneWorld>? after = null)
     {
         Host.Scenes.Register(GameLoader.MainSceneName, world =>
         {
-            MainGameScene.Build(world, Content);
+            MainGameScene.Build(world, Content, _window);
             after?.Invoke(world);
         });
         Host.Scenes.LoadSceneImmediately(GameLoader.MainSceneName);

@@ -9,6 +9,7 @@ using Quorvan.Game.Locale;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
 using Quorvan.Game.Tests.Core;
+using Quorvan.Game.UI.Options;
 
 namespace Quorvan.Game.Tests.Support;
 
@@ -40,6 +41,7 @@ internal sealed class GameTestHostBuilder
     private bool _preferences;
     private Language? _commandLineLanguage;
     private Language _systemLanguage = Locale.Language.Chinese;
+    private IGameWindow? _window;
 
     private enum GuidedRun
     {
@@ -146,6 +148,13 @@ internal sealed class GameTestHostBuilder
         return this;
     }
 
+    /// <summary>The front end's window the options control (a fake); without it the game has none.</summary>
+    public GameTestHostBuilder Window(IGameWindow window)
+    {
+        _window = window;
+        return this;
+    }
+
     /// <summary>The small merge half: the grid, its slots and a camera on the board, optionally its buy strip and the core tools.</summary>
     public GameTestHostBuilder Grid(GridView view = GridView.TopDown, bool buyStrip = false, bool core = false) =>
         Part(game => game.AddGrid(view, buyStrip, core));
@@ -201,6 +210,7 @@ internal sealed class GameTestHostBuilder
                 Services = services ?? throw new InvalidOperationException("a booted game needs its services"),
                 Language = _commandLineLanguage,
                 SystemLanguage = _systemLanguage,
+                Window = _window,
             });
         }
         else if (services != null)
@@ -215,7 +225,7 @@ internal sealed class GameTestHostBuilder
             edit(save);
         }
 
-        var game = new GameTestHost(host, _content ?? TestContent.Shipped);
+        var game = new GameTestHost(host, _content ?? TestContent.Shipped, _window);
         foreach (var part in _parts)
         {
             part(game);

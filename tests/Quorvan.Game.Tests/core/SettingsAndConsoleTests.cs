@@ -39,6 +39,11 @@ public sealed class SettingsAndConsoleTests
         f.Host.RunFor(0.3f);
         Assert.False(toggle.GameObject.ActiveSelf);
         Assert.Equal(0f, settings.soundToggleRect.AnchoredPosition.Y, 3);
+
+        // Sound turned off elsewhere (the menu's options): the toggle shows it when it slides out again.
+        SaveManager.saveContainer.settings.isSoundsOn = false;
+        Click(f, button);
+        Assert.False(toggle.IsOn);
     }
 
     [Theory]

@@ -176,7 +176,16 @@ public sealed class LayoutFitTests
             File.WriteAllText(folder.SaveFile, ReturningPlayer);
         }
 
-        var host = GameTestHost.Builder().Screen(width, height).Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host;
+        var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
+        var builder = GameTestHost.Builder().Screen(width, height).Services(services).Booted(folder);
+        if (screen == "settings popup")
+        {
+            // The options at their tallest: every remote switch on, and a window to control.
+            UI.Options.OptionsFixture.AllSwitchesOn(services);
+            builder.Window(new FakeGameWindow());
+        }
+
+        var host = builder.Build().Host;
         host.RunFor(2f);
         var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
         switch (screen)
