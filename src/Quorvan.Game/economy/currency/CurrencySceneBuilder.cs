@@ -24,6 +24,9 @@ public static class CurrencySceneBuilder
     public const string GemHex = "#FF66FF";
     public const float CounterFontSize = 44f;
 
+    /// <summary>A flying icon starts a little larger than its counter's and lands at half its size.</summary>
+    public const float FlyingIconSize = 76f;
+
     /// <summary>The fight's row stands between the turrets and the board, clear of the enemies' walk and of the belt.</summary>
     public static readonly Vector2 RunRowOffset = new(-110f, -1010f);
 
@@ -130,8 +133,8 @@ public static class CurrencySceneBuilder
         var rect = RectTransform.Of(go);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = new Vector2(64f, 64f);
-        var icon = Icon(go.Transform, currency, 64f);
+        rect.SizeDelta = new Vector2(FlyingIconSize, FlyingIconSize);
+        var icon = Icon(go.Transform, currency, FlyingIconSize);
         icon.AnchoredPosition = Vector2.Zero;
         go.AddComponent<AnimatedCurrencyElement>().currency = currency;
     })
@@ -148,7 +151,7 @@ public static class CurrencySceneBuilder
                 CurrencyType.TokenHealth => Texts.TokenIconHealth,
                 _ => Texts.TokenIconDamage,
             };
-            var text = UIFactory.Text(parent, "Icon", (string)glyph, new Vector2(size, size), size * 0.9f);
+            var text = UIFactory.Text(parent, "Icon", (string)glyph, new Vector2(size, size), size * 0.8f);
             text.Alignment = TextAnchor.MiddleCenter;
             text.RaycastTarget = false;
             return text.RectTransform;
