@@ -164,6 +164,25 @@ public sealed class CurrencyFlightTests : IDisposable
     }
 
     [Fact]
+    public void Once_its_pools_are_warm_a_burst_allocates_nothing_from_its_first_icon_to_its_last_landing()
+    {
+        // The first burst makes what any burst needs: the burst record, the icons' tweens of the counter.
+        _flights.StartCollectCoinAnimation(_origin.RectTransform, CurrencyType.TokenFireRate);
+        Host.RunFor(3f, Dt);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _flights.StartCollectCoinAnimation(_origin.RectTransform, CurrencyType.TokenFireRate);
+        for (var i = 0; i < 300; i++)
+        {
+            Host.Step(Dt);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.DoesNotContain(_flights.tokensFireRate, i => i.GameObject.ActiveSelf);
+        Assert.Equal(0L, allocated);
+    }
+
+    [Fact]
     public void A_manager_turned_off_mid_flight_takes_every_icon_back_and_its_counters_show_the_whole_balance()
     {
         P.tokenHealth += 40;
