@@ -209,6 +209,26 @@ public sealed class CurrencyFlightTests : IDisposable
     }
 
     [Fact]
+    public void While_game_time_stands_the_icons_wait_out_of_sight_and_go_on_where_they_were()
+    {
+        P.gems += 5;
+        _flights.FlyFrom(CurrencyType.Gem, 5, _origin.RectTransform);
+        Host.RunFor(0.6f, Dt);
+        var at = _flights.gems.Where(i => i.GameObject.ActiveSelf).Select(i => i.CoinRect.AnchoredPosition).ToArray();
+
+        Host.Time.TimeScale = 0f;
+        Host.RunFor(2f, Dt);
+        Assert.Equal(0f, _flights.group!.Alpha);
+        Assert.Equal(at, _flights.gems.Where(i => i.GameObject.ActiveSelf).Select(i => i.CoinRect.AnchoredPosition).ToArray());
+        Assert.Equal("100", _balances.gemsText!.Value);
+
+        Host.Time.TimeScale = 1f;
+        Host.RunFor(3f, Dt);
+        Assert.Equal(1f, _flights.group.Alpha);
+        Assert.Equal("105", _balances.gemsText.Value);
+    }
+
+    [Fact]
     public void Nothing_flies_for_no_gain_or_to_a_row_without_that_counter_and_the_counter_shows_the_balance_at_once()
     {
         P.gems += 9;

@@ -33,6 +33,9 @@ public sealed class AnimatedCurrencyManager : Behaviour
     /// <summary>The canvas the icons fly on, over every screen.</summary>
     public Canvas? canvas;
 
+    /// <summary>Fades the icons out while game time stands (the pause screen, an ad), so none hangs over them.</summary>
+    public CanvasGroup? group;
+
     /// <summary>An icon's scale over its appear time: a pop past full size that settles.</summary>
     public AnimationCurve animCurveDisplay = new(new Keyframe(0f, 0f, 0f, 3f), new Keyframe(0.7f, 1.15f), new Keyframe(1f, 1f));
 
@@ -149,6 +152,15 @@ public sealed class AnimatedCurrencyManager : Behaviour
     }
 
     protected override void Start() => FillPools();
+
+    protected override void LateUpdate()
+    {
+        var shown = Host.Time.TimeScale > 0f ? 1f : 0f;
+        if (group != null && group.Alpha != shown)
+        {
+            group.Alpha = shown;
+        }
+    }
 
     protected override void Update()
     {

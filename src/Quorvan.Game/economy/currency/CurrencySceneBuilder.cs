@@ -45,6 +45,8 @@ public static class CurrencySceneBuilder
         var canvas = UIFactory.Canvas(world, "Currency Flights", FlightsSortingOrder);
         var manager = canvas.GameObject.AddComponent<AnimatedCurrencyManager>();
         manager.canvas = canvas;
+        manager.group = canvas.GameObject.AddComponent<CanvasGroup>();
+        manager.group.BlocksRaycasts = false;
         for (var c = 0; c < CurrencyKinds.Count; c++)
         {
             manager.templates[c] = IconTemplate((CurrencyType)c);
