@@ -49,7 +49,7 @@ internal sealed class InterfacePass : IRenderPass
                     continue;
                 }
 
-                _painter.Draw(item, item.ScreenRect, scale);
+                _painter.Draw(item, item.ScreenRect, scale * item.ContentScale);
                 LastDrawnItems++;
             }
         }

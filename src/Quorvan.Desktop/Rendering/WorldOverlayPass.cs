@@ -73,7 +73,7 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
             foreach (ref readonly var item in list.ItemsOf(canvas))
             {
                 var r = item.CanvasRect;
-                _painter.Draw(item, new UIRect(r.X, height - r.YMax, r.Width, r.Height), 1f);
+                _painter.Draw(item, new UIRect(r.X, height - r.YMax, r.Width, r.Height), item.ContentScale);
             }
 
             Rlgl.PopMatrix();

@@ -90,6 +90,16 @@ public sealed partial class RectTransform
     /// <summary>The canvas this object carries as the root of its tree, set by the canvas itself.</summary>
     internal Canvas? OwnCanvas { get; set; }
 
+    /// <summary>The element's scale in its canvas: its own scale times every parent's (1 when none is scaled).</summary>
+    public Vector2 CanvasScale
+    {
+        get
+        {
+            Refresh();
+            return _scale;
+        }
+    }
+
     /// <summary>The parent element's box, if the parent is an interface element.</summary>
     public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 

@@ -55,6 +55,12 @@ public readonly record struct UIDrawItem
     /// </summary>
     public TextLayout? TextLayout { get; init; }
 
+    /// <summary>
+    /// How much the element's own and its parents' scale grow what it draws (the smaller of the two
+    /// axes): a text's glyphs and an image's corners follow a punch or a pop, as its box does.
+    /// </summary>
+    public float ContentScale { get; init; }
+
     /// <summary>True when this item takes presses (raycast target and no group lets them through).</summary>
     public bool HitTarget { get; init; }
 }

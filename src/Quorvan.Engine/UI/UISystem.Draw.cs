@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Quorvan.Engine.Rendering;
@@ -159,8 +160,15 @@ public sealed partial class UISystem
             Tint = tint,
             GroupAlpha = state.Alpha,
             TextLayout = text?.Layout,
+            ContentScale = ContentScaleOf(rect),
             HitTarget = graphic.RaycastTarget && state.Blocks,
         });
+    }
+
+    private static float ContentScaleOf(RectTransform rect)
+    {
+        var s = rect.CanvasScale;
+        return Math.Max(0f, Math.Min(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
 
     /// <summary>The selectable on an object that is held down and has a pressed depth, or null.</summary>

@@ -25,7 +25,4 @@ public static partial class Texts
     public static readonly LocalizedText UpgradeGainFireRate = new("/秒 <color=\"yellow\">+", "/s <color=\"yellow\">+");
     public static readonly LocalizedText UpgradeGainHealth = new(" <color=\"yellow\">+", " <color=\"yellow\">+");
     public static readonly LocalizedText UpgradePerSecond = new("/秒", "/s");
-
-    // The three token balances in the screen's header, each after its kind's icon.
-    public static readonly LocalizedText UpgradeBalances = new("<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}", "<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}");
 }

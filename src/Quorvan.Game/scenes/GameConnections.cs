@@ -3,6 +3,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
@@ -31,7 +32,13 @@ public static class GameConnections
         PowerUpManager PowerUps,
         TokenManager Tokens,
         EndScreensSceneBuilder.EndScreens EndScreens,
-        InventoryManager? Inventory);
+        InventoryManager? Inventory)
+    {
+        /// <summary>The icons that fly to the counters, and the menu's balances they land on.</summary>
+        public AnimatedCurrencyManager? Currency { get; init; }
+
+        public CoinDisplay? Balances { get; init; }
+    }
 
     /// <summary>Connects the parts of the main scene.</summary>
     public static void Connect(SceneWorld world, Parts parts)
@@ -72,6 +79,13 @@ public static class GameConnections
         {
             combat.Slots.turretScreen = parts.Inventory;
             parts.Inventory.turrets = combat.Slots;
+        }
+
+        // Gains fly to their counters: the run's collection to the menu's balances, kills to the run's row.
+        if (parts.Currency is { } currency)
+        {
+            currency.balances = parts.Balances;
+            endOfRun.currencyFlights = currency;
         }
 
         // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.

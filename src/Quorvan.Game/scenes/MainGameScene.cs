@@ -6,6 +6,7 @@ using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
@@ -54,6 +55,7 @@ public static class MainGameScene
         var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves, ads);
         var tokens = TokenSceneBuilder.Build(world, combat.Slots);
         var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
+        var currency = CurrencySceneBuilder.Build(world, states);
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
@@ -62,8 +64,8 @@ public static class MainGameScene
         manager.endOfRun = endScreens.Fail;
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, window);
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager) { Currency = currency, Balances = menu.coinDisplay });
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -2,6 +2,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
@@ -27,4 +28,8 @@ public sealed record MainScene(
     GameManager Manager,
     EndScreensSceneBuilder.EndScreens EndScreens,
     MenuUiManager Menu,
-    AdsManager Ads);
+    AdsManager Ads)
+{
+    /// <summary>The currency counters' flights.</summary>
+    public AnimatedCurrencyManager? Currency { get; init; }
+}

@@ -9,6 +9,7 @@ using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Locale;
@@ -71,6 +72,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
     /// <summary>The scene's door to rewarded videos, for the multiplying video.</summary>
     public AdsManager? ads;
+
+    /// <summary>Sends the collected tokens flying from this screen to the menu's balances.</summary>
+    public AnimatedCurrencyManager? currencyFlights;
 
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
@@ -220,7 +224,10 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     {
         foreach (var token in Tokens)
         {
-            TokenManager.OnTokenChanged(TokenManager.RunGain(token) * factor, ResourceFlowType.Source, itemType, CollectItemId, token);
+            // The tokens are the player's at once; the flight only shows them arriving.
+            var amount = TokenManager.RunGain(token) * factor;
+            currencyFlights?.FlyFrom(CurrencyKinds.Of(token), amount, CollectedLabel(token, factor).RectTransform);
+            TokenManager.OnTokenChanged(amount, ResourceFlowType.Source, itemType, CollectItemId, token);
         }
 
         TokenManager.ResetRunGains();
@@ -235,6 +242,17 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
         StateTransitionManager.Instance?.SetState(States.Menu);
     }
+
+    /// <summary>The "+n" the player collected, in the column of the way they chose.</summary>
+    private Text CollectedLabel(Token token, int factor) => (token, factor > 1) switch
+    {
+        (Token.FireRate, false) => tokaneFireRateText,
+        (Token.Health, false) => tokaneHealthText,
+        (_, false) => tokaneDamageText,
+        (Token.FireRate, true) => tokenFireRate_WithRVText,
+        (Token.Health, true) => tokenHealth_WithRVText,
+        _ => tokenDamage_WithRVText,
+    };
 
     private void FillLabels(Text plain, Text gain, Text multiplied, int count)
     {

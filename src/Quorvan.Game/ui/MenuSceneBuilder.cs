@@ -7,6 +7,7 @@ using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
@@ -59,6 +60,7 @@ public static partial class MenuSceneBuilder
         BuildTurretScreen(world, menu, column, upgrades, rig, ads);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
+        menu.coinDisplay = CurrencySceneBuilder.BuildBalances(column);
         BuildWorldPopup(menu, popups.Transform);
         BuildRatingPopup(menu, popups.Transform);
         BuildSettingsPopup(menu, popups.Transform, window);

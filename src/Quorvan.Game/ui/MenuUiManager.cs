@@ -10,6 +10,7 @@ using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Upgrades;
@@ -71,6 +72,9 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
 
     // What the screens move around them: the turret screen, its light, the wave driver, the turrets.
     public InventoryManager? inventoryManager;
+
+    /// <summary>The four balances in the menu's top row.</summary>
+    public CoinDisplay? coinDisplay;
     public Light? turretPreviewLight;
     public EnemyGenerator? enemyGenerator;
     public TurretHealth? turretHealth;

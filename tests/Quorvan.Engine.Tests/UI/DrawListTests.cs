@@ -41,6 +41,25 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void What_an_element_draws_grows_with_its_own_and_its_parents_scale()
+    {
+        using var scene = new UIScene();
+        var holder = UIFactory.Element(scene.Root, "holder", new Vector2(400f, 200f));
+        var label = UIFactory.Text(holder.Transform, "label", "12", new Vector2(200f, 100f), 48f);
+        var icon = UIFactory.Image(label.Transform, "icon", new Vector2(40f, 40f), Color.White);
+        var beside = UIFactory.Text(scene.Root, "beside", "3", new Vector2(200f, 100f), 48f);
+        holder.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        label.Transform.LocalScale = new Vector3(1.5f, 1.25f, 1f);
+        scene.Host.Step();
+
+        // A punched label's glyphs swell with its box; the smaller axis keeps them inside it.
+        var items = scene.Host.UI.DrawList.Items.ToArray();
+        Assert.Equal(2.5f, items.Single(i => i.Graphic == label).ContentScale, 3);
+        Assert.Equal(2.5f, items.Single(i => i.Graphic == icon).ContentScale, 3);
+        Assert.Equal(1f, items.Single(i => i.Graphic == beside).ContentScale, 3);
+    }
+
+    [Fact]
     public void Colour_carries_the_tint_and_the_alpha_of_every_group_above()
     {
         using var scene = new UIScene();

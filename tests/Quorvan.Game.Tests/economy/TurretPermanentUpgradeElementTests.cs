@@ -1,6 +1,7 @@
 using System.Linq;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Locale;
 
@@ -82,15 +83,17 @@ public sealed class TurretPermanentUpgradeElementTests
         f.Progression.tokenDamage = 37;
         var refreshed = 0;
         f.OpenScreen().onRefreshNotification += () => refreshed++;
+        var counters = CurrencySceneBuilder.BuildBalances(UIFactory.Column(UIFactory.Canvas(f.World, "Menu")));
         var card = f.Card(Token.Damage);
         Assert.Equal("37", card.price!.Value);
 
         card.buttonDefault!.GetComponent<Button>()!.Press();
+        f.Host.Step();
 
         Assert.Equal(1, f.Levels(UpgradeFixture.Classic).damageLevel);
         Assert.Equal(0, f.Progression.tokenDamage);
         Assert.Contains("Resource Sink TokenDamage 37 upgrade Damage", f.Services.Calls);
-        Assert.Equal("<sprite=0> 0   <sprite=1> 0   <sprite=2> 0", f.Screen!.tokenRow!.label!.Value);
+        Assert.Equal(("0", "0", "0"), (counters.tokenDamageText!.Value, counters.tokenFireRateText!.Value, counters.tokenHealthText!.Value));
         Assert.Equal("44", card.price.Value);
         Assert.Equal(1, refreshed);
 

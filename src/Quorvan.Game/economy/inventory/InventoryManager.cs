@@ -36,7 +36,6 @@ public sealed class InventoryManager : SingleInstanceBehaviour<InventoryManager>
     public GameObject? NoTurretSelected;
 
     /// <summary>The balances the prices are paid from.</summary>
-    public InventoryTokenRow? tokenRow;
 
     /// <summary>The two tab buttons' backgrounds: the open tab is lit.</summary>
     public Image? inventoryTabImage;

@@ -49,10 +49,8 @@ public static partial class InventoryScreenBuilder
         panel.RectTransform.Stretch();
         var title = Label(panel.Transform, "Title", Texts.TurretScreenTitle, 56f, TextAnchor.MiddleLeft);
         title.RectTransform.PlaceFromTopLeft(new Vector2(50f, 24f), new Vector2(300f, 80f));
-        var balances = Label(panel.Transform, "Balances", string.Empty, UI.LayoutRules.MinFontSize, TextAnchor.MiddleRight);
-        balances.RectTransform.PlaceFromTopLeft(new Vector2(330f, 24f), new Vector2(480f, 80f));
-        manager.tokenRow = balances.GameObject.AddComponent<InventoryTokenRow>();
-        manager.tokenRow.label = balances;
+
+        // The balances are the menu's top row, over every tab.
 
         // Two tabs side by side over the page area.
         var inventoryTab = Tab(panel.Transform, "InventoryTabButton", Texts.InventoryTab, 40f);
