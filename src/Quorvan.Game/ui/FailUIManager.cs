@@ -72,6 +72,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>The scene's door to rewarded videos, for the multiplying video.</summary>
     public AdsManager? ads;
 
+    /// <summary>The play area's input switch, held shut while the screen is open.</summary>
+    public PlayAreaInterraction? playArea;
+
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
     private readonly Action _onRewarded;
@@ -110,6 +113,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         FillLabels(tokenFireRate_WithoutRVText, tokaneFireRateText, tokenFireRate_WithRVText, fireRate);
         FillLabels(tokenHealth_WithoutRVText, tokaneHealthText, tokenHealth_WithRVText, health);
         failWindow.SetActive(true);
+        playArea?.Hold(this);
 
         var wheel = NewTokenMultiplierRV;
         RefreshMultiplierButton(wheel);
@@ -214,7 +218,11 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     }
 
     /// <summary>Hides the screen; the menu state takes over from it.</summary>
-    public void Hide() => failWindow.SetActive(false);
+    public void Hide()
+    {
+        failWindow.SetActive(false);
+        playArea?.Release(this);
+    }
 
     private void Bank(int factor, string itemType)
     {
