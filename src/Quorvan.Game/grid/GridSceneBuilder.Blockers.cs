@@ -25,6 +25,9 @@ public static partial class GridSceneBuilder
     private static readonly Color NoMoneyColor = Color.FromHex("#E8483B");
     private static readonly Color UnlockBurst = Color.FromHex("#FFD66B");
 
+    // The video offers' gold, as on the rewarded box's button.
+    private static readonly Color VideoOfferColor = Color.FromHex("#F2B233");
+
     // The cover stands over the tiles: a dropped box's probe meets it before the tile under it.
     private const float CoverHeight = 0.16f;
     private const float ColliderHeight = 0.3f;
@@ -83,13 +86,20 @@ public static partial class GridSceneBuilder
         var look = new GameObject(world, "Look");
         look.Transform.SetParent(go.Transform, worldPositionStays: false);
         BuildCover(look.Transform, size);
-        var lockAt = new Vector3(0f, CoverHeight, area.Width >= area.Height ? 0.18f * s : 0.32f * s);
-        BuildPadlock(look.Transform, lockAt, s);
-        blocker.priceText = BlockerLabel(look.Transform, "Price", new Vector3(0f, CoverHeight + 0.05f, lockAt.Z - (0.62f * s)), 46f);
+        // A deep area shows its lock over its price; a single row shows them side by side.
+        var deep = area.Height >= 2;
+        var lockAt = deep ? new Vector3(0f, CoverHeight, 0.4f * s) : new Vector3(-0.5f * s, CoverHeight, 0f);
+        // The label faces the camera: it stands clear of the slab, or the slab would hide its lower line.
+        var labelAt = deep ? new Vector3(0f, CoverHeight + 0.42f, -0.7f * s) : new Vector3(0.4f * s, CoverHeight + 0.3f, -0.12f * s);
+        BuildPadlock(look.Transform, lockAt, s * 1.5f);
+        blocker.priceText = area.UnlockedWithRV
+            ? BlockerLabel(look.Transform, "Offer", labelAt, new Vector2(150f, 90f), 26f)
+            : BlockerLabel(look.Transform, "Price", labelAt, new Vector2(160f, 100f), 36f);
         blocker.priceText.SpriteSheet = DollarSpriteSheet;
         if (area.UnlockedWithRV)
         {
             LocalizedLabel.Bind(blocker.priceText, Texts.BlockerVideoOffer);
+            blocker.priceText.Color = VideoOfferColor;
         }
         else
         {
@@ -176,12 +186,12 @@ public static partial class GridSceneBuilder
         go.AddComponent<MeshRenderer>().Material = material;
     }
 
-    private static Text BlockerLabel(Transform parent, string name, Vector3 at, float fontSize)
+    private static Text BlockerLabel(Transform parent, string name, Vector3 at, Vector2 size, float fontSize)
     {
         var go = new GameObject(parent.GameObject.World, name);
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = at;
-        return WorldLabel.Add(go, new Vector2(220f, 120f), 0.01f, 12, string.Empty, fontSize, "Label");
+        return WorldLabel.Add(go, size, 0.01f, 12, string.Empty, fontSize, "Label");
     }
 
     /// <summary>The panel that says the dollars do not suffice, over the area, hidden until a press.</summary>

@@ -35,6 +35,7 @@ public static class MainGameScene
 
         // Every rewarded offer asks its videos through this one door.
         var ads = AdsManager.Build(world, PublisherServices.Current);
+        var blockers = GridSceneBuilder.BuildBlockers(world, grid, content.Grid.Blockers, ads);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
@@ -65,7 +66,7 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea);
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Blockers = blockers };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -27,4 +27,8 @@ public sealed record MainScene(
     GameManager Manager,
     EndScreensSceneBuilder.EndScreens EndScreens,
     MenuUiManager Menu,
-    AdsManager Ads);
+    AdsManager Ads)
+{
+    /// <summary>The locked areas of the board, as built (unlocked ones switch themselves off).</summary>
+    public System.Collections.Generic.IReadOnlyList<GridBlocker> Blockers { get; init; } = [];
+}

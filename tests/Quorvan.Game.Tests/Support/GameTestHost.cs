@@ -112,6 +112,9 @@ internal sealed class GameTestHost : IDisposable
         }
     }
 
+    /// <summary>The content's locked areas over the grid, paid for by videos asked of <paramref name="ads"/>.</summary>
+    public System.Collections.Generic.IReadOnlyList<GridBlocker> AddBlockers(AdsManager ads) => GridSceneBuilder.BuildBlockers(World, Grid, Content.Grid.Blockers, ads);
+
     public void AddBattlefield() => CombatLayers.Define();
 
     public MainScene AddMainScene() => _main = MainGameScene.Build(World, Content);
