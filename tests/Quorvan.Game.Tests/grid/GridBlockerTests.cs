@@ -147,3 +147,47 @@ public sealed class GridBlockerTests
         Assert.Equal((State.Connected, State.Connected), (box.State, far.State));
     }
 }
+
+/// <summary>The shipped board's locked areas played through the real pointer in the main scene.</summary>
+public sealed class GridBlockerPointerTests
+{
+    [Fact]
+    public void A_click_on_a_locked_area_pays_or_says_the_dollars_fall_short_and_the_freed_tiles_take_a_dragged_box()
+    {
+        var services = new Quorvan.Game.Tests.Fakes.ScriptedPublisherServices();
+        services.BecomeReady();
+        using var game = GameTestHost.Builder().FreshSave().GuidedRunDone().Services(services).MainScene().Build();
+        var host = game.Host;
+        host.Step();
+        Quorvan.Game.Core.StateTransitionManager.Instance!.SetState(Quorvan.Game.Core.States.InGame);
+        host.RunFor(1f);
+        var blockers = game.Main.Blockers;
+        var cheap = blockers.Where(b => !b.unlockedWithRV).MinBy(b => b.price)!;
+        var dear = blockers.Where(b => !b.unlockedWithRV).MaxBy(b => b.price)!;
+        var video = blockers.First(b => b.unlockedWithRV);
+        game.Progression.money = cheap.price;
+
+        host.Tap(host.ScreenPointOf(dear.GameObject)!.Value);
+        Assert.True(dear.noMoney!.ActiveSelf);
+        Assert.False(dear.IsUnlocked);
+
+        host.Tap(host.ScreenPointOf(video.GameObject)!.Value);
+        Assert.Contains("PlayRewardedVideo " + video.PlacementName, services.Calls);
+
+        host.Tap(host.ScreenPointOf(cheap.GameObject)!.Value);
+        Assert.True(cheap.IsUnlocked);
+        Assert.Equal(0f, game.Progression.money);
+        host.RunFor(1.1f);
+        Assert.False(cheap.GameObject.ActiveSelf);
+        Assert.False(dear.noMoney.ActiveSelf);
+
+        // A box from a slot lands on a tile the area covered.
+        var tile = cheap.tiles[0];
+        var box = game.Main.Grid.Spawn.SpawnObjectByTier(Quorvan.Game.Core.Save.Type.BaseButton, 0, game.Main.Grid.Spawn.Slots[0])!;
+        host.Step();
+        var target = host.Rendering.MainCamera!.WorldToScreenPoint(tile.Transform.Position + tile.GetTileCenter());
+        host.Drag(host.ScreenPointOf(box.GameObject)!.Value, new System.Numerics.Vector2(target.X, target.Y), steps: 12);
+        host.RunFor(0.4f);
+        Assert.Same(tile, box.CurrentTile);
+    }
+}
