@@ -8,6 +8,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
+using Quorvan.Game.Locale;
 using Quorvan.Game.Services;
 
 namespace Quorvan.Game.Grid;
@@ -102,7 +103,7 @@ public sealed class GridBlocker : Behaviour
     }
 
     /// <summary>The price in its default number form over the dollar icon.</summary>
-    public static string PriceLabel(float price) => price.ToString(CultureInfo.InvariantCulture) + "\n<sprite=0>";
+    public static string PriceLabel(float price) => string.Format(CultureInfo.InvariantCulture, Texts.BlockerPrice, price.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnPointerDown() => Press();
 

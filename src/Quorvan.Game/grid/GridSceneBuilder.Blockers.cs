@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Globalization;
 using System.Numerics;
 using Quorvan.Engine.Mathematics;
 using Quorvan.Engine.Physics;
@@ -104,7 +103,7 @@ public static partial class GridSceneBuilder
         else
         {
             var price = area.Price;
-            LocalizedLabel.Bind(blocker.priceText, () => string.Format(CultureInfo.InvariantCulture, Texts.BlockerPrice, price.ToString(CultureInfo.InvariantCulture)));
+            LocalizedLabel.Bind(blocker.priceText, () => GridBlocker.PriceLabel(price));
         }
 
         blocker.noMoney = NoMoneyPanel(go.Transform, size);
