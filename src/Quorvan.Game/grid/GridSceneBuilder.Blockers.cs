@@ -89,10 +89,10 @@ public static partial class GridSceneBuilder
         var deep = area.Height >= 2;
         var lockAt = deep ? new Vector3(0f, CoverHeight, 0.4f * s) : new Vector3(-0.5f * s, CoverHeight, 0f);
         // The label faces the camera: it stands clear of the slab, or the slab would hide its lower line.
-        var labelAt = deep ? new Vector3(0f, CoverHeight + 0.42f, -0.7f * s) : new Vector3(0.4f * s, CoverHeight + 0.3f, -0.12f * s);
+        var labelAt = deep ? new Vector3(0f, CoverHeight + 0.42f, -0.7f * s) : new Vector3(0.4f * s, CoverHeight + 0.24f, -0.1f * s);
         BuildPadlock(look.Transform, lockAt, s * 1.5f);
         blocker.priceText = area.UnlockedWithRV
-            ? BlockerLabel(look.Transform, "Offer", labelAt, new Vector2(150f, 90f), 26f)
+            ? BlockerLabel(look.Transform, "Offer", labelAt, new Vector2(170f, 60f), 30f)
             : BlockerLabel(look.Transform, "Price", labelAt, new Vector2(160f, 100f), 36f);
         blocker.priceText.SpriteSheet = DollarSpriteSheet;
         if (area.UnlockedWithRV)
