@@ -213,7 +213,7 @@ public static partial class GridSceneBuilder
     private static void PlayUnlock(Transform look)
     {
         look.KillTweens();
-        look.LocalMoveYTo(0.8f, UnlockSeconds).SetEase(Ease.InBack).SetUpdate(true);
-        look.ScaleTo(0.05f, UnlockSeconds).SetEase(Ease.InBack).SetUpdate(true);
+        look.LocalMoveYTo(0.9f, UnlockSeconds).SetEase(Ease.OutQuad).SetUpdate(true);
+        look.ScaleTo(0.05f, UnlockSeconds).SetEase(Ease.InQuad).SetUpdate(true);
     }
 }

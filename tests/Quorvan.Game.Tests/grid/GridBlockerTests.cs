@@ -125,8 +125,16 @@ public sealed class GridBlockerTests
     [Fact]
     public void A_box_dropped_on_a_locked_tile_returns_and_once_unlocked_the_tile_takes_it_at_once_and_links_the_chain()
     {
-        using var b = new BlockerFixture([Paid("Area_Gap", 4, 0, 1, 1, 5f)], money: 5f);
+        using var b = new BlockerFixture([Paid("Area_Gap", 4, 0, 1, 1, 5f), Paid("Area_Side", 2, 1, 1, 1, 5f)], money: 5f);
         var f = b.F;
+
+        // A wide box whose anchor is free but whose second tile is locked goes back too.
+        var wide = f.InSlot(TestContent.TwoTileTier, 1);
+        f.DragTo(wide, f.TileCenter(1, 1));
+        f.Settle();
+        Assert.Same(f.Slot(1), wide.CurrentSlot);
+        Assert.True(f.Tile(1, 1).IsAvailable);
+
         var atExit = f.OnGrid(0, 5, 0);
         var far = f.OnGrid(0, 3, 0);
         Assert.Equal((State.Connected, State.Disconnected), (atExit.State, far.State));
