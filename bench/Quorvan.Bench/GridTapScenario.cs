@@ -34,7 +34,7 @@ internal static class GridTapScenario
         camera.AddComponent<Camera>();
         var content = ContentLoader.Load(ContentLoader.ShippedFolder);
         var generator = CombatSceneBuilder.MakeGenerator(host.World, content.Bullets);
-        var scene = GridSceneBuilder.Build(host.World, content, generator);
+        var scene = GridSceneBuilder.Build(host.World, content, generator, Quorvan.Game.Core.PlayAreaInterraction.Build(host.World));
         host.Step();
         for (var x = 0; x < content.Grid.Columns; x++)
         {

@@ -6,10 +6,17 @@ namespace Quorvan.Desktop.Rendering;
 
 /// <summary>
 /// The icons labels show inline, as small shapes until sprite art exists: the token kinds' shapes and
-/// colours (damage a red diamond, fire rate an amber wedge, health a green cross), picked by index.
+/// colours (damage a red diamond, fire rate an amber wedge, health a green cross), picked by index;
+/// a label on the dollar sheet shows a green bill with its coin.
 /// </summary>
 internal static class InlineSprite
 {
+    /// <summary>The sheet whose every sprite is the dollar; the game names it on the labels that show prices.</summary>
+    public const string DollarSheet = "dollar";
+
+    private static readonly Color Bill = new(0x3F, 0xBF, 0x6A, 0xFF);
+    private static readonly Color BillInk = new(0x1E, 0x6B, 0x3A, 0xFF);
+
     private static readonly Color Damage = new(0xE8, 0x48, 0x3B, 0xFF);
     private static readonly Color FireRate = new(0xF2, 0xB2, 0x33, 0xFF);
     private static readonly Color Health = new(0x3F, 0xBF, 0x6A, 0xFF);
@@ -33,7 +40,7 @@ internal static class InlineSprite
     }
 
     /// <summary>Draws the icon in the square at (x, y) of side <paramref name="size"/>.</summary>
-    public static void Draw(int index, string? name, float x, float y, float size, float alpha)
+    public static void Draw(int index, string? name, float x, float y, float size, float alpha, string? sheet = null)
     {
         var a = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
         if (a == 0)
@@ -46,6 +53,16 @@ internal static class InlineSprite
         var left = x + inset;
         var top = y + inset;
         var centre = new Vector2(left + (s * 0.5f), top + (s * 0.5f));
+        if (sheet == DollarSheet)
+        {
+            // A bill: a wide green note with a darker ring in its middle.
+            var bill = new Rectangle(left - (s * 0.15f), top + (s * 0.2f), s * 1.3f, s * 0.6f);
+            Raylib.DrawRectangleRounded(bill, 0.3f, 6, Bill with { A = a });
+            Raylib.DrawRectangleRoundedLinesEx(bill, 0.3f, 6, MathF.Max(1f, s * 0.06f), BillInk with { A = a });
+            Raylib.DrawCircleV(centre, s * 0.2f, BillInk with { A = a });
+            Raylib.DrawCircleV(centre, s * 0.12f, Bill with { A = a });
+            return;
+        }
         switch (KindOf(index, name))
         {
             case 0:

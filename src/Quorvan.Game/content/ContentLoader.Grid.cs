@@ -28,7 +28,10 @@ public static partial class ContentLoader
         var exitY = Int(f, exit, "exit.", "y", 0, rows - 1);
         var need = Bool(f, root, "", "needConnectionToExit");
         var slots = Int(f, root, "", "slots", 1, 16);
-        return new GridContent(columns, rows, tileSize, exitX, exitY, need, slots);
+        return new GridContent(columns, rows, tileSize, exitX, exitY, need, slots)
+        {
+            Blockers = root.TryGetProperty("blockers", out _) ? ParseBlockers(root, columns, rows, exitX, exitY) : [],
+        };
     }
 
     private static BoxesContent ParseBoxes(string json)

@@ -25,6 +25,9 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
     /// <summary>The guided runs; the older one moves on after its taps.</summary>
     public GuidedRuns? guidedRuns;
 
+    /// <summary>The play area's input switch; an open overlay stops speed taps.</summary>
+    public PlayAreaInterraction? playArea;
+
     private readonly Action<Vector2> _onPlayAreaPressed;
     private bool speedUp;
     private float timer;
@@ -45,7 +48,7 @@ public sealed class SpeedManager : SingleInstanceBehaviour<SpeedManager>, ISpeed
     /// <summary>A tap of the play area; ignored while a box is held or the play area is shut.</summary>
     public void Tap()
     {
-        if ((boxes != null && boxes.IsDraggingObject) || !PlayArea.Interactable)
+        if ((boxes != null && boxes.IsDraggingObject) || playArea is { Interraction: false })
         {
             return;
         }

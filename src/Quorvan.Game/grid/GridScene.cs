@@ -13,4 +13,5 @@ public sealed record GridScene(
     HoverEffect Hover,
     EndAnimator End,
     ObjectPool Pool,
-    Core.GuidedRuns GuidedRuns);
+    Core.GuidedRuns GuidedRuns,
+    Core.PlayAreaInterraction PlayArea);

@@ -35,18 +35,18 @@ public static partial class GridSceneBuilder
         go.AddComponent<FloatingCount>().label = text;
     });
 
-    private static GridObjectList BoxTemplates(BoxListContent list, float s, ObjectTemplate revenue, IBulletFeed bullets)
+    private static GridObjectList BoxTemplates(BoxListContent list, float s, ObjectTemplate revenue, IBulletFeed bullets, PlayAreaInterraction playArea)
     {
         var result = new GridObjectList { type = list.Type, spawnPercentage = list.SpawnPercentage };
         for (var t = 0; t < list.Tiers.Count; t++)
         {
-            result.gridObjects.Add(BoxTemplate(list, t, s, revenue, bullets));
+            result.gridObjects.Add(BoxTemplate(list, t, s, revenue, bullets, playArea));
         }
 
         return result;
     }
 
-    private static ObjectTemplate BoxTemplate(BoxListContent list, int tier, float s, ObjectTemplate revenue, IBulletFeed bullets)
+    private static ObjectTemplate BoxTemplate(BoxListContent list, int tier, float s, ObjectTemplate revenue, IBulletFeed bullets, PlayAreaInterraction playArea)
     {
         var content = list.Tiers[tier];
         return new ObjectTemplate($"AmmoBox {list.Type} {tier}", go =>
@@ -60,6 +60,7 @@ public static partial class GridSceneBuilder
             box.yOffset = content.YOffset;
             box.uiRevenue = revenue;
             box.bullets = bullets;
+            box.playArea = playArea;
 
             // Units on the tiles the box covers; the visual spans all of them.
             var min = Vector2.Zero;

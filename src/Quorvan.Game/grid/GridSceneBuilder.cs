@@ -29,8 +29,11 @@ public static partial class GridSceneBuilder
     // Bills are laid out at their full size in the stack's frame; the stack is scaled to the board.
     private const float StackScale = 0.14f;
 
-    /// <summary>Builds the grid; its boxes send their taps' bullets to <paramref name="bullets"/>.</summary>
-    public static GridScene Build(SceneWorld world, GameContent content, IBulletFeed bullets)
+    /// <summary>
+    /// Builds the grid; its boxes send their taps' bullets to <paramref name="bullets"/> and take no
+    /// pick-up while <paramref name="playArea"/> is shut.
+    /// </summary>
+    public static GridScene Build(SceneWorld world, GameContent content, IBulletFeed bullets, Core.PlayAreaInterraction playArea)
     {
         GridLayers.Define();
         var grid = content.Grid;
@@ -69,7 +72,7 @@ public static partial class GridSceneBuilder
         var revenue = FloatingCountTemplate();
         foreach (var list in content.Boxes.Lists)
         {
-            spawn.gridObjects.Add(BoxTemplates(list, s, revenue, bullets));
+            spawn.gridObjects.Add(BoxTemplates(list, s, revenue, bullets, playArea));
         }
 
         manager.spawnManager = spawn;
@@ -82,7 +85,7 @@ public static partial class GridSceneBuilder
         var end = BuildPipeAndCase(world, manager, toy, pool);
         BuildExitMark(manager);
         pool.Prefill(revenue, 32);
-        return new GridScene(manager, toy, spawn, ammo, hover, end, pool, guided);
+        return new GridScene(manager, toy, spawn, ammo, hover, end, pool, guided, playArea);
     }
 
     private static GameObject Inactive(SceneWorld world, string name)

@@ -50,7 +50,7 @@ public static class CombatLoadScene
         g.Material = new Material(Color.FromHex("#C9B27C"));
 
         var generator = CombatSceneBuilder.MakeGenerator(host.World, content.Bullets);
-        var grid = GridSceneBuilder.Build(host.World, content, generator);
+        var grid = GridSceneBuilder.Build(host.World, content, generator, PlayAreaInterraction.Build(host.World));
         var powerUps = new GameObject(host.World, "PowerUpManager").AddComponent<Economy.PowerUps.PowerUpManager>();
         powerUps.upgradeChances = content.PowerUps.UpgradeChances;
         var combat = CombatSceneBuilder.Build(host.World, null, content, generator, grid, chapters: null);

@@ -30,14 +30,18 @@ public static class MainGameScene
 
         // Made once, before the grid whose boxes feed it; the battlefield fills it in.
         var generator = CombatSceneBuilder.MakeGenerator(world, content.Bullets);
-        var grid = GridSceneBuilder.Build(world, content, generator);
+
+        // The play area's input switch, handed to whatever reads it or shuts it.
+        var playArea = PlayAreaInterraction.Build(world);
+        var grid = GridSceneBuilder.Build(world, content, generator, playArea);
 
         // Every rewarded offer asks its videos through this one door.
         var ads = AdsManager.Build(world, PublisherServices.Current);
+        var blockers = GridSceneBuilder.BuildBlockers(world, grid, content.Grid.Blockers, ads);
 
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
-        var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, content.Sounds.ToSfxData(world.Host.Audio.Clips));
+        var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, playArea, content.Sounds.ToSfxData(world.Host.Audio.Clips));
         Cheat.Build(world, core.Console);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
@@ -52,20 +56,20 @@ public static class MainGameScene
         var worlds = WorldsSceneBuilder.Build(world, references, states, content, ground);
 
         var combat = CombatSceneBuilder.Build(world, states, content, generator, grid, worlds.Chapters);
-        var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves, ads);
+        var powerUps = PowerUpSceneBuilder.Build(world, content.PowerUps, combat.Slots, combat.Waves, ads, playArea);
         var tokens = TokenSceneBuilder.Build(world, combat.Slots);
-        var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots);
+        var upgrades = UpgradeSceneBuilder.Build(world, content.Prices, combat.Slots, playArea);
         var currency = CurrencySceneBuilder.Build(world, states);
 
         var manager = new GameObject(world, "GameManager").AddComponent<GameManager>();
         manager.cameraRig = rig;
         rig.DefaultBlend = manager.cameraRigBlends;
-        var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads);
+        var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads, playArea);
         manager.endOfRun = endScreens.Fail;
 
-        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, window);
+        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager) { Currency = currency, Balances = menu.coinDisplay });
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency };
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

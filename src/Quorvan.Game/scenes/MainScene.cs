@@ -32,4 +32,6 @@ public sealed record MainScene(
 {
     /// <summary>The currency counters' flights.</summary>
     public AnimatedCurrencyManager? Currency { get; init; }
+    /// <summary>The locked areas of the board, as built (unlocked ones switch themselves off).</summary>
+    public System.Collections.Generic.IReadOnlyList<GridBlocker> Blockers { get; init; } = [];
 }

@@ -35,16 +35,18 @@ public static partial class EndScreensSceneBuilder
 
     public sealed record EndScreens(FailUIManager Fail, PauseUIManager Pause, QuitPopup Quit);
 
-    /// <summary>The screens read and end the run of <paramref name="combat"/>'s waves and turrets.</summary>
-    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, CombatScene combat, AdsManager ads)
+    /// <summary>The screens read and end the run of <paramref name="combat"/>'s waves and turrets, and hold <paramref name="playArea"/> shut while open.</summary>
+    public static EndScreens Build(SceneWorld world, StateTransitionManager? states, CombatScene combat, AdsManager ads, PlayAreaInterraction playArea)
     {
         var generator = combat.Waves;
         var turrets = combat.Slots;
         var fail = BuildFail(world, turrets);
         fail.waves = generator;
         fail.ads = ads;
+        fail.playArea = playArea;
         var (pause, quit) = BuildPause(world, generator, turrets);
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
+        pause.playArea = playArea;
         devKeys.turretManager = turrets;
         devKeys.waves = generator;
         devKeys.turretHealth = combat.Health;

@@ -75,6 +75,8 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
     /// <summary>Sends the collected tokens flying from this screen to the menu's balances.</summary>
     public AnimatedCurrencyManager? currencyFlights;
+    /// <summary>The play area's input switch, held shut while the screen is open.</summary>
+    public PlayAreaInterraction? playArea;
 
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
@@ -114,6 +116,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         FillLabels(tokenFireRate_WithoutRVText, tokaneFireRateText, tokenFireRate_WithRVText, fireRate);
         FillLabels(tokenHealth_WithoutRVText, tokaneHealthText, tokenHealth_WithRVText, health);
         failWindow.SetActive(true);
+        playArea?.Hold(this);
 
         var wheel = NewTokenMultiplierRV;
         RefreshMultiplierButton(wheel);
@@ -218,7 +221,11 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     }
 
     /// <summary>Hides the screen; the menu state takes over from it.</summary>
-    public void Hide() => failWindow.SetActive(false);
+    public void Hide()
+    {
+        failWindow.SetActive(false);
+        playArea?.Release(this);
+    }
 
     private void Bank(int factor, string itemType)
     {

@@ -41,9 +41,10 @@ public static partial class MenuSceneBuilder
     /// <summary>
     /// The menu over <paramref name="combat"/>'s battlefield: it hides the run's interface
     /// (<paramref name="hud"/> and the wave strip) and shows the turret screen of <paramref name="upgrades"/>,
-    /// framed by <paramref name="rig"/>. The options control <paramref name="window"/> when the game has one.
+    /// framed by <paramref name="rig"/>; its settings shut <paramref name="playArea"/>'s turret places while open.
+    /// The options control <paramref name="window"/> when the game has one.
     /// </summary>
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads, IGameWindow? window)
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads, PlayAreaInterraction playArea, IGameWindow? window)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -54,6 +55,7 @@ public static partial class MenuSceneBuilder
         menu.menuRoot = canvas.Transform;
         menu.enemyGenerator = combat.Waves;
         menu.turretHealth = combat.Health;
+        menu.playArea = playArea;
         menu.turretPreviewLight = PreviewLight(world);
 
         BuildStartScreen(menu, column);

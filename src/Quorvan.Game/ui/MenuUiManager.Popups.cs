@@ -108,13 +108,13 @@ public sealed partial class MenuUiManager
     public void OnClick_OpenSettings()
     {
         settingsPopup?.SetActive(true);
-        PlayArea.TurretSlotInteraction = false;
+        playArea?.HoldTurretSlots(this);
     }
 
     public void OnClick_CloseSettings()
     {
         settingsPopup?.SetActive(false);
-        PlayArea.TurretSlotInteraction = true;
+        playArea?.ReleaseTurretSlots(this);
     }
 
     /// <summary>Opens a web address in the player's browser; anything that is not http or https is refused.</summary>

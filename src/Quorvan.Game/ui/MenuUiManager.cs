@@ -43,6 +43,9 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     public GameObject? ArrowRight;
     public readonly List<PowerUpIcon> newPowerupsImages = new();
     public GameObject? settingsPopup;
+
+    /// <summary>The play area's input switch; the settings shut the turret places while open.</summary>
+    public PlayAreaInterraction? playArea;
     public LanguageSwitch? languageSwitch;
     public GameObject? manageDataSettingsButton;
     public GameObject? ratingsPopup;

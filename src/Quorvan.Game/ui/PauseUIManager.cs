@@ -46,6 +46,9 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     /// <summary>The quit popup over this screen; Esc closes it first.</summary>
     public QuitPopup? quitPopup;
 
+    /// <summary>The play area's input switch, held shut while the screen is open.</summary>
+    public PlayAreaInterraction? playArea;
+
     /// <summary>Local clock time the screen last opened.</summary>
     public DateTime openedMenuDateTime;
 
@@ -164,7 +167,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     {
         UpdateTokenDisplay();
 
-        PlayArea.Interactable = false;
+        playArea?.Hold(this);
         SpeedManager.Instance?.CancelSpeed();
         Host.Time.TimeScale = 0f;
         PauseScreen.SetActive(true);
@@ -214,7 +217,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 
         BulletGenerator.Instance?.StartBulletGeneration();
         turretManager?.SetAllTurretsCanShoot(true);
-        PlayArea.Interactable = true;
+        playArea?.Release(this);
     }
 
     private void ShowPowerUps()

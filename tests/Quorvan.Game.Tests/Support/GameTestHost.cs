@@ -102,7 +102,7 @@ internal sealed class GameTestHost : IDisposable
         // The boxes feed the generator the battlefield would fill in; alone it only counts the asks.
         _generator = CombatSceneBuilder.MakeGenerator(World, Content.Bullets);
         _generator.powerUps = Fakes.SavedPowerUps.One;
-        _grid = GridSceneBuilder.Build(World, Content, _generator);
+        _grid = GridSceneBuilder.Build(World, Content, _generator, PlayAreaInterraction.Build(World));
         if (buyStrip)
         {
             _ads = AdsManager.Build(World, PublisherServices.Current);
@@ -111,10 +111,13 @@ internal sealed class GameTestHost : IDisposable
 
         if (core)
         {
-            _core = CoreSceneBuilder.Build(World, _grid.Grid.Transform, _grid.Toy, _grid.GuidedRuns, Content.Sounds.ToSfxData(Host.Audio.Clips));
+            _core = CoreSceneBuilder.Build(World, _grid.Grid.Transform, _grid.Toy, _grid.GuidedRuns, _grid.PlayArea, Content.Sounds.ToSfxData(Host.Audio.Clips));
             _cheat = Cheat.Build(World, _core.Console);
         }
     }
+
+    /// <summary>The content's locked areas over the grid, paid for by videos asked of <paramref name="ads"/>.</summary>
+    public System.Collections.Generic.IReadOnlyList<GridBlocker> AddBlockers(AdsManager ads) => GridSceneBuilder.BuildBlockers(World, Grid, Content.Grid.Blockers, ads);
 
     public void AddBattlefield() => CombatLayers.Define();
 
@@ -133,9 +136,9 @@ internal sealed class GameTestHost : IDisposable
 
     public TokenManager AddTokens(TurretManager? turrets) => TokensOn(World, turrets);
 
-    public UpgradeManager AddUpgrades(UpgradePriceVariants prices, TurretManager slots) => UpgradeSceneBuilder.Build(World, prices, slots);
+    public UpgradeManager AddUpgrades(UpgradePriceVariants prices, TurretManager slots, PlayAreaInterraction? playArea = null) => UpgradeSceneBuilder.Build(World, prices, slots, playArea ?? PlayAreaInterraction.Build(World));
 
-    public PowerUpManager AddPowerUps(PowerUpsContent powerUps, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads) => PowerUpSceneBuilder.Build(World, powerUps, turrets, waves, ads);
+    public PowerUpManager AddPowerUps(PowerUpsContent powerUps, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads, PlayAreaInterraction? playArea = null) => PowerUpSceneBuilder.Build(World, powerUps, turrets, waves, ads, playArea ?? PlayAreaInterraction.Build(World));
 
     /// <summary>The worlds' half of the main scene, over the test's content, with no state machine.</summary>
     public WorldsScene AddWorlds(GameReferences references, MeshRenderer? ground) => WorldsSceneBuilder.Build(World, references, null, Content, ground);

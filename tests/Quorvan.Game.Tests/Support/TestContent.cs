@@ -27,6 +27,13 @@ internal static class TestContent
         Sounds = Shipped.Sounds,
     };
 
+    /// <summary>The small content with locked areas over its grid.</summary>
+    public static GameContent SmallWithBlockers(params GridBlockerContent[] areas)
+    {
+        var small = Small();
+        return small with { Grid = small.Grid with { Blockers = areas } };
+    }
+
     public static List<BoxTierContent> TierList(int tiers)
     {
         var list = new List<BoxTierContent>();

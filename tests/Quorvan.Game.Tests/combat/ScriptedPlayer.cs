@@ -190,12 +190,12 @@ internal sealed class ScriptedPlayer
         return best;
     }
 
-    // Every tile the box would cover is free; it covers its anchor and, when wide, the tiles to its right.
+    // Every tile the box would cover is free and open; it covers its anchor and, when wide, the tiles to its right.
     private bool Fits(GridObject box, int x, int y)
     {
         for (var k = 0; k < box.units.Count; k++)
         {
-            if (_grid.GetTile(x + k, y) is not { IsAvailable: true })
+            if (_grid.GetTile(x + k, y) is not { IsAvailable: true, IsLocked: false })
             {
                 return false;
             }

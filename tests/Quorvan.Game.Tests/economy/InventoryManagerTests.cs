@@ -71,10 +71,10 @@ public sealed class InventoryManagerTests
         Assert.Equal(0, screen.SelectedPedestalIndex);
 
         // With the settings popup open the places take no tap.
-        Quorvan.Game.Core.PlayArea.TurretSlotInteraction = false;
+        pedestals[1]!.playArea!.TurretSlotInterraction = false;
         Tap(f, pedestals[1]!);
         Assert.Equal(0, screen.SelectedPedestalIndex);
-        Quorvan.Game.Core.PlayArea.TurretSlotInteraction = true;
+        pedestals[1]!.playArea!.TurretSlotInterraction = true;
 
         Tap(f, pedestals[1]!);
         Assert.Equal(1, screen.SelectedPedestalIndex);

@@ -41,7 +41,7 @@ public sealed class PowerUpWindowTests
         Assert.All(EnemyPool.activeEnemies, e => Assert.Equal(0f, e.agent!.Speed));
         Assert.False(field.Turret.canShoot);
         Assert.False(generator.m_canGenerate);
-        Assert.False(PlayArea.Interactable);
+        Assert.False(field.Manager.playArea!.Interraction);
         field.F.Host.RunFor(3f);
         Assert.Equal(3, g.WaveCount);
         Assert.False(g.m_spawn);
@@ -61,7 +61,7 @@ public sealed class PowerUpWindowTests
         Assert.False(PowerUpManager.WindowActive);
         Assert.False(field.Manager.powerUpMenu!.ActiveSelf);
         Assert.True(field.Turret.canShoot);
-        Assert.True(PlayArea.Interactable);
+        Assert.True(field.Manager.playArea!.Interraction);
         Assert.All(EnemyPool.activeEnemies, e => Assert.True(e.agent!.Speed > 0f));
         field.F.Host.RunFor(4f);
         Assert.True(g.m_spawn);
@@ -127,7 +127,7 @@ public sealed class PowerUpWindowTests
         PowerUpField.SetLevel(instakillShot, 10);
         Assert.False(field.Manager.OpenPowerUpWindow(3));
         Assert.False(PowerUpManager.WindowActive);
-        Assert.True(PlayArea.Interactable);
+        Assert.True(field.Manager.playArea!.Interraction);
         Assert.DoesNotContain(field.Services.Calls, c => c.StartsWith("RewardedAdSuggested", System.StringComparison.Ordinal));
     }
 

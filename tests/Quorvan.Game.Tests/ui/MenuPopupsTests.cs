@@ -121,10 +121,10 @@ public sealed class MenuPopupsTests
         var menu = game.Menu;
         menu.OnClick_OpenSettings();
         Assert.True(menu.settingsPopup!.ActiveSelf);
-        Assert.False(PlayArea.TurretSlotInteraction);
+        Assert.False(menu.playArea!.TurretSlotInterraction);
         menu.OnClick_CloseSettings();
         Assert.False(menu.settingsPopup.ActiveSelf);
-        Assert.True(PlayArea.TurretSlotInteraction);
+        Assert.True(menu.playArea!.TurretSlotInterraction);
     }
 
     [Theory]

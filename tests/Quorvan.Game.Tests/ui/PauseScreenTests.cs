@@ -72,7 +72,7 @@ public sealed class PauseScreenTests
         Assert.False(f.Pause.PauseButton.ActiveSelf);
         Assert.Equal(0f, f.Host.Time.TimeScale);
         Assert.False(speed.isSpeedUp);
-        Assert.False(PlayArea.Interactable);
+        Assert.False(f.Pause.playArea!.Interraction);
         Assert.False(BulletGenerator.Instance!.m_canGenerate);
         Assert.All(f.Turrets.turrets.Where(t => t != null), t => Assert.False(t!.canShoot));
         Assert.All(EnemyPool.activeEnemies, e => Assert.Equal(0f, e.agent!.Speed));
@@ -90,7 +90,7 @@ public sealed class PauseScreenTests
         Assert.False(f.Pause.IsOpen);
         Assert.True(f.Pause.PauseButton.ActiveSelf);
         Assert.Equal(1f, f.Host.Time.TimeScale);
-        Assert.True(PlayArea.Interactable);
+        Assert.True(f.Pause.playArea!.Interraction);
         Assert.True(BulletGenerator.Instance.m_canGenerate);
         Assert.All(f.Turrets.turrets.Where(t => t != null && !t.IsVoid), t => Assert.True(t!.canShoot));
         Assert.All(EnemyPool.activeEnemies, e => Assert.True(e.agent!.Speed > 0f));

@@ -32,6 +32,9 @@ public sealed class TurretPedestal : Behaviour
 
     public TurretCatalog? catalog;
 
+    /// <summary>The play area's input switch; the menu's settings shut the places while they are open.</summary>
+    public Core.PlayAreaInterraction? playArea;
+
     /// <summary>The lock text shown while the place is locked.</summary>
     public string lockedText = string.Empty;
 
@@ -122,7 +125,7 @@ public sealed class TurretPedestal : Behaviour
     protected override void OnPointerDown()
     {
         // An open settings popup switches the places off so a tap through it selects nothing.
-        if (!IsLocked && Core.PlayArea.TurretSlotInteraction && inventory is { IsShowing: true })
+        if (!IsLocked && playArea is not { TurretSlotInterraction: false } && inventory is { IsShowing: true })
         {
             Transform.KillTweens();
             Transform.LocalScale = new Vector3(1.1f);

@@ -38,6 +38,9 @@ public sealed partial class PowerUpManager
     /// <summary>The scene's door to rewarded videos, for the take-all video.</summary>
     public AdsManager? ads;
 
+    /// <summary>The play area's input switch, held shut while the window is open.</summary>
+    public PlayAreaInterraction? playArea;
+
     /// <summary>The cards of the current offer, in slot order.</summary>
     public readonly List<UpgradeElementSO> m_powerUpsToShow = new(CardsPerOffer);
 
@@ -106,7 +109,7 @@ public sealed partial class PowerUpManager
         }
 
         powerUpMenu?.SetActive(true);
-        PlayArea.Interactable = false;
+        playArea?.Hold(this);
 
         // Every remaining candidate is as likely as the next, and none is drawn twice.
         m_powerUpsToShow.Clear();
@@ -181,7 +184,7 @@ public sealed partial class PowerUpManager
     {
         yield return new WaitForSecondsRealtime(CloseDelay);
         powerUpMenu?.SetActive(false);
-        PlayArea.Interactable = true;
+        playArea?.Release(this);
         windowActive = false;
         _closing = false;
         EnemyPool.StartAllEnemies();

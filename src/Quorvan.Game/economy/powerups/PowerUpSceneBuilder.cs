@@ -6,6 +6,7 @@ using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core;
 using Quorvan.Game.Locale;
 using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 
@@ -34,12 +35,13 @@ public static class PowerUpSceneBuilder
     // Disabled buttons turn grey rather than vanish.
     private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
 
-    /// <summary>The window pauses the turrets and ends the wave it follows: both are the battlefield's.</summary>
-    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads)
+    /// <summary>The window pauses the turrets and ends the wave it follows (both the battlefield's) and holds <paramref name="playArea"/> shut while open.</summary>
+    public static PowerUpManager Build(SceneWorld world, PowerUpsContent data, TurretManager? turrets, EnemyGenerator? waves, AdsManager ads, PlayAreaInterraction playArea)
     {
         var manager = new GameObject(world, "PowerUpManager").AddComponent<PowerUpManager>();
         manager.turretManager = turrets;
         manager.enemyGenerator = waves;
+        manager.playArea = playArea;
         manager.SetPowerUps([.. data.PowerUps]);
         manager.upgradeChances = data.UpgradeChances;
 

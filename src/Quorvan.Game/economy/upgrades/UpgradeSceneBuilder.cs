@@ -21,8 +21,8 @@ public static class UpgradeSceneBuilder
     private static readonly Color ArrowColour = Color.FromHex("#5DD5FF");
     private static readonly Color BurstColour = Color.FromHex("#FFD23F");
 
-    /// <summary>The pedestals stand under <paramref name="slots"/>' places and show its turrets.</summary>
-    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices, TurretManager slots)
+    /// <summary>The pedestals stand under <paramref name="slots"/>' places, show its turrets and take presses while <paramref name="playArea"/> lets them.</summary>
+    public static UpgradeManager Build(SceneWorld world, UpgradePriceVariants? prices, TurretManager slots, PlayAreaInterraction playArea)
     {
         var go = new GameObject(world, "UpgradeManager");
 
@@ -43,7 +43,7 @@ public static class UpgradeSceneBuilder
 
         for (var i = 0; i < manager.pedestals.Length; i++)
         {
-            manager.pedestals[i] = BuildPedestal(world, i, slots, manager.catalog);
+            manager.pedestals[i] = BuildPedestal(world, i, slots, manager.catalog, playArea);
         }
 
         go.SetActive(true);
@@ -51,7 +51,7 @@ public static class UpgradeSceneBuilder
     }
 
     /// <summary>A tappable stand under a turret place, with its selection arrow and its level-up burst.</summary>
-    public static TurretPedestal BuildPedestal(SceneWorld world, int index, TurretManager? slots, TurretCatalog catalog)
+    public static TurretPedestal BuildPedestal(SceneWorld world, int index, TurretManager? slots, TurretCatalog catalog, PlayAreaInterraction playArea)
     {
         var position = new Vector3((index - 1) * CombatSceneBuilder.TurretSpacing, 0f, CombatSceneBuilder.TurretRowZ);
         var go = new GameObject(world, "Turret Pedestal " + index);
@@ -65,6 +65,7 @@ public static class UpgradeSceneBuilder
         pedestal.turret = slots?.turrets[index];
         pedestal.Visual = pedestal.turret?.VisualSelector;
         pedestal.catalog = catalog;
+        pedestal.playArea = playArea;
 
         var arrow = new GameObject(world, "Arrow");
         arrow.Transform.SetParent(go.Transform, worldPositionStays: false);

@@ -42,7 +42,7 @@ public abstract partial class GridObject
     protected bool TryPickUp()
     {
         var toy = ToyManager.Instance;
-        if (!PlayArea.Interactable || !_canBeDragged || (toy != null && toy.IsDraggingObject))
+        if (playArea is { Interraction: false } || !_canBeDragged || (toy != null && toy.IsDraggingObject))
         {
             return false;
         }

@@ -20,6 +20,9 @@ public abstract partial class GridObject : PoolableBehaviour
     public Type type = Type.BaseButton;
     public int tier;
 
+    /// <summary>The play area's input switch; an open overlay stops pick-ups.</summary>
+    public Core.PlayAreaInterraction? playArea;
+
     private readonly List<TileVisualBlock> tileVisualBlocks = new();
     private readonly Action _onMoveComplete;
     private Vector3 _touchPosition;
