@@ -32,6 +32,9 @@ public static partial class MenuSceneBuilder
         strip.AnchoredPosition = new Vector2(0f, WorldStripBottom);
         strip.SizeDelta = new Vector2(0f, WorldStripTop - WorldStripBottom);
 
+        // The islands' buttons and padlocks beyond the column are cut off with the strip.
+        strip.GameObject.AddComponent<RectMask>();
+
         // Invisible, but it takes the drags and the wheel over the islands.
         var surface = UIFactory.Image(strip.Transform, "DragSurface", Vector2.Zero, Color.White with { A = 0f });
         surface.RectTransform.Stretch();
