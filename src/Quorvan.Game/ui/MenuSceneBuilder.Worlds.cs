@@ -17,6 +17,9 @@ public static partial class MenuSceneBuilder
     /// <summary>Where the world's number and lock line stand, from the column's foot.</summary>
     public const float WorldCaptionY = 960f;
 
+    /// <summary>How far either arrow stands from the column's middle.</summary>
+    public const float WorldArrowOffset = 270f;
+
     private static readonly Color LockedColor = Color.FromHex("#FFB74D");
 
     /// <summary>
@@ -57,8 +60,8 @@ public static partial class MenuSceneBuilder
             swipe.chapterButtons.Add(WorldButton(surface.Transform, number, swipe, references, camera));
         }
 
-        swipe.leftArrow = Arrow(strip.Transform, "ArrowLeftButton", pointsLeft: true, menu, swipe);
-        swipe.rightArrow = Arrow(strip.Transform, "ArrowRightButton", pointsLeft: false, menu, swipe);
+        swipe.leftArrow = Arrow(screen, "ArrowLeftButton", pointsLeft: true, menu, swipe);
+        swipe.rightArrow = Arrow(screen, "ArrowRightButton", pointsLeft: false, menu, swipe);
         swipe.scrollbar = StripBar(screen, count);
         BuildCaption(screen, chapters);
         return swipe;
@@ -89,23 +92,25 @@ public static partial class MenuSceneBuilder
         return entry;
     }
 
-    /// <summary>A round dark button with a white wedge; its wedge is what the world-unlock popup hides.</summary>
-    private static GameObject Arrow(Transform strip, string name, bool pointsLeft, MenuUiManager menu, SwipeMenu swipe)
+    /// <summary>
+    /// A round dark button with a white wedge on either side of the world's number, clear of the
+    /// islands; its wedge is what the world-unlock popup hides.
+    /// </summary>
+    private static GameObject Arrow(Transform screen, string name, bool pointsLeft, MenuUiManager menu, SwipeMenu swipe)
     {
-        var face = UIFactory.Image(strip, name, new Vector2(120f, 160f), Panel, cornerRadius: 40f);
+        var face = UIFactory.Image(screen, name, new Vector2(110f, 110f), Panel, cornerRadius: 55f);
         face.GameObject.Tag = SwipeMenu.ArrowTag;
-        var side = pointsLeft ? 0f : 1f;
-        Pin(face.RectTransform, new Vector2(side, 0.5f), new Vector2(pointsLeft ? 90f : -90f, 0f));
+        Pin(face.RectTransform, new Vector2(0.5f, 0f), new Vector2(pointsLeft ? -WorldArrowOffset : WorldArrowOffset, WorldCaptionY));
         var button = face.GameObject.AddComponent<Button>();
         button.Colors = ButtonTint;
         button.OnClick += pointsLeft ? swipe.DecreaseIndexFocus : swipe.IncreaseIndexFocus;
 
-        var wedge = UIFactory.Element(face.Transform, "Wedge", new Vector2(60f, 80f));
-        for (var i = 0; i < 6; i++)
+        var wedge = UIFactory.Element(face.Transform, "Wedge", new Vector2(50f, 64f));
+        for (var i = 0; i < 5; i++)
         {
             // Bars growing toward the wide end make the wedge; the tip points the way the strip goes.
-            var x = (pointsLeft ? -1f : 1f) * (20f - (i * 8f));
-            Shape(wedge.Transform, "Bar", new Vector2(9f, 14f + (i * 12f)), Color.White, new Vector2(x, 0f), 4f);
+            var x = (pointsLeft ? -1f : 1f) * (16f - (i * 8f));
+            Shape(wedge.Transform, "Bar", new Vector2(9f, 12f + (i * 12f)), Color.White, new Vector2(x + (pointsLeft ? -4f : 4f), 0f), 4f);
         }
 
         if (pointsLeft)
@@ -124,7 +129,7 @@ public static partial class MenuSceneBuilder
     private static Scrollbar StripBar(Transform screen, int count)
     {
         var track = UIFactory.Image(screen, "WorldScrollbar", new Vector2(420f, 14f), Panel, cornerRadius: 7f);
-        Pin(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, WorldCaptionY - 110f));
+        Pin(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, WorldCaptionY - 122f));
         var handle = UIFactory.Image(track.Transform, "Handle", Vector2.Zero, Accent, cornerRadius: 7f);
         handle.RaycastTarget = false;
         var bar = track.GameObject.AddComponent<Scrollbar>();
