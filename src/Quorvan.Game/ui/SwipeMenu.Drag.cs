@@ -17,19 +17,6 @@ public sealed partial class SwipeMenu
         surface.Add(EventTriggerType.Scroll, e => Scroll(e.ScrollDelta));
     }
 
-    /// <summary>A wheel notch up shows the previous world, down the next.</summary>
-    public void Scroll(float notches)
-    {
-        if (notches > 0f)
-        {
-            DecreaseIndexFocus();
-        }
-        else if (notches < 0f)
-        {
-            IncreaseIndexFocus();
-        }
-    }
-
     // A pointer that rests before letting go does not fling.
     private void SlowRestingDrag(float dt)
     {

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Quorvan.Engine.Input;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
@@ -75,9 +74,6 @@ public sealed partial class SwipeMenu : Behaviour
 
     /// <summary>Scrollbar values between two neighbouring worlds; 0 for a strip of one world.</summary>
     public float distance => chapterButtons.Count > 1 ? 1f / (chapterButtons.Count - 1) : 0f;
-
-    /// <summary>True while a drag of the strip is under way.</summary>
-    public bool Dragging => _dragging;
 
     /// <summary>
     /// The world nearest a scrollbar value: v / distance rounded to the nearest integer (a tie goes to the
@@ -154,12 +150,6 @@ public sealed partial class SwipeMenu : Behaviour
             arrowIndex = IndexFocus;
         }
     }
-
-    /// <summary>The right arrow: the next world, reached by a glide.</summary>
-    public void IncreaseIndexFocus() => StepFocus(+1);
-
-    /// <summary>The left arrow: the previous world, reached by a glide.</summary>
-    public void DecreaseIndexFocus() => StepFocus(-1);
 
     public void CheckArrowsVisibility()
     {
@@ -307,21 +297,6 @@ public sealed partial class SwipeMenu : Behaviour
         scrollBarValueLastFrame = scrollbar.Value;
     }
 
-    private void StepFocus(int direction)
-    {
-        var next = IndexFocus + direction;
-        if (next < 0 || next >= chapterButtons.Count)
-        {
-            return;
-        }
-
-        SetNewIndexFocus(next, forceFollow: false);
-        scrollSpeed = 0f;
-        _fling = 0f;
-        followArrowIndex = true;
-        arrowIndex = IndexFocus;
-    }
-
     // Neither button held, or the one held is an arrow: the strip is free to settle.
     private bool OffTheStrip()
     {
@@ -401,41 +376,4 @@ public sealed partial class SwipeMenu : Behaviour
     }
 
     private static int SavedWorld() => SaveManager.saveContainer.progression.currentChapterNumber;
-
-    // The keyboard's arrows browse like the strip's, unless a popup holds the screen.
-    private void BrowseWithKeys()
-    {
-        if (PopupOpen())
-        {
-            return;
-        }
-
-        var input = Host.Input;
-        if (input.GetKeyDown(KeyCode.LeftArrow))
-        {
-            DecreaseIndexFocus();
-        }
-        else if (input.GetKeyDown(KeyCode.RightArrow))
-        {
-            IncreaseIndexFocus();
-        }
-    }
-
-    private bool PopupOpen()
-    {
-        if (popupLayer == null)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < popupLayer.ChildCount; i++)
-        {
-            if (popupLayer.GetChild(i).GameObject.ActiveSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }
