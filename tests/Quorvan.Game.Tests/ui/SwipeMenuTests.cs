@@ -146,6 +146,33 @@ public sealed class SwipeMenuTests
     }
 
     [Fact]
+    public void A_glide_moves_the_strip_on_every_frame_until_it_settles_and_neither_it_nor_the_resting_strip_allocates()
+    {
+        using var f = new WorldStripFixture(bestWorld: 5, currentWorld: 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFrames(120);
+        var resting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The click itself loads world 2's surroundings; the glide after it is the strip's own.
+        f.Click(f.Arrow(right: true));
+        var target = f.Swipe.pos[1];
+        var stalls = 0;
+        var frames = 0;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        while (MathF.Abs(f.Value - target) > 1e-3f && frames < 600)
+        {
+            var last = f.Value;
+            f.Host.Step();
+            frames++;
+            stalls += f.Value == last ? 1 : 0;
+        }
+
+        var gliding = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L, 0), (resting, gliding, stalls));
+        Assert.InRange(frames, 20, 90);
+    }
+
+    [Fact]
     public void A_locked_world_shows_its_title_with_play_off_and_keeps_the_last_reached_world_for_the_run()
     {
         using var f = new WorldStripFixture(bestWorld: 2, currentWorld: 2);
