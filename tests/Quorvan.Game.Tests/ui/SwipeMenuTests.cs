@@ -112,7 +112,7 @@ public sealed class SwipeMenuTests
     }
 
     [Fact]
-    public void The_arrows_glide_the_strip_world_by_world_and_hide_at_the_ends()
+    public void The_arrows_and_a_click_on_an_island_glide_the_strip_to_a_world_and_the_arrows_hide_at_the_ends()
     {
         using var f = new WorldStripFixture(bestWorld: 5, currentWorld: 1);
         var s = f.Swipe;
@@ -137,12 +137,14 @@ public sealed class SwipeMenuTests
         Assert.False(s.rightArrow.ActiveSelf);
         Assert.True(s.leftArrow.ActiveSelf);
 
-        // A click on a world's island glides there too.
-        s.chapterButtons[0].button!.Press();
-        f.Host.RunFor(3f);
-        Assert.Equal(0, s.IndexFocus);
-        Assert.Equal(0f, f.Value, 3);
-        Assert.False(s.leftArrow.ActiveSelf);
+        // A click on the island peeking in at the side glides there too.
+        var neighbour = f.Host.ScreenPointOf(s.chapterButtons[3].island3D!.GameObject)!.Value;
+        Assert.InRange(neighbour.X, 1f, f.Middle.X - 50f);
+        f.Host.Tap(neighbour);
+        Assert.Equal(3, s.IndexFocus);
+        f.Host.RunFor(2f);
+        Assert.Equal(s.pos[3], f.Value, 3);
+        Assert.True(s.rightArrow.ActiveSelf);
     }
 
     [Fact]
