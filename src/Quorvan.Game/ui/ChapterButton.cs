@@ -27,6 +27,9 @@ public sealed class ChapterButton : Behaviour
     /// <summary>The padlock over a locked island.</summary>
     public GameObject? lockBadge;
 
+    /// <summary>The button's size over a full-size island, on the reference canvas.</summary>
+    public Vector2 BaseSize = new(360f, 300f);
+
     /// <summary>Makes the island of the world's look, once.</summary>
     public void Init()
     {
@@ -82,7 +85,4 @@ public sealed class ChapterButton : Behaviour
         var scale = island3D.Transform.LocalScale.X;
         rect.SizeDelta = BaseSize * scale;
     }
-
-    /// <summary>The button's size over a full-size island, on the reference canvas.</summary>
-    public Vector2 BaseSize = new(360f, 300f);
 }
