@@ -42,7 +42,7 @@ public static class MainGameScene
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
         var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, playArea, content.Sounds.ToSfxData(world.Host.Audio.Clips));
-        Cheat.Build(world, core.Console);
+        var cheat = Cheat.Build(world, core.Console);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -68,6 +68,7 @@ public static class MainGameScene
         manager.endOfRun = endScreens.Fail;
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
+        cheat.swipeMenu = menu.swipeMenu;
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager) { Currency = currency, Balances = menu.coinDisplay });
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
     }

@@ -24,12 +24,16 @@ public sealed class Cheat : Behaviour
     public int upgradeIndexForAll;
     public bool oldScene = true;
 
+    /// <summary>The world strip whose worlds <see cref="UnlockAllWorlds"/> opens.</summary>
+    public SwipeMenu? swipeMenu;
+
     private readonly List<(string Name, Action Run)> _actions = new();
 
     public Cheat()
     {
         _actions.Add((nameof(AddMoney), AddMoney));
         _actions.Add((nameof(AddCoin), AddCoin));
+        _actions.Add((nameof(UnlockAllWorlds), UnlockAllWorlds));
         _actions.Add((nameof(AddGems), AddGems));
     }
 
@@ -65,6 +69,9 @@ public sealed class Cheat : Behaviour
         TokenManager.CHEAT_OnTokenChanged(coin, true, Token.FireRate);
         TokenManager.CHEAT_OnTokenChanged(coin, true, Token.Health);
     }
+
+    /// <summary>Every world open on the strip, and the turret places with them.</summary>
+    public void UnlockAllWorlds() => swipeMenu?.DEBUG_UnlockAllWorlds();
 
     /// <summary>Gems + 500, unreported.</summary>
     public void AddGems() => GemManager.CHEAT_AddGems(GemsGift);

@@ -59,6 +59,10 @@ public static partial class MenuSceneBuilder
         menu.turretPreviewLight = PreviewLight(world);
 
         BuildStartScreen(menu, column);
+
+        // Hidden like the other screens until the menu opens it, so the world strip first wakes with the save it shows.
+        menu.StartScreen!.SetActive(false);
+        menu.swipeMenu = BuildWorldStrip(menu, menu.StartScreen!.Transform, references, combat.Waves, rig?.Target, popups.Transform);
         BuildTurretScreen(world, menu, column, upgrades, rig, ads);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
@@ -88,7 +92,6 @@ public static partial class MenuSceneBuilder
     private static void BindStates(StateTransitionManager states, GameReferences references, MenuUiManager menu, GameObject canvas, GameObject popups, CombatScene combat, GameObject? hud)
     {
         var waves = combat.Hud.GameObject;
-        var generator = combat.Waves;
         var turrets = combat.Slots.turrets;
         var machine = states.stateMachineManager;
         var bank = states.statesBank;
@@ -99,8 +102,9 @@ public static partial class MenuSceneBuilder
             canvas.SetActive(true);
             popups.SetActive(true);
             ShowHealthBars(turrets, false);
+
+            // Showing the start screen shows the world strip, which presents a world the run just opened.
             menu.Open();
-            NewWorldFocus.Apply(generator, references.ChapterManager, menu);
         });
         machine.OnEnter(bank.inGameState, _ =>
         {

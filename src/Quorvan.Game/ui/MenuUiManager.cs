@@ -56,6 +56,9 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
 
     public Text? title;
 
+    /// <summary>The start screen's strip of worlds.</summary>
+    public SwipeMenu? swipeMenu;
+
     /// <summary>The world the drop list describes; the drop popup reads it once it exists.</summary>
     public int dropChapterInfoNumber = 1;
 

@@ -62,7 +62,7 @@ public sealed class SettingsAndConsoleTests
         }
 
         var names = f.Cheat!.Actions.Select(a => a.Name).ToList();
-        Assert.Equal(new[] { "AddMoney", "AddCoin", "AddGems" }, names);
+        Assert.Equal(new[] { "AddMoney", "AddCoin", "UnlockAllWorlds", "AddGems" }, names);
         var buttons = new System.Collections.Generic.List<Button>();
         console.panel!.GetComponentsInChildren(buttons);
         var addMoney = buttons.Single(b => b.Name == "AddMoney");

@@ -35,7 +35,7 @@ public sealed class IslandTests
     }
 
     [Fact]
-    public void Locking_greys_the_island_and_its_sandbags_apart_and_unlocking_brings_both_colours_back()
+    public void Locking_greys_the_island_and_its_sandbags_apart_and_unlocking_brings_every_part_its_own_colour_back()
     {
         // The row is hidden, as in play: the island has not woken, yet its look follows.
         using var f = new WorldsFixture([10]);
@@ -45,9 +45,15 @@ public sealed class IslandTests
 
         island.Lock();
         Assert.All(island.renderers, r => Assert.Same(r.GameObject.Name == Island.SandBagsName ? island.lockedSandbagsMaterial : island.lockedMaterial, r.Material));
-        island.Unlock();
-        Assert.All(island.renderers, r => Assert.Same(r.GameObject.Name == Island.SandBagsName ? island.unlockedSandbagsMaterial : island.unlockedMaterial, r.Material));
         Assert.NotEqual(Of(true).Color, Of(false).Color);
+
+        // Open again, every part has the colour it was built with: the ground, the bags, each of the theme's props.
+        island.Unlock();
+        var open = island.renderers.Select(r => r.Material).ToArray();
+        Assert.Equal(island.builtMaterials, open);
+        Assert.Contains(island.unlockedMaterial, open);
+        Assert.Same(island.unlockedSandbagsMaterial, Of(true));
+        Assert.True(open.Distinct().Count() > 3, "the theme's props bring colours of their own");
 
         // Waking later counts each renderer once.
         var count = island.renderers.Count;
