@@ -86,9 +86,17 @@ public sealed class WindowTests : IDisposable
         output.Drain();
         Assert.True(game.ExitCode == 0, output.Text);
 
-        // F1 opens the developer panel: its first button stands over the turret row.
-        var (r, g, b, _) = PngImage.Load(shot)[200, 428];
-        Assert.True(b > 200 && r < 150, $"pixel (200, 428) is ({r}, {g}, {b}): the developer panel did not open");
+        // F1 opens the developer panel: its buttons stand in a column over the middle of the screen,
+        // wherever the number of actions puts the first one.
+        var image = PngImage.Load(shot);
+        var found = false;
+        for (var y = 300; y < 700 && !found; y += 4)
+        {
+            var (r, _, b, _) = image[200, y];
+            found = b > 200 && r < 150;
+        }
+
+        Assert.True(found, "no developer button in the column at x 200: the developer panel did not open");
     }
 
     [WindowFact]
