@@ -60,6 +60,7 @@ public static partial class MenuSceneBuilder
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
         BuildRatingPopup(menu, popups.Transform);
+        menu.appRating = Rating.AppRating.Build(world);
         BuildSettingsPopup(menu, popups.Transform);
 
         if (references.ChapterManager is { } chapters)
@@ -159,7 +160,7 @@ public static partial class MenuSceneBuilder
     {
         var screen = Stretched(column.Transform, "ShopScreen");
         screen.OffsetMin = new Vector2(0f, TabBarHeight);
-        screen.GameObject.AddComponent<MenuShopPlaceholder>().Build(screen.Transform);
+        menu.shopScreen = Shop.ShopScreenBuilder.Build(screen.Transform);
         menu.ShopScreen_ = screen.GameObject;
         screen.GameObject.SetActive(false);
     }
