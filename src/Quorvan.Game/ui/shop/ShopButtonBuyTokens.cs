@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
@@ -23,6 +24,8 @@ public sealed class ShopButtonBuyTokens : Behaviour
     }
 
     public const string ItemType = "purchase";
+
+    private static readonly Color FadedPrice = Color.White with { A = 0.45f };
 
     private readonly Action _refresh;
 
@@ -136,9 +139,16 @@ public sealed class ShopButtonBuyTokens : Behaviour
 
     private void Refresh()
     {
+        var affordable = IsAffordable;
         if (button != null)
         {
-            button.Interactable = IsAffordable;
+            button.Interactable = affordable;
+        }
+
+        // The button greys its face; the price fades with its gem so the icon does not stay lit.
+        if (textPrice != null)
+        {
+            textPrice.Color = affordable ? Color.White : FadedPrice;
         }
     }
 }
