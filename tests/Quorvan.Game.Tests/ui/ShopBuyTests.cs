@@ -133,6 +133,23 @@ public sealed class ShopBuyTests
         Assert.Equal(2, shop.Purchases().Count);
     }
 
+    [Fact]
+    public void The_shop_follows_a_language_switch_and_keeps_its_numbers()
+    {
+        using var shop = new ShopFixture(60, s => s.RemoteValues["S_SOFT_CURRENCY_PACK_TOKENHEALTH_SMALL"] = "oops,1", "Error while parsing element 0 (oops)");
+        var row = shop.Shop.Transform.Find("DamagePacks")!;
+        var heading = row.Find("Heading")!.GameObject.GetComponent<Text>()!;
+        var size = row.Find("SmallPack")!.Find("Size")!.GameObject.GetComponent<Text>()!;
+        var unavailable = shop.Pack(Token.Health, PackSize.Small).textPrice!;
+        var price = shop.Pack(Token.Damage, PackSize.Small).textPrice!;
+        Assert.Equal(("<sprite=0> Damage", "Small pack", "Unavailable", "50<sprite=0>"), (heading.Value, size.Value, unavailable.Value, price.Value));
+
+        Quorvan.Game.Locale.Languages.Set(Quorvan.Game.Locale.Language.Chinese);
+        shop.Host.RunFrames(1);
+        Assert.Equal(("<sprite=0> 伤害", "小包", "暂无", "50<sprite=0>"), (heading.Value, size.Value, unavailable.Value, price.Value));
+        Assert.Equal("<sprite=0> 60", shop.Shop.gemBalance!.Value);
+    }
+
     private sealed class RecordingBurst : ITokenPackBurst
     {
         public List<(RectTransform Origin, CurrencyType Currency)> Started { get; } = new();
