@@ -67,6 +67,7 @@ internal sealed class GameSession : IDisposable
 
         // The menu's links open in the player's browser.
         Hyperlinks.Opener = new BrowserLinkOpener(host.Log);
+        ReviewServices.Install(new DesktopReviewService(host.Log));
 
         var remoteConfig = options.RemoteConfig == null ? null : Path.GetFullPath(options.RemoteConfig);
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);

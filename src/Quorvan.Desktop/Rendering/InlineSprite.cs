@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Quorvan.Game.Economy;
 using Raylib_cs;
 
 namespace Quorvan.Desktop.Rendering;
@@ -7,7 +8,7 @@ namespace Quorvan.Desktop.Rendering;
 /// <summary>
 /// The icons labels show inline, as small shapes until sprite art exists: the token kinds' shapes and
 /// colours (damage a red diamond, fire rate an amber wedge, health a green cross), picked by index;
-/// a label on the dollar sheet shows a green bill with its coin.
+/// a label on the dollar sheet shows a green bill with its coin, and one on the gems' sheet the cut gem.
 /// </summary>
 internal static class InlineSprite
 {
@@ -20,6 +21,8 @@ internal static class InlineSprite
     private static readonly Color Damage = new(0xE8, 0x48, 0x3B, 0xFF);
     private static readonly Color FireRate = new(0xF2, 0xB2, 0x33, 0xFF);
     private static readonly Color Health = new(0x3F, 0xBF, 0x6A, 0xFF);
+    private static readonly Color Gem = new(0xFF, 0x66, 0xFF, 0xFF);
+    private static readonly Color GemFacet = new(0xFF, 0xB8, 0xFF, 0xFF);
 
     /// <summary>Which of the three shapes an index or a name stands for.</summary>
     public static int KindOf(int index, string? name)
@@ -40,7 +43,7 @@ internal static class InlineSprite
     }
 
     /// <summary>Draws the icon in the square at (x, y) of side <paramref name="size"/>.</summary>
-    public static void Draw(int index, string? name, float x, float y, float size, float alpha, string? sheet = null)
+    public static void Draw(int index, string? name, string? sheet, float x, float y, float size, float alpha)
     {
         var a = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f);
         if (a == 0)
@@ -63,6 +66,13 @@ internal static class InlineSprite
             Raylib.DrawCircleV(centre, s * 0.12f, Bill with { A = a });
             return;
         }
+
+        if (sheet == CurrencySprites.GemSheet)
+        {
+            DrawGem(left, top, s, a);
+            return;
+        }
+
         switch (KindOf(index, name))
         {
             case 0:
@@ -95,5 +105,23 @@ internal static class InlineSprite
                 break;
             }
         }
+    }
+
+    // A cut gem: a flat crown over a pointed pavilion, with a lighter facet on the crown.
+    private static void DrawGem(float left, float top, float s, byte a)
+    {
+        var color = Gem with { A = a };
+        var facet = GemFacet with { A = a };
+        var crownTop = top + (s * 0.12f);
+        var girdle = top + (s * 0.4f);
+        var tl = new Vector2(left + (s * 0.25f), crownTop);
+        var tr = new Vector2(left + (s * 0.75f), crownTop);
+        var gl = new Vector2(left, girdle);
+        var gr = new Vector2(left + s, girdle);
+        var tip = new Vector2(left + (s * 0.5f), top + s);
+        Raylib.DrawTriangle(tl, gl, gr, color);
+        Raylib.DrawTriangle(tl, gr, tr, color);
+        Raylib.DrawTriangle(gl, tip, gr, color);
+        Raylib.DrawTriangle(tl, new Vector2(left + (s * 0.3f), girdle), new Vector2(left + (s * 0.55f), crownTop), facet);
     }
 }

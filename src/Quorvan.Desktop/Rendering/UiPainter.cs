@@ -130,7 +130,7 @@ internal sealed unsafe class UiPainter
 
             if (piece.Kind == TextRunKind.Sprite)
             {
-                InlineSprite.Draw(piece.SpriteIndex, piece.SpriteName, x, y, px, label.A, item.Text?.SpriteSheet);
+                InlineSprite.Draw(piece.SpriteIndex, piece.SpriteName, item.Text?.SpriteSheet, x, y, px, label.A);
                 continue;
             }
 

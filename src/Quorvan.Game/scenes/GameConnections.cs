@@ -10,6 +10,7 @@ using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
+using Quorvan.Game.UI.Shop;
 
 namespace Quorvan.Game.Scenes;
 
@@ -38,6 +39,9 @@ public static class GameConnections
         public AnimatedCurrencyManager? Currency { get; init; }
 
         public CoinDisplay? Balances { get; init; }
+
+        /// <summary>The token shop, whose bought packs fly to the balances.</summary>
+        public ShopScreen? Shop { get; init; }
     }
 
     /// <summary>Connects the parts of the main scene.</summary>
@@ -81,11 +85,13 @@ public static class GameConnections
             parts.Inventory.turrets = combat.Slots;
         }
 
-        // Gains fly to their counters: the run's collection to the menu's balances, kills to the run's row.
+        // Gains fly to their counters: the run's collection and the shop's packs to the menu's balances,
+        // kills to the run's row.
         if (parts.Currency is { } currency)
         {
             currency.balances = parts.Balances;
             endOfRun.currencyFlights = currency;
+            parts.Shop?.SetCurrencyBurst(new ShopFlights(currency));
         }
 
         // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.

@@ -69,6 +69,7 @@ public static partial class MenuSceneBuilder
         menu.coinDisplay = CurrencySceneBuilder.BuildBalances(column);
         BuildWorldPopup(menu, popups.Transform);
         BuildRatingPopup(menu, popups.Transform);
+        menu.appRating = Rating.AppRating.Build(world);
         BuildSettingsPopup(menu, popups.Transform, window);
 
         if (references.ChapterManager is { } chapters)
@@ -168,7 +169,7 @@ public static partial class MenuSceneBuilder
     {
         var screen = Stretched(column.Transform, "ShopScreen");
         screen.OffsetMin = new Vector2(0f, TabBarHeight);
-        screen.GameObject.AddComponent<MenuShopPlaceholder>().Build(screen.Transform);
+        menu.shopScreen = Shop.ShopScreenBuilder.Build(screen.Transform);
         menu.ShopScreen_ = screen.GameObject;
         screen.GameObject.SetActive(false);
     }

@@ -36,9 +36,7 @@ public sealed partial class MenuUiManager
     public void OnClick_RateGame()
     {
         SaveManager.saveContainer.hasRatedApp = true;
-
-        // The desktop has no store to review in; the request is logged for the store build to pick up.
-        Host.Log.Info("Store review requested.");
+        appRating?.RateAndReview();
         ratingsPopup?.SetActive(false);
         Track("RatingPopup:RatedGame");
     }

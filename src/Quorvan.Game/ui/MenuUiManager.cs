@@ -50,6 +50,12 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     public GameObject? manageDataSettingsButton;
     public GameObject? ratingsPopup;
 
+    /// <summary>What the rate button starts: the platform's review, or the store page.</summary>
+    public Rating.AppRating? appRating;
+
+    /// <summary>The shop tab: six token packs sold for gems.</summary>
+    public Shop.ShopScreen? shopScreen;
+
     public MenuTabButton? MenuTabUpgrade;
     public MenuTabButton? MenuTabWorld;
     public MenuTabButton? MenuTabLocked;

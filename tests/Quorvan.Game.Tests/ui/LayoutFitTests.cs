@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen", "shop" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -195,6 +195,10 @@ public sealed class LayoutFitTests
                 break;
             case "turret screen":
                 menu.OnClick_OpenMenuTab(MenuUiManager.TurretTab);
+                host.RunFor(1f);
+                break;
+            case "shop":
+                menu.OnClick_OpenMenuTab(MenuUiManager.ShopTab);
                 host.RunFor(1f);
                 break;
             case "won":

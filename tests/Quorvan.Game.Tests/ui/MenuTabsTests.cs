@@ -82,14 +82,14 @@ public sealed class MenuTabsTests
         Game.Locale.Languages.Set(Language.English);
         var menu = game.Menu;
         game.Click(menu.MenuTabLocked!.button!);
-        var shop = menu.ShopScreen_!.GetComponent<MenuShopPlaceholder>()!;
-        Assert.Equal("Gems: 7", shop.GemsText!.Value);
+        var shop = menu.shopScreen!;
+        Assert.Equal("<sprite=0> 7", shop.gemBalance!.Value);
         GemManager.CHEAT_AddGems(5);
-        Assert.Equal("Gems: 12", shop.GemsText.Value);
+        Assert.Equal("<sprite=0> 12", shop.gemBalance.Value);
 
         game.WallClock.Advance(TimeSpan.FromSeconds(9));
         game.Click(menu.MenuTabWorld!.button!);
-        Assert.False(menu.ShopScreen_.ActiveSelf);
+        Assert.False(menu.ShopScreen_!.ActiveSelf);
         Assert.Equal("MenuClosed:Shop 9", game.Events("MenuClosed")[^1]);
     }
 

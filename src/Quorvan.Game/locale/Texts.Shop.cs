@@ -1,0 +1,13 @@
+namespace Quorvan.Game.Locale;
+
+public static partial class Texts
+{
+    // The token shop: the two pack sizes, the balance on top and a pack that could not be read.
+    public static readonly LocalizedText ShopPackSmall = new("小包", "Small pack");
+    public static readonly LocalizedText ShopPackMedium = new("中包", "Medium pack");
+    public static readonly LocalizedText ShopGemBalance = new("<sprite=0> {0}", "<sprite=0> {0}");
+    public static readonly LocalizedText ShopPackUnavailable = new("暂无", "Unavailable");
+
+    // The three token balances in the shop's header, each after its kind's icon.
+    public static readonly LocalizedText ShopTokenBalances = new("<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}", "<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}");
+}
