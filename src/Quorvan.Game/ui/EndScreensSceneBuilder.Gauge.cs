@@ -57,15 +57,17 @@ public static partial class EndScreensSceneBuilder
             data.multipliersTexts.Add(label);
         }
 
-        // The arrow: a pointer above the bar and a needle through it.
-        var arrow = UIFactory.Element(r, "Arrow", new Vector2(40f, ZoneHeight + 80f));
+        // The arrow: a pin above the bar pointing into it and a tick below, leaving the zone's label clear.
+        var arrow = UIFactory.Element(r, "Arrow", new Vector2(44f, ZoneHeight + 120f));
         arrow.AnchoredPosition = new Vector2(-(ZoneWidth * GaugeZones) * 0.5f, 0f);
-        var needle = Box(arrow.Transform, "Needle", new Vector2(12f, ZoneHeight + 36f), Color.White, new Vector2(0f, -20f), radius: 6f);
+        var needle = Box(arrow.Transform, "Needle", new Vector2(12f, 44f), Color.White, new Vector2(0f, 40f), radius: 6f);
         needle.RaycastTarget = false;
-        var knob = Box(arrow.Transform, "Knob", new Vector2(44f, 44f), Color.White, new Vector2(0f, 56f), radius: 22f);
+        var knob = Box(arrow.Transform, "Knob", new Vector2(44f, 44f), Color.White, new Vector2(0f, 76f), radius: 22f);
         knob.RaycastTarget = false;
         var pip = Box(knob.Transform, "Pip", new Vector2(20f, 20f), Ink, Vector2.Zero, radius: 10f);
         pip.RaycastTarget = false;
+        var tick = Box(arrow.Transform, "Tick", new Vector2(12f, 28f), Color.White, new Vector2(0f, -80f), radius: 6f);
+        tick.RaycastTarget = false;
 
         // Wired while asleep, so the gauge wakes with everything it needs.
         var go = new GameObject(world, "EoL Multiplier");
