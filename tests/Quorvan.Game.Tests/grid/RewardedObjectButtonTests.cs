@@ -133,6 +133,26 @@ public sealed class RewardedObjectButtonTests
         Assert.Contains(Ask, f.Services.Calls);
     }
 
+    [Fact]
+    public void While_the_pause_screen_is_open_the_offer_takes_no_taps()
+    {
+        using var f = new UI.EndScreensFixture();
+        f.StartWave();
+        var offer = Game.Grid.UIManager.Instance!.spawnButton!.RVButton!;
+        f.Pause.OnClick_OpenPauseMenu();
+        Assert.False(offer.ReceivesTaps);
+
+        // Even a press that reaches it, with the play area let open, asks for nothing.
+        PlayArea.Interactable = true;
+        offer.button!.Press();
+        Assert.DoesNotContain(Ask, f.Services.Calls);
+
+        f.Pause.OnClick_ClosePauseMenu();
+        Assert.True(offer.ReceivesTaps);
+        offer.button.Press();
+        Assert.Contains(Ask, f.Services.Calls);
+    }
+
     private static void GrantBox(EconomyFixture f, int cooldown = 120)
     {
         Tap(f);
