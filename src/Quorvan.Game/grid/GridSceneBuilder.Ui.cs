@@ -20,7 +20,8 @@ public static partial class GridSceneBuilder
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
     private static readonly Color RewardColor = Color.FromHex("#F2B233");
-    private static readonly Color CooldownColor = Color.FromHex("#1E2430") with { A = 0.92f };
+    private static readonly Color CooldownColor = Color.FromHex("#1E2430");
+    private static readonly Color RingWellColor = Color.FromHex("#12161E");
 
     // The cool-down ring's square, inside the offer's height.
     private const float RingSize = 76f;
@@ -90,10 +91,15 @@ public static partial class GridSceneBuilder
         offer.spawnManager = spawn;
         offer.graphicRaycaster = go.AddComponent<CanvasGroup>();
 
-        var size = RectTransform.Of(go).SizeDelta;
-        var timer = UIFactory.Image(button.Transform, "Cooldown", size, CooldownColor, cornerRadius: size.Y * 0.5f);
+        // Laid over the button rather than under it, so the button's greyed tint leaves its colours alone.
+        var place = RectTransform.Of(go);
+        var size = place.SizeDelta;
+        var timer = UIFactory.Image(button.Transform.Parent!, "Cooldown", size, CooldownColor, cornerRadius: go.GetComponent<Image>()?.CornerRadius ?? 0f);
         timer.RaycastTarget = false;
-        var well = UIFactory.Image(timer.Transform, "Ring", new Vector2(RingSize, RingSize), PanelColor, cornerRadius: RingSize * 0.2f);
+        timer.RectTransform.AnchorMin = place.AnchorMin;
+        timer.RectTransform.AnchorMax = place.AnchorMax;
+        timer.RectTransform.AnchoredPosition = place.AnchoredPosition;
+        var well = UIFactory.Image(timer.Transform, "Ring", new Vector2(RingSize, RingSize), RingWellColor, cornerRadius: RingSize * 0.2f);
         well.RaycastTarget = false;
         well.RectTransform.AnchoredPosition = new Vector2(-(size.X * 0.5f) + (size.Y * 0.5f) + 4f, 0f);
         var ring = UIFactory.Image(well.Transform, "Fill", new Vector2(RingSize - 10f, RingSize - 10f), RewardColor);
@@ -101,7 +107,7 @@ public static partial class GridSceneBuilder
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
-        var hole = UIFactory.Image(well.Transform, "Hole", new Vector2(RingSize - 30f, RingSize - 30f), PanelColor, cornerRadius: (RingSize - 30f) * 0.5f);
+        var hole = UIFactory.Image(well.Transform, "Hole", new Vector2(RingSize - 30f, RingSize - 30f), RingWellColor, cornerRadius: (RingSize - 30f) * 0.5f);
         hole.RaycastTarget = false;
         var seconds = UIFactory.Text(timer.Transform, "Seconds", string.Empty, new Vector2(size.X - size.Y - 10f, size.Y), 52f);
         seconds.RectTransform.AnchoredPosition = new Vector2((size.Y * 0.5f) + 5f, 0f);

@@ -97,7 +97,7 @@ public static partial class EndScreensSceneBuilder
         fail.MultiplierRVButton = wheel.GameObject;
 
         // The gauge sits in the room the wheel mode opens above the columns.
-        var gauge = BuildGauge(world, go.Transform, b, new Vector2(0f, -GaugeRoom * 0.5f - 40f), wheel.GameObject, collect.GameObject);
+        var gauge = BuildGauge(world, go.Transform, b, new Vector2(0f, (-GaugeRoom * 0.5f) - 50f), wheel.GameObject, collect.GameObject);
         fail.EoLMult = gauge;
 
         fail.failWindow.SetActive(false);
