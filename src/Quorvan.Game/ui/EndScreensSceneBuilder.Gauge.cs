@@ -46,13 +46,15 @@ public static partial class EndScreensSceneBuilder
             gauge = track.GameObject,
             controller = new GaugeSweep(ZoneWidth * GaugeZones, GaugeSweep.DefaultSecondsPerPass),
         };
+        var highlight = Box(track.Transform, "Highlight", new Vector2(ZoneWidth + 4f, ZoneHeight + 12f), Color.White, Vector2.Zero, radius: 26f);
+        highlight.RaycastTarget = false;
         var factors = AmmoRewardMultiplier.ZoneFactors(GaugeZones, data.multiplierCount);
         for (var j = 0; j < GaugeZones; j++)
         {
             var x = (j - ((GaugeZones - 1) * 0.5f)) * ZoneWidth;
             var zone = Box(track.Transform, "Zone " + j, new Vector2(ZoneWidth - 6f, ZoneHeight), ZoneColors[factors[j] % ZoneColors.Length], new Vector2(x, 0f), radius: 22f);
             zone.RaycastTarget = false;
-            var label = Label(zone.Transform, "Label", string.Empty, new Vector2(ZoneWidth - 6f, ZoneHeight), 46f, Vector2.Zero);
+            var label = Label(zone.Transform, "Label", string.Empty, new Vector2(ZoneWidth - 6f, ZoneHeight), 54f, Vector2.Zero);
             label.Color = Color.White;
             data.multipliersTexts.Add(label);
         }
@@ -77,6 +79,7 @@ public static partial class EndScreensSceneBuilder
         var mover = go.AddComponent<GaugeArrow>();
         mover.wheel = gauge;
         mover.needle = arrow;
+        mover.highlight = highlight.RectTransform;
         mover.Enabled = false;
         gauge.animator = mover;
         gauge.root = root.GameObject;

@@ -14,6 +14,9 @@ public sealed class GaugeArrow : Behaviour
     public AmmoRewardMultiplier? wheel;
     public RectTransform? needle;
 
+    /// <summary>The frame that marks the zone under the arrow.</summary>
+    public RectTransform? highlight;
+
     /// <summary>How fast the arrow sweeps; 1 is a pass in the sweep's seconds.</summary>
     public float speed = 1f;
 
@@ -63,6 +66,15 @@ public sealed class GaugeArrow : Behaviour
         return within <= 1f ? within : 2f - within;
     }
 
+    // A frame behind the zone under the arrow, so the player sees what a tap would take.
+    private void MarkZone(GaugeData gauge, int zone)
+    {
+        if (highlight != null && zone < gauge.multipliersTexts.Count && gauge.multipliersTexts[zone].Transform.Parent is { } box)
+        {
+            highlight.AnchoredPosition = new Vector2(RectTransform.Of(box.GameObject).AnchoredPosition.X, highlight.AnchoredPosition.Y);
+        }
+    }
+
     private void Place()
     {
         var gauge = _gauge;
@@ -82,6 +94,7 @@ public sealed class GaugeArrow : Behaviour
         if (zone != _zone)
         {
             _zone = zone;
+            MarkZone(gauge, zone);
             wheel?.SetMultiplier(gauge.ZoneFactors[zone]);
         }
     }
