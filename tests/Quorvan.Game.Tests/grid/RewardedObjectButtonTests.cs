@@ -50,6 +50,19 @@ public sealed class RewardedObjectButtonTests
     }
 
     [Fact]
+    public void A_running_cool_down_makes_no_garbage_frame_after_frame()
+    {
+        using var f = new EconomyFixture();
+        GrantBox(f);
+        f.Host.RunFor(3f);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFor(5f);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("112", f.Button.RVButton!.timerText!.Value);
+        Assert.True(made == 0, made + " bytes made over 5 s of cool-down");
+    }
+
+    [Fact]
     public void At_the_end_of_the_cool_down_the_offer_opens_only_once_a_box_slot_is_free()
     {
         using var f = new EconomyFixture();
