@@ -31,8 +31,6 @@ public sealed class RewardedObjectButton : Behaviour
     /// <summary>The offer's input receiver; the pause screen switches it off while it is open.</summary>
     public CanvasGroup? graphicRaycaster;
 
-    private static readonly string?[] ShownSeconds = new string?[1000];
-
     private readonly Action _onPressed;
     private Button? _hooked;
     private float m_timer;
@@ -182,18 +180,7 @@ public sealed class RewardedObjectButton : Behaviour
         }
 
         _shownSeconds = seconds;
-        timerText.Value = SecondsText(seconds);
-    }
-
-    // Each whole second's text is made once, so a running cool-down makes no garbage.
-    private static string SecondsText(int seconds)
-    {
-        if (seconds < 0 || seconds >= ShownSeconds.Length)
-        {
-            return seconds.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return ShownSeconds[seconds] ??= seconds.ToString(CultureInfo.InvariantCulture);
+        timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
     }
 
     // A cool-down that is negative, not a number or endless would shut the offer for good.
