@@ -96,8 +96,8 @@ public static partial class EndScreensSceneBuilder
         var wheel = Button(l, "Multiplier RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.MultiplierRVButton = wheel.GameObject;
 
-        // The gauge sits in the room the wheel mode opens above the columns.
-        var gauge = BuildGauge(world, go.Transform, b, new Vector2(0f, (-GaugeRoom * 0.5f) - 50f), wheel.GameObject, collect.GameObject);
+        // The gauge sits in the room the wheel mode opens above the columns, its pointer in the gap below the run's tokens.
+        var gauge = BuildGauge(world, go.Transform, b, new Vector2(0f, -145f), wheel.GameObject, collect.GameObject);
         fail.EoLMult = gauge;
 
         fail.failWindow.SetActive(false);

@@ -9,13 +9,13 @@ namespace Quorvan.Game.UI;
 public static partial class EndScreensSceneBuilder
 {
     /// <summary>Height the multiplier gauge takes in the end-of-run panel in the wheel mode.</summary>
-    public const float GaugeRoom = 250f;
+    public const float GaugeRoom = 160f;
 
     /// <summary>Seven zones for four factors: x2 x3 x4 x5 x4 x3 x2.</summary>
     public const int GaugeZones = 7;
 
     private const float ZoneWidth = 112f;
-    private const float ZoneHeight = 92f;
+    private const float ZoneHeight = 80f;
 
     // Hotter colours for bigger factors: x2, x3, x4, x5.
     private static readonly Color[] ZoneColors =
@@ -34,11 +34,11 @@ public static partial class EndScreensSceneBuilder
     /// </summary>
     public static AmmoRewardMultiplier BuildGauge(SceneWorld world, Transform owner, Transform parent, Vector2 position, GameObject? rvButton, GameObject? skipButton)
     {
-        var root = UIFactory.Element(parent, "Multiplier Gauge", new Vector2((ZoneWidth * GaugeZones) + 40f, ZoneHeight + 120f));
+        var root = UIFactory.Element(parent, "Multiplier Gauge", new Vector2((ZoneWidth * GaugeZones) + 40f, ZoneHeight + 80f));
         root.AnchoredPosition = position;
         var r = root.Transform;
 
-        var track = Box(r, "Track", new Vector2((ZoneWidth * GaugeZones) + 16f, ZoneHeight + 16f), Well, new Vector2(0f, -20f), radius: 30f);
+        var track = Box(r, "Track", new Vector2((ZoneWidth * GaugeZones) + 16f, ZoneHeight + 16f), Well, Vector2.Zero, radius: 28f);
         track.RaycastTarget = false;
         var data = new GaugeData
         {
@@ -60,15 +60,15 @@ public static partial class EndScreensSceneBuilder
         }
 
         // The arrow: a pin above the bar pointing into it and a tick below, leaving the zone's label clear.
-        var arrow = UIFactory.Element(r, "Arrow", new Vector2(44f, ZoneHeight + 120f));
+        var arrow = UIFactory.Element(r, "Arrow", new Vector2(40f, ZoneHeight + 80f));
         arrow.AnchoredPosition = new Vector2(-(ZoneWidth * GaugeZones) * 0.5f, 0f);
-        var needle = Box(arrow.Transform, "Needle", new Vector2(12f, 44f), Color.White, new Vector2(0f, 40f), radius: 6f);
+        var needle = Box(arrow.Transform, "Needle", new Vector2(12f, 30f), Color.White, new Vector2(0f, 48f), radius: 6f);
         needle.RaycastTarget = false;
-        var knob = Box(arrow.Transform, "Knob", new Vector2(44f, 44f), Color.White, new Vector2(0f, 76f), radius: 22f);
+        var knob = Box(arrow.Transform, "Knob", new Vector2(36f, 36f), Color.White, new Vector2(0f, 72f), radius: 18f);
         knob.RaycastTarget = false;
-        var pip = Box(knob.Transform, "Pip", new Vector2(20f, 20f), Ink, Vector2.Zero, radius: 10f);
+        var pip = Box(knob.Transform, "Pip", new Vector2(16f, 16f), Ink, Vector2.Zero, radius: 8f);
         pip.RaycastTarget = false;
-        var tick = Box(arrow.Transform, "Tick", new Vector2(12f, 28f), Color.White, new Vector2(0f, -80f), radius: 6f);
+        var tick = Box(arrow.Transform, "Tick", new Vector2(12f, 18f), Color.White, new Vector2(0f, -58f), radius: 6f);
         tick.RaycastTarget = false;
 
         // Wired while asleep, so the gauge wakes with everything it needs.
