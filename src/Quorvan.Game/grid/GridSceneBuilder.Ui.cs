@@ -20,6 +20,11 @@ public static partial class GridSceneBuilder
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color AccentColor = Color.FromHex("#5DD5FF");
     private static readonly Color RewardColor = Color.FromHex("#F2B233");
+    private static readonly Color CooldownColor = Color.FromHex("#1E2430");
+    private static readonly Color RingWellColor = Color.FromHex("#12161E");
+
+    // The cool-down ring's square, inside the offer's height.
+    private const float RingSize = 76f;
 
     // Disabled buttons turn grey rather than vanish.
     private static readonly ColorTint ButtonTint = ColorTint.Default with { Disabled = new Color(0.42f, 0.44f, 0.48f, 0.95f) };
@@ -58,7 +63,6 @@ public static partial class GridSceneBuilder
         var rewarded = UIFactory.Button(column, "RewardedBox", string.Empty, new Vector2(300f, 96f), RewardColor);
         rewarded.Colors = ButtonTint;
         Pin(RectTransform.Of(rewarded.GameObject), new Vector2(0.5f, 0f), new Vector2(0f, StripHeight));
-        spawnButton.RVButton = rewarded;
         for (var t = 0; t < scene.Spawn.TierCount; t++)
         {
             var tier = t + 1;
@@ -72,8 +76,50 @@ public static partial class GridSceneBuilder
             scene.Spawn.rewardedButtons.Add(offer.GameObject);
         }
 
+        // Made after the offers so the cool-down is drawn over them.
+        spawnButton.RVButton = BuildRewardedBox(rewarded, scene.Spawn, scene.PlayArea);
         ui.spawnButton = spawnButton;
         return ui;
+    }
+
+    /// <summary>The rewarded box's offer, with its cool-down drawn over it: a ring and the seconds left.</summary>
+    private static RewardedObjectButton BuildRewardedBox(Button button, Buying.SpawnManager spawn, Core.PlayAreaInterraction playArea)
+    {
+        var go = button.GameObject;
+        var offer = go.AddComponent<RewardedObjectButton>();
+        offer.button = button;
+        offer.playArea = playArea;
+        offer.spawnManager = spawn;
+        offer.graphicRaycaster = go.AddComponent<CanvasGroup>();
+
+        // Laid over the button rather than under it, so the button's greyed tint leaves its colours alone.
+        var place = RectTransform.Of(go);
+        var size = place.SizeDelta;
+        var timer = UIFactory.Image(button.Transform.Parent!, "Cooldown", size, CooldownColor, cornerRadius: go.GetComponent<Image>()?.CornerRadius ?? 0f);
+        timer.RaycastTarget = false;
+        timer.RectTransform.AnchorMin = place.AnchorMin;
+        timer.RectTransform.AnchorMax = place.AnchorMax;
+        timer.RectTransform.AnchoredPosition = place.AnchoredPosition;
+        var well = UIFactory.Image(timer.Transform, "Ring", new Vector2(RingSize, RingSize), RingWellColor, cornerRadius: RingSize * 0.2f);
+        well.RaycastTarget = false;
+        well.RectTransform.AnchoredPosition = new Vector2(-(size.X * 0.5f) + (size.Y * 0.5f) + 4f, 0f);
+        var ring = UIFactory.Image(well.Transform, "Fill", new Vector2(RingSize - 10f, RingSize - 10f), RewardColor);
+        ring.RaycastTarget = false;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        var hole = UIFactory.Image(well.Transform, "Hole", new Vector2(RingSize - 30f, RingSize - 30f), RingWellColor, cornerRadius: (RingSize - 30f) * 0.5f);
+        hole.RaycastTarget = false;
+        var seconds = UIFactory.Text(timer.Transform, "Seconds", string.Empty, new Vector2(size.X - size.Y - 10f, size.Y), 52f);
+        seconds.RectTransform.AnchoredPosition = new Vector2((size.Y * 0.5f) + 5f, 0f);
+        seconds.Alignment = TextAnchor.MiddleCenter;
+        seconds.RaycastTarget = false;
+        seconds.Color = RewardColor;
+        offer.timer = timer.GameObject;
+        offer.fill = ring;
+        offer.timerText = seconds;
+        timer.GameObject.SetActive(false);
+        return offer;
     }
 
     private static void Pin(RectTransform rect, Vector2 anchor, Vector2 offset)

@@ -8,7 +8,6 @@ public static partial class Texts
     public static readonly LocalizedText RunTokensTitle = new("获得的令牌", "Tokens earned");
     public static readonly LocalizedText Collect = new("领取", "Collect");
     public static readonly LocalizedText CollectWithVideo = new("广告：领取 x{0}", "AD: Collect x{0}");
-    public static readonly LocalizedText MultiplierWheelSoon = new("广告：翻倍", "AD: Multiply");
     public static readonly LocalizedText TurretWon = new("新炮塔！", "New turret!");
     public static readonly LocalizedText RarityCommon = new("普通", "Common");
     public static readonly LocalizedText RarityRare = new("稀有", "Rare");

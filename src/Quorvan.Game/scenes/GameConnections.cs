@@ -33,7 +33,8 @@ public static class GameConnections
         PowerUpManager PowerUps,
         TokenManager Tokens,
         EndScreensSceneBuilder.EndScreens EndScreens,
-        InventoryManager? Inventory)
+        InventoryManager? Inventory,
+        UIManager? BuyStrip = null)
     {
         /// <summary>The icons that fly to the counters, and the menu's balances they land on.</summary>
         public AnimatedCurrencyManager? Currency { get; init; }
@@ -77,6 +78,13 @@ public static class GameConnections
 
         // Quitting from the pause screen loses the field's tokens.
         parts.EndScreens.Quit.tokens = parts.Tokens;
+
+        // The rewarded box takes no taps while the pause screen is open.
+        if (parts.BuyStrip?.spawnButton?.RVButton is { } rewardedBox)
+        {
+            parts.EndScreens.Pause.OnOpenPauseMenu += rewardedBox.OnOpenPauseMenu;
+            parts.EndScreens.Pause.OnClosePauseMenu += rewardedBox.OnClosePauseMenu;
+        }
 
         // The turret screen shows a newly won turret on its stand and locks the places not yet reached.
         if (parts.Inventory != null)

@@ -69,7 +69,7 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
     }
 

@@ -40,15 +40,22 @@ public static partial class EndScreensSceneBuilder
         var body = UIFactory.Element(p, "Body", Vector2.Zero);
         var b = body.Transform;
 
-        // Without a turret to show, the panel closes up over the turret's place.
+        // The columns and buttons, which the wheel mode's gauge pushes down.
+        var lower = UIFactory.Element(b, "Lower", Vector2.Zero);
+        var l = lower.Transform;
+
+        // Without a turret to show, the panel closes up over the turret's place; the wheel mode opens
+        // room for its gauge between the run's tokens and the columns.
         var fullBanner = RectTransform.Of(fail.FailBanner).AnchoredPosition;
         fail.onTurretShown += shown =>
         {
             var lift = shown ? 0f : TurretRoom;
-            panel.RectTransform.SizeDelta = FailPanelSize - new Vector2(0f, lift);
-            body.AnchoredPosition = new Vector2(0f, lift * 0.5f);
-            RectTransform.Of(fail.FailBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
-            RectTransform.Of(fail.WinBanner).AnchoredPosition = fullBanner - new Vector2(0f, lift * 0.5f);
+            var room = fail.WheelMode ? GaugeRoom : 0f;
+            panel.RectTransform.SizeDelta = FailPanelSize - new Vector2(0f, lift - room);
+            body.AnchoredPosition = new Vector2(0f, (lift + room) * 0.5f);
+            lower.AnchoredPosition = new Vector2(0f, -room);
+            RectTransform.Of(fail.FailBanner).AnchoredPosition = fullBanner - new Vector2(0f, (lift - room) * 0.5f);
+            RectTransform.Of(fail.WinBanner).AnchoredPosition = fullBanner - new Vector2(0f, (lift - room) * 0.5f);
         };
 
         // The chest's turret: a card with the turret drawn in shapes, its rarity pill and its title.
@@ -77,17 +84,21 @@ public static partial class EndScreensSceneBuilder
 
         (fail.tokenDamage_WithoutRVText, fail.tokenFireRate_WithoutRVText, fail.tokenHealth_WithoutRVText) = (plain[0], plain[1], plain[2]);
 
-        var gain = Column(b, "Collect Column", -215f, kinds, Color.White);
+        var gain = Column(l, "Collect Column", -215f, kinds, Color.White);
         (fail.tokaneDamageText, fail.tokaneFireRateText, fail.tokaneHealthText) = (gain[0], gain[1], gain[2]);
-        var multiplied = Column(b, "Video Column", 215f, kinds, Accent);
+        var multiplied = Column(l, "Video Column", 215f, kinds, Accent);
         (fail.tokenDamage_WithRVText, fail.tokenFireRate_WithRVText, fail.tokenHealth_WithRVText) = (multiplied[0], multiplied[1], multiplied[2]);
 
         var buttonSize = new Vector2(400f, 130f);
-        Button(b, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
-        var video = Button(b, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        var collect = Button(l, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
+        var video = Button(l, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.DefaultRVButton = video.GameObject;
-        var wheel = Button(b, "Multiplier RV Button", Texts.MultiplierWheelSoon, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        var wheel = Button(l, "Multiplier RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.MultiplierRVButton = wheel.GameObject;
+
+        // The gauge sits in the room the wheel mode opens above the columns, its pointer in the gap below the run's tokens.
+        var gauge = BuildGauge(world, go.Transform, b, new Vector2(0f, -145f), wheel.GameObject, collect.GameObject);
+        fail.EoLMult = gauge;
 
         fail.failWindow.SetActive(false);
         go.SetActive(true);
@@ -95,6 +106,11 @@ public static partial class EndScreensSceneBuilder
         // The video button names the factor the classic mode was set up with.
         LocalizedLabel.Bind(ButtonLabel(video),
             () => string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.CollectWithVideo, fail.multiplier));
+
+        // The wheel's button names the factor under the arrow.
+        var wheelLabel = LocalizedLabel.Bind(ButtonLabel(wheel),
+            () => string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.CollectWithVideo, System.Math.Max(gauge.Multiplier, AmmoRewardMultiplier.DefaultMultipliers[0])));
+        gauge.onRewardChanged += wheelLabel.Refresh;
         return fail;
     }
 

@@ -31,7 +31,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>Factor of the video collection.</summary>
     public int multiplier = 2;
 
-    /// <summary>The multiplier wheel of the wheel mode; none yet.</summary>
+    /// <summary>The multiplier gauge of the wheel mode.</summary>
     public IEndOfRunWheel? EoLMult;
 
     public Text tokenDamage_WithoutRVText = null!;
@@ -81,8 +81,17 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     private static readonly Token[] Tokens = [Token.Damage, Token.FireRate, Token.Health];
 
     private readonly Action _onRewarded;
+    private readonly Action _onNotWatched;
+    private readonly Action _onWheelChanged;
+    private IEndOfRunWheel? _listenedWheel;
+    private bool _wheelMode;
 
-    public FailUIManager() => _onRewarded = EarnCoinWithRV;
+    public FailUIManager()
+    {
+        _onRewarded = EarnCoinWithRV;
+        _onNotWatched = OnVideoNotWatched;
+        _onWheelChanged = RefreshWheelLabels;
+    }
 
     /// <summary>Raised as the screen opens: true when it shows a turret, so the layout can make room.</summary>
     public event Action<bool>? onTurretShown;
@@ -90,16 +99,44 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>True when the video offer runs as a wheel.</summary>
     public static bool NewTokenMultiplierRV => DVR.NEW_TOKEN_MULTIPLIER_RV;
 
+    /// <summary>The mode this screen was set up in at creation: true for the wheel.</summary>
+    public bool WheelMode => _wheelMode;
+
+    /// <summary>The factor the video column shows: the gauge's in the wheel mode, else the fixed one.</summary>
+    public int ShownMultiplier => _wheelMode && EoLMult != null ? EoLMult.CurrentMultiplier : multiplier;
+
     protected override void Awake()
     {
         base.Awake();
         var wheel = NewTokenMultiplierRV;
+        _wheelMode = wheel;
         DefaultRVButton.SetActive(!wheel);
         MultiplierRVButton.SetActive(wheel);
         if (!wheel)
         {
             multiplier = DVR.EOL_MULTIPLIER_RV_VALUE;
         }
+    }
+
+    protected override void Start()
+    {
+        // The video column follows the gauge's factor as the arrow moves.
+        _listenedWheel = _wheelMode ? EoLMult : null;
+        if (_listenedWheel != null)
+        {
+            _listenedWheel.onRewardChanged += _onWheelChanged;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listenedWheel != null)
+        {
+            _listenedWheel.onRewardChanged -= _onWheelChanged;
+            _listenedWheel = null;
+        }
+
+        base.OnDestroy();
     }
 
     /// <summary>Opens the screen for a lost (false) or won (true) run.</summary>
@@ -118,7 +155,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         failWindow.SetActive(true);
         playArea?.Hold(this);
 
-        var wheel = NewTokenMultiplierRV;
+        var wheel = _wheelMode;
         RefreshMultiplierButton(wheel);
         if (wheel && EoLMult != null)
         {
@@ -175,16 +212,40 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>The video button: asks for the multiplying video.</summary>
     public void ShowRVForCoin()
     {
-        ads?.TryShowRewardVideo(RewardedPlacement, _onRewarded);
-        if (NewTokenMultiplierRV && EoLMult != null)
+        if (!_wheelMode)
         {
-            multiplier = EoLMult.CurrentMultiplier;
+            ads?.TryShowRewardVideo(RewardedPlacement, _onRewarded);
+            return;
+        }
+
+        var wheel = EoLMult;
+        if (wheel == null)
+        {
+            return;
+        }
+
+        // The factor under the arrow at the tap is the one paid, taken before the video can pay.
+        var factor = wheel.CurrentMultiplier;
+        if (factor < 1)
+        {
+            return;
+        }
+
+        multiplier = factor;
+        if (ads != null && ads.TryShowRewardVideo(RewardedPlacement, _onRewarded, _onNotWatched) && failWindow.ActiveSelf)
+        {
+            wheel.GetGemsMultiplierReward();
         }
     }
 
     /// <summary>The collect button: banks the run's tokens as they are and goes back to the menu.</summary>
     public void EarnCoin()
     {
+        if (_wheelMode)
+        {
+            EoLMult?.Skip();
+        }
+
         CheckOnboardingEarnings();
         Bank(1, ItemTypeGameplay);
     }
@@ -224,6 +285,10 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     public void Hide()
     {
         failWindow.SetActive(false);
+        if (_wheelMode)
+        {
+            EoLMult?.Hide();
+        }
         playArea?.Release(this);
     }
 
@@ -265,8 +330,32 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     {
         plain.Value = count.ToString(CultureInfo.InvariantCulture);
         gain.Value = Texts.TokenGainPrefix + count.ToString(CultureInfo.InvariantCulture);
-        multiplied.Value = Texts.TokenGainPrefix + (count * multiplier).ToString(CultureInfo.InvariantCulture);
+        SetMultiplied(multiplied, count);
     }
+
+    // A video closed before its end pays nothing; the arrow moves again for another try.
+    private void OnVideoNotWatched()
+    {
+        if (_wheelMode && failWindow.ActiveSelf)
+        {
+            EoLMult?.Show();
+        }
+    }
+
+    private void RefreshWheelLabels()
+    {
+        if (!failWindow.ActiveSelf)
+        {
+            return;
+        }
+
+        SetMultiplied(tokenDamage_WithRVText, TokenManager.RunGain(Token.Damage));
+        SetMultiplied(tokenFireRate_WithRVText, TokenManager.RunGain(Token.FireRate));
+        SetMultiplied(tokenHealth_WithRVText, TokenManager.RunGain(Token.Health));
+    }
+
+    private void SetMultiplied(Text label, int count) =>
+        label.Value = Texts.TokenGainPrefix + (count * ShownMultiplier).ToString(CultureInfo.InvariantCulture);
 
     private void ShowTurret(TurretSO turret)
     {

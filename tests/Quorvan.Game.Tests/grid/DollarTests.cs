@@ -194,13 +194,13 @@ public sealed class DollarTests
         using var f = new EconomyFixture(save: s => s.progression.currentMaxTier = 1);
 
         // The video was asked for while a slot was still free.
-        f.Button.RVButton!.Press();
+        f.Button.RVButton!.button!.Press();
         for (var i = 0; i < 4; i++)
         {
             f.Grid.InSlot(0, i);
         }
 
-        Assert.False(f.Button.RVButton!.Interactable);
+        Assert.False(f.Button.RVButton!.button!.Interactable);
         f.Services.RaiseRewarded("SomethingElse_RV");
         f.Services.RaiseRewarded(SpawnButton.RewardedPlacement);
         f.Host.Step();

@@ -147,22 +147,14 @@ public sealed class EndScreensFailTests
     }
 
     [Fact]
-    public void The_factor_of_the_classic_mode_comes_from_the_remote_value_and_the_wheel_mode_greys_its_button_without_a_wheel()
+    public void The_factor_of_the_classic_mode_comes_from_the_remote_value_and_its_screen_shows_no_gauge()
     {
-        using (var f = new EndScreensFixture(services: s => s.RemoteValues["I_EOL_MULTIPLIER_RV_VALUE"] = 3))
-        {
-            f.StartWave();
-            f.SetRunTokens(5, 0, 0);
-            f.LoseRun();
-            Assert.Equal("+15", f.Fail.tokenDamage_WithRVText.Value);
-        }
-
-        using var wheel = new EndScreensFixture(services: s => s.RemoteValues["B_NEW_TOKEN_MULTIPLIER_RV"] = true);
-        wheel.StartWave();
-        wheel.LoseRun();
-        Assert.False(wheel.Fail.DefaultRVButton.ActiveSelf);
-        Assert.True(wheel.Fail.MultiplierRVButton.ActiveSelf);
-        Assert.False(wheel.Fail.MultiplierRVButton.GetComponent<Quorvan.Engine.UI.Button>()!.Interactable);
+        using var f = new EndScreensFixture(services: s => s.RemoteValues["I_EOL_MULTIPLIER_RV_VALUE"] = 3);
+        f.StartWave();
+        f.SetRunTokens(5, 0, 0);
+        f.LoseRun();
+        Assert.Equal("+15", f.Fail.tokenDamage_WithRVText.Value);
+        Assert.False(((AmmoRewardMultiplier)f.Fail.EoLMult!).root!.ActiveInHierarchy);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "turret screen", "shop" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -185,6 +185,11 @@ public sealed class LayoutFitTests
             builder.Window(new FakeGameWindow());
         }
 
+        if (screen == "won with gauge")
+        {
+            services.RemoteValues["B_NEW_TOKEN_MULTIPLIER_RV"] = true;
+        }
+
         var host = builder.Build().Host;
         host.RunFor(2f);
         var menu = host.World.FindFirst<MenuUiManager>(includeInactive: true)!;
@@ -201,7 +206,7 @@ public sealed class LayoutFitTests
                 menu.OnClick_OpenMenuTab(MenuUiManager.ShopTab);
                 host.RunFor(1f);
                 break;
-            case "won":
+            case "won" or "won with gauge":
                 MenuSceneBuilder.PlayFromMenu(menu);
                 host.RunFor(1f);
                 // Won with a turret from the chest: the end screen at its tallest.

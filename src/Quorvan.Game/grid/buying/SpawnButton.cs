@@ -8,17 +8,20 @@ using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.Grid.Buying;
 
-/// <summary>The buy button with its price, and beside it the offer of a box for a rewarded video.</summary>
+/// <summary>
+/// The buy button with its price; beside it the rewarded box, whose video this button asks for and
+/// whose box it hands out.
+/// </summary>
 public sealed class SpawnButton : Behaviour
 {
-    public const string RewardedPlacement = "AmmoBox_RV";
+    public const string RewardedPlacement = RewardedObjectButton.Placement;
 
     // The guided run keeps the buy button shut over these steps.
     private const int OnboardingShutFirst = OnboardingSteps.AskToDragBoxToGrid;
     private const int OnboardingShutLast = OnboardingSteps.AskToTapToSpeed;
 
     public Button? button;
-    public Button? RVButton;
+    public RewardedObjectButton? RVButton;
     public Text? priceText;
 
     /// <summary>The scene's door to rewarded videos.</summary>
@@ -62,7 +65,7 @@ public sealed class SpawnButton : Behaviour
 
         if (RVButton != null)
         {
-            RVButton.OnClick += _askRewarded;
+            RVButton.onClick += _askRewarded;
         }
 
         Refresh();
@@ -89,7 +92,7 @@ public sealed class SpawnButton : Behaviour
 
         if (RVButton != null)
         {
-            RVButton.Interactable = hasSlot;
+            RVButton.interactable = hasSlot;
         }
 
         spawn.RefreshRewardObject();
@@ -117,6 +120,9 @@ public sealed class SpawnButton : Behaviour
         }
 
         _spawnManager.GiveRewardedBox();
+
+        // Only a granted box starts the cool-down; a refused or unfinished video starts nothing.
+        RVButton?.StartTimer();
         Refresh();
     }
 }
