@@ -176,6 +176,8 @@ public sealed class PowerUpWindowTests
         Assert.Equal("2% instakillShot", card.nameText.Value);
 
         PowerUpField.SetLevel(instakillShot, 9);
+        field.Services.RaiseRewardedClosed();
+        field.F.Host.Step();
         card.videoButton.Press();
         field.Services.RaiseRewarded("instakillShot_Upgrade_RV");
         Assert.Equal("-", card.nameText.Value);
