@@ -169,7 +169,8 @@ public sealed class PowerUpWindowTests
         card.videoButton!.Press();
         Assert.Contains("PlayRewardedVideo instakillShot_Upgrade_RV", field.Services.Calls);
 
-        // The hidden slots hold no claim on the reward.
+        // The hidden slots hold no claim on the reward. A video takes real time to watch.
+        field.F.Host.Step();
         field.Services.RaiseRewarded("instakillShot_Upgrade_RV");
         Assert.Equal(1, PowerUpManager.GetUpgradeIndex(instakillShot));
         Assert.True(PowerUpManager.WindowActive);

@@ -89,7 +89,7 @@ public sealed class SpawnButton : Behaviour
 
         if (RVButton != null)
         {
-            RVButton.Interactable = hasSlot;
+            RVButton.Interactable = hasSlot && ads != null && ads.CanDisplayRewarded;
         }
 
         spawn.RefreshRewardObject();
