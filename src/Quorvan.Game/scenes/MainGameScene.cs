@@ -20,7 +20,8 @@ namespace Quorvan.Game.Scenes;
 public static class MainGameScene
 {
     /// <summary>Builds the parts in order, each handed the parts it needs of those before it.</summary>
-    public static MainScene Build(SceneWorld world, GameContent content)
+    /// <param name="screenCapture">The front end's screenshots, for the developer key; none headless.</param>
+    public static MainScene Build(SceneWorld world, GameContent content, IScreenCapture? screenCapture = null)
     {
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
@@ -36,7 +37,7 @@ public static class MainGameScene
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
         var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, content.Sounds.ToSfxData(world.Host.Audio.Clips));
-        Cheat.Build(world, core.Console);
+        Cheat.Build(world, core.Console, ads, screenCapture);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
