@@ -46,6 +46,14 @@ public sealed partial class AdsManager
 
     protected override void Update()
     {
+        // The banner holds the bottom strip: the interface lays out above it.
+        var screen = Host.Screen;
+        var inset = BannerShown ? BannerHeight(screen.Height) : 0f;
+        if (screen.BottomInset != inset)
+        {
+            screen.BottomInset = inset;
+        }
+
         // Real time: the game's own clock is stopped while an ad is open.
         var now = Now;
         if (_open is { } open && now - _openedAt > OpenTimeoutSeconds)

@@ -17,6 +17,9 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The interstitial and rewarded marks start this far back, so the first ad is never "too soon".</summary>
     public const float LowestMark = float.MinValue;
 
+    private const float BannerShare = 0.07f;
+    private const float MinBannerPixels = 50f;
+
     private readonly Action<RewardRecord, AdRecord> _onRewarded;
     private readonly Action _onRewardedClosed;
     private readonly Action _onRewardedStarted;
@@ -141,8 +144,12 @@ public sealed partial class AdsManager : Behaviour
         return true;
     }
 
+    /// <summary>The banner's height in window pixels: a phone banner's share of the screen, never under 50.</summary>
+    public static float BannerHeight(int screenHeight) => MathF.Max(MinBannerPixels, MathF.Round(screenHeight * BannerShare));
+
     protected override void OnDestroy()
     {
+        Host.Screen.BottomInset = 0f;
         if (_services != null)
         {
             _services.OnRewardedVideoRewarded -= _onRewarded;
