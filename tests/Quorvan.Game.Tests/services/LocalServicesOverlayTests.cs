@@ -36,4 +36,31 @@ public sealed class LocalServicesOverlayTests
         Assert.Equal(["closed"], events);
         Assert.Null(host.World.Find("Advertisement"));
     }
+
+    [Fact]
+    public void In_the_booted_game_a_video_freezes_it_for_its_real_seconds_pays_once_and_the_banner_holds_its_strip()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(LocalPublisherServices.RemoteConfigFileName), """{ "adSeconds": 3, "remoteConfigDelay": 0 }""");
+        LocalPublisherServices? made = null;
+        using var game = GameTestHost.Builder().FreshSave().GuidedRunDone().Services(h => made = new LocalPublisherServices(folder.Path, null, h.WallClock, h.Log)).Booted(folder).Build();
+        using var services = made!;
+        var host = game.Host;
+        host.RunFor(2f);
+        var ads = host.World.FindFirst<Quorvan.Game.AdsAnalytics.AdsManager>()!;
+        Assert.True(services.BannerVisible);
+        Assert.Equal(Quorvan.Game.AdsAnalytics.AdsManager.BannerHeight(host.Screen.Height), host.Screen.BottomInset);
+        Assert.True(host.World.Find("Banner")!.ActiveSelf);
+
+        var paid = 0;
+        Assert.True(ads.TryShowRewardVideo("AmmoBox_RV", () => paid++));
+        var gameTime = host.Time.Time;
+        host.RunFor(2.5f);
+        Assert.Equal((0f, gameTime, 0), (host.Time.TimeScale, host.Time.Time, paid));
+        Assert.NotNull(host.World.Find("Advertisement"));
+
+        host.RunFor(1f);
+        Assert.Equal((1f, 1), (host.Time.TimeScale, paid));
+        Assert.Null(host.World.Find("Advertisement"));
+    }
 }
