@@ -44,6 +44,7 @@ public static partial class EndScreensSceneBuilder
         fail.waves = generator;
         fail.ads = ads;
         var (pause, quit) = BuildPause(world, generator, turrets);
+        pause.ads = ads;
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         devKeys.turretManager = turrets;
         devKeys.waves = generator;
