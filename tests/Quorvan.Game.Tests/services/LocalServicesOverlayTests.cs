@@ -55,7 +55,11 @@ public sealed class LocalServicesOverlayTests
         var paid = 0;
         Assert.True(ads.TryShowRewardVideo("AmmoBox_RV", () => paid++));
         var gameTime = host.Time.Time;
-        host.RunFor(2.5f);
+        host.RunFor(1f);
+
+        // A tap on the board behind the ad neither speeds the game up nor reaches it.
+        host.Tap(new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.6f));
+        host.RunFor(1.4f);
         Assert.Equal((0f, gameTime, 0), (host.Time.TimeScale, host.Time.Time, paid));
         Assert.NotNull(host.World.Find("Advertisement"));
 
