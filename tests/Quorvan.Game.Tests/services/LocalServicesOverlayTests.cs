@@ -67,4 +67,23 @@ public sealed class LocalServicesOverlayTests
         Assert.Equal((1f, 1), (host.Time.TimeScale, paid));
         Assert.Null(host.World.Find("Advertisement"));
     }
+
+    [Fact]
+    public void The_pacer_the_services_and_the_banner_allocate_nothing_frame_after_frame()
+    {
+        using var folder = new TempFolder();
+        using var services = new LocalPublisherServices(folder.Path, null, new Engine.Time.ManualWallClock(new System.DateTime(2026, 1, 1)), new Engine.Diagnostics.Log());
+        using var game = GameTestHost.Builder().FreshSave().GuidedRunDone().Services(services).Build();
+        var host = game.Host;
+        new Engine.Scene.GameObject(host.World, "Driver").AddComponent<PublisherServicesDriver>().Services = services;
+        LocalServicesOverlay.Build(host.World, services);
+        var ads = Quorvan.Game.AdsAnalytics.AdsManager.Build(host.World, services);
+        host.RunFrames(120, 0.01f);
+        Assert.True(ads.BannerShown && host.World.Find("Banner")!.ActiveSelf);
+        _ = ads.CanDisplayRewarded && ads.CanDisplayInterstitial;
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300, 0.01f);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
