@@ -13,6 +13,7 @@ public sealed partial class AdsManager
 
     private AdKind? _asked;
     private AdKind? _open;
+    private AdKind? _givenUp;
     private float _askedAt;
     private float _openedAt;
 
@@ -67,6 +68,8 @@ public sealed partial class AdsManager
             {
                 OnInterstitialClosed();
             }
+
+            _givenUp = open;
         }
         else if (_asked is { } asked && _open == null && now - _askedAt > StartTimeoutSeconds)
         {
@@ -80,9 +83,27 @@ public sealed partial class AdsManager
 
     private void OnInterstitialClosed()
     {
+        if (LateCloseOfGivenUp(AdKind.Interstitial))
+        {
+            return;
+        }
+
         _lastInterstitialTime = Now;
         Close();
         Count(INTERSTITIAL_AD_WATCHED_COUNT, "Quality:OrderedInter:Watched:");
+    }
+
+    // The close of an ad already taken as closed counts nothing more.
+    private bool LateCloseOfGivenUp(AdKind kind)
+    {
+        if (_open != null || _givenUp != kind)
+        {
+            _givenUp = null;
+            return false;
+        }
+
+        _givenUp = null;
+        return true;
     }
 
     // The time scale of the moment of asking comes back at the close. A tap boost is ended first:

@@ -192,6 +192,11 @@ public sealed partial class AdsManager : Behaviour
     // Every video ends with a close; one still waiting here was left before its end.
     private void OnRewardedClosed()
     {
+        if (LateCloseOfGivenUp(AdKind.Rewarded))
+        {
+            return;
+        }
+
         var now = Now;
         _lastRewardedTime = now;
         _lastInterstitialTime = now + Pacing.AdditionalDelayAfterRV;

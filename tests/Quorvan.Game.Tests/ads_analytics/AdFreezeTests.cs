@@ -89,10 +89,17 @@ public sealed class AdFreezeTests
         Assert.Equal(1f, pacer.Host.Time.TimeScale);
         Assert.Single(pacer.Host.LinesAt(LogLevel.Warning), l => l.Message.Contains(warning));
 
-        // A late end changes nothing more.
+        // A late end changes nothing more: no pay, no speed, no new wait, no count.
+        var mark = pacer.Ads.LastInterstitialTime;
+        pacer.Wait(5f);
         pacer.Services.RaiseRewarded("Test_RV");
         pacer.Services.RaiseRewardedClosed();
         Assert.Equal(["not watched"], heard);
         Assert.Equal(1f, pacer.Host.Time.TimeScale);
+        Assert.Equal(0, pacer.Host.Prefs.GetInt(AdsManager.REWARDED_AD_WATCHED_COUNT));
+        if (reached == "started")
+        {
+            Assert.Equal(mark, pacer.Ads.LastInterstitialTime);
+        }
     }
 }
