@@ -76,6 +76,12 @@ internal sealed unsafe partial class DesktopApp
                 return 1;
             }
 
+            // The developer key's screenshot: a failed one is reported and the game goes on.
+            if (_capture?.Take() is { } asked)
+            {
+                SaveScreenshot(asked);
+            }
+
             Raylib.EndDrawing();
             WaitForNextFrame();
             var now = clock.Now;

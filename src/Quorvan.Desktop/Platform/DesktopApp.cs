@@ -30,6 +30,7 @@ internal sealed partial class DesktopApp : IDisposable
     private GameFont? _font;
     private DesktopAudio? _audio;
     private GameSession? _session;
+    private WindowScreenCapture? _capture;
     private readonly GameContent? _content;
     private readonly WindowInput _input = new(new RaylibInputSource());
     private readonly DesktopWindow _window = new();
@@ -136,7 +137,8 @@ internal sealed partial class DesktopApp : IDisposable
         _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
-        _session = GameSession.Start(_options, _host, _dataDir, _content, _window);
+        _capture = new WindowScreenCapture(_dataDir);
+        _session = GameSession.Start(_options, _host, _dataDir, _content, _window, _capture);
         RestoreWindowSize();
         FollowFrameRate();
         return true;

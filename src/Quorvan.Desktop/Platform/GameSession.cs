@@ -34,7 +34,8 @@ internal sealed class GameSession : IDisposable
     public bool KeepsPreferences => _services != null;
 
     /// <summary>The game and the combat bench run on <paramref name="content"/>, loaded once by the caller; <paramref name="window"/> is there when a window is.</summary>
-    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content, IGameWindow? window = null)
+    /// <param name="screenCapture">The window's screenshots, for the developer key; none headless.</param>
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content, IGameWindow? window = null, Game.Core.IScreenCapture? screenCapture = null)
     {
         if (options.Bench == "stress")
         {
@@ -73,7 +74,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, SystemLanguage = SystemLanguage() });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, ScreenCapture = screenCapture, SystemLanguage = SystemLanguage() });
         }
         catch
         {

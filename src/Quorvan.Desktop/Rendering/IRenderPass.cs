@@ -8,5 +8,8 @@ internal interface IRenderPass
 {
     string Name { get; }
 
+    /// <summary>Draws the world through the cameras, in the view above the bottom inset (the interface draws the whole window).</summary>
+    bool FilmsTheWorld => false;
+
     void Render(FrameContext frame);
 }

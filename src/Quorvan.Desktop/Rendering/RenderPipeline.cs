@@ -21,16 +21,42 @@ internal sealed class RenderPipeline : IDisposable
     public void Render(int width, int height)
     {
         var host = _frame.Host;
+        // The world is filmed in the view above the banner's strip; the interface lays itself out.
+        var inset = (int)MathF.Round(host.Screen.ClampedBottomInset);
         _frame.Width = width;
-        _frame.Height = height;
+        _frame.Height = height - inset;
         _frame.MainCamera = host.Rendering.MainCamera;
         _frame.FrameIndex++;
 
         var sky = _frame.MainCamera?.ClearColor ?? host.Rendering.Settings.SkyColor;
         Raylib.ClearBackground(RaylibColors.From(sky));
+        var inView = false;
         for (var i = 0; i < _passes.Count; i++)
         {
-            _passes[i].Render(_frame);
+            var pass = _passes[i];
+            if (pass.FilmsTheWorld != inView && inset > 0)
+            {
+                // GL counts the viewport from the bottom: the view starts above the strip.
+                Rlgl.DrawRenderBatchActive();
+                if (pass.FilmsTheWorld)
+                {
+                    Rlgl.Viewport(0, inset, width, height - inset);
+                }
+                else
+                {
+                    Rlgl.Viewport(0, 0, width, height);
+                }
+
+                inView = pass.FilmsTheWorld;
+            }
+
+            pass.Render(_frame);
+        }
+
+        if (inView)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
         }
     }
 

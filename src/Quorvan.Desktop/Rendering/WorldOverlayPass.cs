@@ -22,6 +22,8 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
 
     public string Name => "world overlay";
 
+    public bool FilmsTheWorld => true;
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int LastDrawnParticles { get; private set; }
 

@@ -70,6 +70,8 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
     public string Name => "world";
 
+    public bool FilmsTheWorld => true;
+
     /// <summary>Objects drawn in the last frame, for the benchmarks.</summary>
     public int LastDrawnObjects { get; private set; }
 

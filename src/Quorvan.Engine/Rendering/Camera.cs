@@ -62,22 +62,22 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view's height in world units for an orthographic camera in a window of this shape.</summary>
     public float HalfHeight(float aspect) => MinAspect > 0f && aspect > 0f && aspect < MinAspect ? OrthographicSize * MinAspect / aspect : OrthographicSize;
 
-    /// <summary>The ray from the camera through a screen point.</summary>
+    /// <summary>The ray from the camera through a screen point (the view is the screen above its bottom inset).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
         var screen = Host.Screen;
         var ndcX = (2f * screenPoint.X / screen.Width) - 1f;
-        var ndcY = 1f - (2f * screenPoint.Y / screen.Height);
+        var ndcY = 1f - (2f * screenPoint.Y / screen.ViewHeight);
         var rotation = Transform.Rotation;
         if (Orthographic)
         {
-            var half = HalfHeight(screen.Aspect);
-            var offset = new Vector3(ndcX * half * screen.Aspect, ndcY * half, 0f);
+            var half = HalfHeight(screen.ViewAspect);
+            var offset = new Vector3(ndcX * half * screen.ViewAspect, ndcY * half, 0f);
             return new Ray(Transform.Position + Vector3.Transform(offset, rotation), Transform.Forward);
         }
 
-        var tan = TanHalfHeight(screen.Aspect);
-        var local = new Vector3(ndcX * tan * screen.Aspect, ndcY * tan, 1f);
+        var tan = TanHalfHeight(screen.ViewAspect);
+        var local = new Vector3(ndcX * tan * screen.ViewAspect, ndcY * tan, 1f);
         return new Ray(Transform.Position, Vector3.Transform(local, rotation));
     }
 
@@ -92,19 +92,19 @@ public sealed class Camera : Behaviour
         float ndcX, ndcY;
         if (Orthographic)
         {
-            var half = HalfHeight(screen.Aspect);
-            ndcX = local.X / (half * screen.Aspect);
+            var half = HalfHeight(screen.ViewAspect);
+            ndcX = local.X / (half * screen.ViewAspect);
             ndcY = local.Y / half;
         }
         else
         {
-            var tan = TanHalfHeight(screen.Aspect);
+            var tan = TanHalfHeight(screen.ViewAspect);
             var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
-            ndcX = local.X / (z * tan * screen.Aspect);
+            ndcX = local.X / (z * tan * screen.ViewAspect);
             ndcY = local.Y / (z * tan);
         }
 
-        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height, local.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.ViewHeight, local.Z);
     }
 
     protected override void OnEnable() => Host.Rendering.Add(this);

@@ -20,6 +20,7 @@ public sealed class Canvas : Behaviour
     private Vector2 _worldSize = new(100f, 100f);
     private float _worldScale = 0.01f;
     private Vector2 _lastScreen = new(-1f, -1f);
+    private bool _ignoresInset;
 
     public CanvasRenderMode RenderMode
     {
@@ -98,6 +99,17 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool FaceCamera { get; set; } = true;
 
+    /// <summary>A screen-space canvas that covers the whole screen, the bottom inset included (the one that draws the banner).</summary>
+    public bool IgnoresBottomInset
+    {
+        get => _ignoresInset;
+        set
+        {
+            _ignoresInset = value;
+            UpdateSize(force: true);
+        }
+    }
+
     /// <summary>
     /// For a world-space canvas: canvas units (origin lower left, y up, z 0) to world space, the
     /// canvas' pivot at the transform's position. Already turned to the camera when
@@ -174,7 +186,7 @@ public sealed class Canvas : Behaviour
     internal bool UpdateSize(bool force = false)
     {
         var screen = Host.Screen;
-        var current = new Vector2(screen.Width, screen.Height);
+        var current = new Vector2(screen.Width, _ignoresInset || _renderMode != CanvasRenderMode.ScreenSpace ? screen.Height : screen.ViewHeight);
         if (!force && current == _lastScreen)
         {
             return false;

@@ -23,7 +23,7 @@ public sealed partial class UISystem
     private bool _allDirty = true;
     private bool _anyDirty = true;
     private bool _reshaped;
-    private (int W, int H, (float, float, float, float) Safe) _layoutScreen;
+    private (int W, int H, (float, float, float, float) Safe, float Inset) _layoutScreen;
 
     internal UISystem(GameHost host) => _host = host;
 
@@ -144,7 +144,7 @@ public sealed partial class UISystem
         }
 
         var screen = _host.Screen;
-        var screenKey = (screen.Width, screen.Height, screen.SafeArea);
+        var screenKey = (screen.Width, screen.Height, screen.SafeArea, screen.BottomInset);
         if (screenKey != _layoutScreen)
         {
             MarkAllDirty();

@@ -29,7 +29,7 @@ public static class GameBoot
         }
 
         host.Scenes.Register(BootSceneName, world => BootScene.Build(world, options));
-        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, options.Content, options.Window));
+        host.Scenes.Register(GameLoader.MainSceneName, world => MainGameScene.Build(world, options.Content, options.Window, options.ScreenCapture));
         host.Scenes.LoadSceneImmediately(BootSceneName);
         host.Time.TargetFrameRate = TargetFrameRate;
     }

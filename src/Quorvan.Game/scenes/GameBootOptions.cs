@@ -17,6 +17,9 @@ public sealed class GameBootOptions
     /// <summary>The game's data, loaded and checked once by the front end.</summary>
     public required GameContent Content { get; init; }
 
+    /// <summary>The front end's screenshots, which a developer key asks for; none headless.</summary>
+    public Core.IScreenCapture? ScreenCapture { get; init; }
+
     /// <summary>Developer keys and the debug console are on.</summary>
     public bool DevMode { get; init; }
 

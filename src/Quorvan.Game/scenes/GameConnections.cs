@@ -1,5 +1,6 @@
 using System;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
@@ -34,6 +35,8 @@ public static class GameConnections
         TokenManager Tokens,
         EndScreensSceneBuilder.EndScreens EndScreens,
         InventoryManager? Inventory,
+        AdsManager Ads,
+        StateTransitionManager States,
         UIManager? BuyStrip = null)
     {
         /// <summary>The icons that fly to the counters, and the menu's balances they land on.</summary>
@@ -104,9 +107,47 @@ public static class GameConnections
 
         // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
 
+        ConnectAds(world, parts);
+
         // Kills pay dollars into the grid's purse, for as long as the scene lives.
         var pay = new GameObject(world, "Kill Pay").AddComponent<KillPay>();
         pay.toy = parts.Grid.Toy;
+    }
+
+    /// <summary>
+    /// Ads: a request ends the tap boost first, so the speed after the ad is the plain one, and the board
+    /// is held shut while the ad plays. The
+    /// interstitials' three moments: a wave done (just before the next), the menu back after a run, a
+    /// new run from the menu.
+    /// </summary>
+    private static void ConnectAds(SceneWorld world, Parts parts)
+    {
+        var ads = parts.Ads;
+        ads.speed = parts.Core.Speed;
+
+        // While an ad is on screen the board takes no input, whatever other overlay opens or closes under it.
+        var playArea = parts.Grid.PlayArea;
+        ads.onAdOpened += () => playArea.Hold(ads);
+        ads.onAdClosed += () => playArea.Release(ads);
+        var interstitials = new GameObject(world, "ISManager").AddComponent<ISManager>();
+        interstitials.ads = ads;
+        parts.Combat.Waves.onWaveFinished += interstitials.OnWaveCompleted;
+        var machine = parts.States.stateMachineManager;
+        var bank = parts.States.statesBank;
+        machine.OnEnter(bank.menuState, from =>
+        {
+            if (from == bank.failState)
+            {
+                interstitials.OnMenuScreen();
+            }
+        });
+        machine.OnEnter(bank.inGameState, from =>
+        {
+            if (from == bank.menuState)
+            {
+                interstitials.OnNewGameStart();
+            }
+        });
     }
 
     /// <summary>The measuring bench's battlefield: its power-ups, and the belt always at boost pace.</summary>

@@ -22,7 +22,8 @@ namespace Quorvan.Game.Scenes;
 public static class MainGameScene
 {
     /// <summary>Builds the parts in order, each handed the parts it needs of those before it; <paramref name="window"/> is the front end's, when it has one.</summary>
-    public static MainScene Build(SceneWorld world, GameContent content, IGameWindow? window = null)
+    /// <param name="screenCapture">The front end's screenshots, for the developer key; none headless.</param>
+    public static MainScene Build(SceneWorld world, GameContent content, IGameWindow? window = null, IScreenCapture? screenCapture = null)
     {
         var rig = BuildCameraRig(world);
         var light = BuildLight(world);
@@ -42,7 +43,7 @@ public static class MainGameScene
         // The buy strip under the slots, then speed, sound, haptics, settings and the developer tools.
         var gridInterface = GridSceneBuilder.BuildInterface(world, grid, ads);
         var core = CoreSceneBuilder.Build(world, grid.Grid.Transform, grid.Toy, grid.GuidedRuns, playArea, content.Sounds.ToSfxData(world.Host.Audio.Clips));
-        var cheat = Cheat.Build(world, core.Console);
+        var cheat = Cheat.Build(world, core.Console, ads, screenCapture);
 
         var references = new GameObject(world, "GameReferences").AddComponent<GameReferences>();
         references.CameraController = rig;
@@ -69,7 +70,7 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
     }
 

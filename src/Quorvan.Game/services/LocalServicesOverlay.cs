@@ -20,6 +20,8 @@ public sealed class LocalServicesOverlay : Behaviour
     private static readonly Color Backdrop = new(0.04f, 0.05f, 0.07f, 0.94f);
     private static readonly Color Panel = Color.FromHex("#1E2430");
     private static readonly Color Accent = Color.FromHex("#5DD5FF");
+    private static readonly Color BannerBackground = Color.FromHex("#F4F4F4");
+    private static readonly Color BannerInk = Color.FromHex("#5A6270");
 
     private LocalPublisherServices? _services;
     private GameObject _adPanel = null!;
@@ -27,6 +29,8 @@ public sealed class LocalServicesOverlay : Behaviour
     private Text _adCountdown = null!;
     private Text _adCloseLabel = null!;
     private GameObject _privacyPanel = null!;
+    private Canvas _canvas = null!;
+    private RectTransform _banner = null!;
     private int _shownSeconds = -1;
     private bool _shownFinished;
     private Language _shownLanguage;
@@ -35,8 +39,13 @@ public sealed class LocalServicesOverlay : Behaviour
     public static LocalServicesOverlay Build(SceneWorld world, LocalPublisherServices services)
     {
         var canvas = UIFactory.Canvas(world, "PublisherOverlay", SortingOrder);
+
+        // The banner is drawn in the strip the rest of the interface leaves it.
+        canvas.IgnoresBottomInset = true;
         var overlay = canvas.GameObject.AddComponent<LocalServicesOverlay>();
         overlay._services = services;
+        overlay._canvas = canvas;
+        overlay.BuildBanner(canvas.Transform);
         overlay.BuildAdPanel(canvas.Transform);
         overlay.BuildPrivacyPanel(canvas.Transform);
         return overlay;
@@ -62,6 +71,41 @@ public sealed class LocalServicesOverlay : Behaviour
         }
 
         SetActive(_privacyPanel, services.PrivacyScreenOpen && ad == null);
+        ShowBanner(services.BannerVisible && ad == null);
+    }
+
+    private void ShowBanner(bool visible)
+    {
+        var inset = Host.Screen.BottomInset;
+        visible &= inset > 0f;
+        SetActive(_banner.GameObject, visible);
+        if (visible)
+        {
+            var height = inset / _canvas.ScaleFactor;
+            if (_banner.SizeDelta.Y != height)
+            {
+                _banner.SizeDelta = new Vector2(0f, height);
+            }
+        }
+    }
+
+    // A plain strip across the bottom, clearly an ad, like a network's test banner.
+    private void BuildBanner(Transform canvas)
+    {
+        var strip = UIFactory.Image(canvas, "Banner", Vector2.Zero, BannerBackground);
+        _banner = strip.RectTransform;
+        _banner.AnchorMin = Vector2.Zero;
+        _banner.AnchorMax = new Vector2(1f, 0f);
+        _banner.Pivot = new Vector2(0.5f, 0f);
+        _banner.SizeDelta = new Vector2(0f, 100f);
+        var label = LocalizedUI.Text(strip.Transform, "Label", Texts.Advertisement, new Vector2(600f, 60f), 40f);
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = BannerInk;
+        var labelRect = label.RectTransform;
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.SizeDelta = Vector2.Zero;
+        strip.GameObject.SetActive(false);
     }
 
     private void ShowCountdown(SimulatedAd ad, double now)

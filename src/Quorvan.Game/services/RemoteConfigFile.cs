@@ -38,7 +38,12 @@ public sealed class RemoteConfigFile
     public bool BannerAvailable { get; private set; } = true;
 
     /// <summary>How long a simulated ad plays, in real seconds.</summary>
-    public double AdSeconds { get; private set; } = 3.0;
+    public double AdSeconds { get; private set; } = DefaultAdSeconds;
+
+    public const double DefaultAdSeconds = 3.0;
+
+    /// <summary>The longest simulated ad: the longest video a real network plays.</summary>
+    public const double MaxAdSeconds = 60.0;
 
     /// <summary>Real seconds after start before the remote configuration is ready.</summary>
     public double RemoteConfigDelay { get; private set; } = 0.2;
@@ -144,7 +149,7 @@ public sealed class RemoteConfigFile
                     BannerAvailable = ReadBool(key, value, log, BannerAvailable);
                     break;
                 case "adSeconds":
-                    AdSeconds = ReadSeconds(key, value, log, AdSeconds);
+                    AdSeconds = ReadAdSeconds(value, log, AdSeconds);
                     break;
                 case "remoteConfigDelay":
                     RemoteConfigDelay = ReadSeconds(key, value, log, RemoteConfigDelay);
@@ -207,6 +212,18 @@ public sealed class RemoteConfigFile
         }
 
         log.Warning($"Remote configuration key '{key}' must be true or false and was ignored.");
+        return fallback;
+    }
+
+    // An ad of no time would pay at once; a very long one would hold the frozen game.
+    private static double ReadAdSeconds(JsonElement value, Log log, double fallback)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && d > 0 && d <= MaxAdSeconds)
+        {
+            return d;
+        }
+
+        log.Warning($"Remote configuration key 'adSeconds' must be a number of seconds above 0 and at most {MaxAdSeconds}; {fallback} s is used.");
         return fallback;
     }
 

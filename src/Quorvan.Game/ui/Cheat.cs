@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Input;
 using Quorvan.Engine.Scene;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
 using Quorvan.Game.Economy.Tokens;
@@ -24,10 +25,15 @@ public sealed class Cheat : Behaviour
     public int upgradeIndexForAll;
     public bool oldScene = true;
 
+    public const string TestInterstitialPlacement = "Test_IS";
+    public const string ScreenshotFileName = "test.png";
+
     /// <summary>The world strip whose worlds <see cref="UnlockAllWorlds"/> opens.</summary>
     public SwipeMenu? swipeMenu;
 
     private readonly List<(string Name, Action Run)> _actions = new();
+    private AdsManager? _ads;
+    private IScreenCapture? _screenCapture;
 
     public Cheat()
     {
@@ -38,9 +44,11 @@ public sealed class Cheat : Behaviour
     }
 
     /// <summary>Makes the shortcuts and lists their actions on the developer console.</summary>
-    public static Cheat Build(SceneWorld world, DebugConsole console)
+    public static Cheat Build(SceneWorld world, DebugConsole console, AdsManager? ads, IScreenCapture? screenCapture)
     {
         var cheat = new GameObject(world, "Cheat").AddComponent<Cheat>();
+        cheat._ads = ads;
+        cheat._screenCapture = screenCapture;
         foreach (var (name, run) in cheat.Actions)
         {
             console.AddEntry(name, run);
@@ -101,13 +109,21 @@ public sealed class Cheat : Behaviour
 
         if (input.GetKeyDown(KeyCode.I))
         {
-            // The ad pacer decides on interstitials; until it exists the key only says so.
-            Host.Log.Info("Cheat: no ad pacer yet, the test interstitial is not asked for");
+            // The pacer still decides: too soon after the last ad, nothing shows.
+            var shown = _ads?.TryShowInterstitial(TestInterstitialPlacement) ?? false;
+            Host.Log.Info(shown ? "Cheat: test interstitial asked for" : "Cheat: the pacer refused the test interstitial");
         }
 
         if (input.GetKeyDown(KeyCode.P))
         {
-            Host.Log.Info("Cheat: the game has no screenshot hook yet; the window's --screenshot flag takes one");
+            if (_screenCapture != null)
+            {
+                _screenCapture.SaveScreenshot(ScreenshotFileName);
+            }
+            else
+            {
+                Host.Log.Info("Cheat: nothing draws this game, so there is no screenshot to take");
+            }
         }
     }
 }

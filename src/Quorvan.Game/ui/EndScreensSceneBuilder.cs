@@ -45,6 +45,7 @@ public static partial class EndScreensSceneBuilder
         fail.ads = ads;
         fail.playArea = playArea;
         var (pause, quit) = BuildPause(world, generator, turrets);
+        pause.ads = ads;
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         pause.playArea = playArea;
         devKeys.turretManager = turrets;

@@ -373,12 +373,18 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         LocalizedLabel.Bind(turretName, turret.title);
     }
 
-    /// <summary>Without a wheel to spin, the wheel mode's button is shown greyed out.</summary>
+    /// <summary>Without a video to show, or a wheel to spin in the wheel mode, the video button is shown greyed out.</summary>
     private void RefreshMultiplierButton(bool wheel)
     {
+        var video = ads != null && ads.CanDisplayRewarded;
+        if (DefaultRVButton.GetComponent<Button>() is { } plain)
+        {
+            plain.Interactable = video;
+        }
+
         if (wheel && MultiplierRVButton.GetComponent<Button>() is { } button)
         {
-            button.Interactable = EoLMult != null;
+            button.Interactable = video && EoLMult != null;
         }
     }
 }

@@ -43,6 +43,9 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     public EnemyGenerator? enemyGenerator;
     public TurretManager? turretManager;
 
+    /// <summary>The ads: while one is open the keys are its own, and a pause opened behind it outlasts it.</summary>
+    public AdsManager? ads;
+
     /// <summary>The quit popup over this screen; Esc closes it first.</summary>
     public QuitPopup? quitPopup;
 
@@ -60,6 +63,8 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     private readonly int[] _shownCounts = [-1, -1, -1];
     private DateTime _openedUtc;
     private EnemyGenerator? _subscribed;
+    private AdsManager? _adsSubscribed;
+    private readonly Action _onAdClosed;
 
     public PauseUIManager()
     {
@@ -67,6 +72,7 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
         _onWaveCompleted = OnWaveCompleted;
         _onEnemyDied = (_, _, _) => UpdateTokenDisplay();
         _onTokensRespawned = UpdateTokenDisplay;
+        _onAdClosed = KeepPausedAfterAd;
     }
 
     public event Action? OnOpenPauseMenu;
@@ -94,6 +100,12 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
             _subscribed.onWaveCompleted += _onWaveCompleted;
         }
 
+        _adsSubscribed = ads;
+        if (_adsSubscribed != null)
+        {
+            _adsSubscribed.onAdClosed += _onAdClosed;
+        }
+
         // A kill may drop tokens and a resumed run lays its tokens out again: the counts follow both.
         EnemyEvents.onEnemyDied += _onEnemyDied;
         TokenManager.onRunTokensRespawned += _onTokensRespawned;
@@ -109,6 +121,12 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
             _subscribed = null;
         }
 
+        if (_adsSubscribed != null)
+        {
+            _adsSubscribed.onAdClosed -= _onAdClosed;
+            _adsSubscribed = null;
+        }
+
         EnemyEvents.onEnemyDied -= _onEnemyDied;
         TokenManager.onRunTokensRespawned -= _onTokensRespawned;
         base.OnDestroy();
@@ -116,8 +134,8 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
 
     protected override void Update()
     {
-        // An open popup (this screen and its quit popup among them) closes itself on Esc.
-        if (!Host.Input.GetKeyDown(KeyCode.Escape) || PopupDismiss.AnyOpen(GameObject.World))
+        // An open popup (this screen and its quit popup among them) closes itself on Esc; an open ad keeps the keys.
+        if (!Host.Input.GetKeyDown(KeyCode.Escape) || PopupDismiss.AnyOpen(GameObject.World) || (ads != null && ads.AdOpen))
         {
             return;
         }
@@ -141,6 +159,16 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
         if (!focused)
         {
             PauseIfPlaying();
+        }
+    }
+
+    // The window lost its focus during an ad and the pause opened behind it: the ad gives back the
+    // speed it took, but the pause holds until the player resumes.
+    private void KeepPausedAfterAd()
+    {
+        if (IsOpen)
+        {
+            Host.Time.TimeScale = 0f;
         }
     }
 

@@ -12,6 +12,11 @@ public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("quorvan-window-").FullName;
 
+    // The pixel positions below are those of a window without a banner; the banner's layout has a test of its own.
+    public WindowTests() => File.WriteAllText(Path.Combine(_dir, "remote-config.json"), NoBanner);
+
+    private const string NoBanner = """{ "bannerAvailable": false }""";
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
@@ -117,6 +122,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_banner_holds_the_bottom_strip_and_the_whole_game_moves_up_above_it()
+    {
+        File.Delete(Path.Combine(_dir, "remote-config.json"));
+        var shot = Path.Combine(_dir, "banner.png");
+        var (code, _, error) = GameProcess.Run(["--frames", "120", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
+        Assert.True(code == 0, error);
+        var image = PngImage.Load(shot);
+
+        // The strip: a phone banner's share of the window, across its whole width.
+        var strip = (int)Quorvan.Game.AdsAnalytics.AdsManager.BannerHeight(960);
+        AssertColour(BannerColour, image, 4, 960 - 4);
+        AssertColour(BannerColour, image, 536, 960 - strip + 4);
+
+        // The column is fitted into the window above it: the buy button keeps its place in the column.
+        var scale = (960f - strip) / 1920f;
+        var (x, y) = BuyButton;
+        var lifted = ((int)(270 + ((x - 270) / 0.5f * scale)), (int)(((960f - strip) * 0.5f) + ((y - 480) / 0.5f * scale)));
+        AssertColour(BuyColour, image, lifted.Item1, lifted.Item2);
+        Assert.False(IsColour(BannerColour, image, 270, 960 - strip - 4), "the banner reaches above its strip");
+    }
+
+    [WindowFact]
     public void A_click_on_the_menu_play_button_starts_the_fight_on_the_battlefield()
     {
         Assert.True(XClick.Available, "xdotool is needed for the click test (apt-get install xdotool).");
@@ -158,6 +185,7 @@ public sealed class WindowTests : IDisposable
         """;
 
     private static readonly EngineColor BuyColour = EngineColor.FromHex("#5DD5FF");
+    private static readonly EngineColor BannerColour = EngineColor.FromHex("#F4F4F4");
     private static readonly EngineColor PlayGreen = EngineColor.FromHex("#3FBF6A");
 
     // A 540×960 window shows the 1080×1920 reference canvas at half size.

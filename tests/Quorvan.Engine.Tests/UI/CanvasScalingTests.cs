@@ -45,4 +45,33 @@ public sealed class CanvasScalingTests
         // One side touches the window: the column is as large as it can be.
         Assert.True(System.MathF.Abs(r.Width - width) < 0.5f || System.MathF.Abs(r.Height - height) < 0.5f);
     }
+
+    [Theory]
+    [InlineData(540, 960, 67f, 67f)]
+    [InlineData(1280, 720, 50f, 50f)]
+    [InlineData(540, 960, 900f, 480f)]
+    [InlineData(540, 960, float.NaN, 0f)]
+    public void A_bottom_inset_holds_a_strip_that_the_column_and_the_camera_leave_free_unless_a_canvas_covers_it(int width, int height, float inset, float held)
+    {
+        using var scene = new UIScene();
+        var column = UIFactory.Element(scene.Root, "column", new Vector2(1080f, 1920f));
+        var whole = UIFactory.Canvas(scene.Host.World, "whole");
+        whole.IgnoresBottomInset = true;
+        var camera = new Engine.Scene.GameObject(scene.Host.World, "camera").AddComponent<Engine.Rendering.Camera>();
+        scene.Host.Screen.Resize(width, height);
+        scene.Host.Screen.BottomInset = inset;
+        scene.Host.Step();
+
+        var view = height - held;
+        var r = column.ScreenRect;
+        Assert.True(r.YMax <= view + 0.01f && r.Y >= -0.01f, $"{r} reaches into the {held} px strip");
+        Assert.Equal(view / 2f, r.Center.Y, 1);
+        Assert.Equal(height / whole.ScaleFactor, whole.CanvasSize.Y, 1);
+
+        // The camera films the view: the point ahead of it is the view's centre, and a ray through it runs straight ahead.
+        var ahead = camera.WorldToScreenPoint(camera.Transform.Position + (camera.Transform.Forward * 10f));
+        Assert.Equal(view / 2f, ahead.Y, 1);
+        var ray = camera.ScreenPointToRay(new Vector2(width / 2f, view / 2f));
+        Assert.True(Vector3.Distance(ray.Direction, camera.Transform.Forward) < 1e-4f);
+    }
 }

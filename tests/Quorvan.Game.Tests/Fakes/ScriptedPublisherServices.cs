@@ -87,7 +87,7 @@ public sealed class ScriptedPublisherServices : IPublisherServices
 
     public void PlayInterstitial(string placementName, string? placementId = null) => Calls.Add($"PlayInterstitial {placementName}");
 
-    public void RequestBanner(Color background) => Calls.Add("RequestBanner");
+    public void RequestBanner(Color background) => Calls.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"RequestBanner {background.R} {background.G} {background.B} {background.A}"));
 
     public void PresentBanner() => Calls.Add("PresentBanner");
 

@@ -112,7 +112,7 @@ internal sealed class GameTestHost : IDisposable
         if (core)
         {
             _core = CoreSceneBuilder.Build(World, _grid.Grid.Transform, _grid.Toy, _grid.GuidedRuns, _grid.PlayArea, Content.Sounds.ToSfxData(Host.Audio.Clips));
-            _cheat = Cheat.Build(World, _core.Console);
+            _cheat = Cheat.Build(World, _core.Console, _ads, null);
         }
     }
 

@@ -35,6 +35,8 @@ public sealed class AdsManagerTests
         var heard = new List<string>();
         foreach (var step in steps.Split(", "))
         {
+            // A real frame between the player's steps: two asks never come at the same instant.
+            host.Step();
             var words = step.Split(' ');
             var placement = words.Length > 1 ? (words[1] == "box" ? Box : Upgrade) : string.Empty;
             switch (words[0])

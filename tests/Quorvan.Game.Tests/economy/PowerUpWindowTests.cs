@@ -169,13 +169,16 @@ public sealed class PowerUpWindowTests
         card.videoButton!.Press();
         Assert.Contains("PlayRewardedVideo instakillShot_Upgrade_RV", field.Services.Calls);
 
-        // The hidden slots hold no claim on the reward.
+        // The hidden slots hold no claim on the reward. A video takes real time to watch.
+        field.F.Host.Step();
         field.Services.RaiseRewarded("instakillShot_Upgrade_RV");
         Assert.Equal(1, PowerUpManager.GetUpgradeIndex(instakillShot));
         Assert.True(PowerUpManager.WindowActive);
         Assert.Equal("2% instakillShot", card.nameText.Value);
 
         PowerUpField.SetLevel(instakillShot, 9);
+        field.Services.RaiseRewardedClosed();
+        field.F.Host.Step();
         card.videoButton.Press();
         field.Services.RaiseRewarded("instakillShot_Upgrade_RV");
         Assert.Equal("-", card.nameText.Value);

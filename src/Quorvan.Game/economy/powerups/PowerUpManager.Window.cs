@@ -132,7 +132,7 @@ public sealed partial class PowerUpManager
         var services = PublisherServices.Current;
         if (videoButton != null)
         {
-            videoButton.Interactable = services.HasRewardedVideo();
+            videoButton.Interactable = ads != null && ads.CanDisplayRewarded;
         }
 
         services.SendRewardedAdSuggested(PowerUpVideos.TakeAllPlacement, IPublisherServices.DefaultPlacementType);

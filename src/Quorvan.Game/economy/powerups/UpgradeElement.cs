@@ -152,7 +152,7 @@ public sealed class UpgradeElement : Behaviour
         maxedUI?.SetActive(maxed);
         if (videoButton != null)
         {
-            videoButton.Interactable = !maxed && PublisherServices.Current.HasRewardedVideo();
+            videoButton.Interactable = !maxed && ads != null && ads.CanDisplayRewarded;
         }
     }
 

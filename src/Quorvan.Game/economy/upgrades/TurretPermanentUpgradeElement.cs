@@ -134,6 +134,11 @@ public sealed partial class TurretPermanentUpgradeElement : Behaviour
         {
             buttonDefault?.SetActive(false);
             buttonRV?.SetActive(true);
+            if (buttonRV?.GetComponent<Button>() is { } video)
+            {
+                // No video to show: the offer stays in view, greyed.
+                video.Interactable = ads != null && ads.CanDisplayRewarded;
+            }
         }
         else
         {
