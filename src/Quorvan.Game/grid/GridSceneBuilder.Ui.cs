@@ -77,18 +77,19 @@ public static partial class GridSceneBuilder
         }
 
         // Made after the offers so the cool-down is drawn over them.
-        spawnButton.RVButton = BuildRewardedBox(rewarded, scene.Spawn, scene.PlayArea);
+        spawnButton.RVButton = BuildRewardedBox(rewarded, scene.Spawn, scene.PlayArea, ads);
         ui.spawnButton = spawnButton;
         return ui;
     }
 
     /// <summary>The rewarded box's offer, with its cool-down drawn over it: a ring and the seconds left.</summary>
-    private static RewardedObjectButton BuildRewardedBox(Button button, Buying.SpawnManager spawn, Core.PlayAreaInterraction playArea)
+    private static RewardedObjectButton BuildRewardedBox(Button button, Buying.SpawnManager spawn, Core.PlayAreaInterraction playArea, AdsManager ads)
     {
         var go = button.GameObject;
         var offer = go.AddComponent<RewardedObjectButton>();
         offer.button = button;
         offer.playArea = playArea;
+        offer.ads = ads;
         offer.spawnManager = spawn;
         offer.graphicRaycaster = go.AddComponent<CanvasGroup>();
 

@@ -16,8 +16,8 @@ public sealed class WindowOptionsTests : IDisposable
         </SaveContainer>
         """;
 
-    // Every remote switch on, so the popup shows all its rows and the points below hold.
-    private const string AllSwitches = """{ "B_SFX_ENABLED": true, "B_HAPTIC_TAP_SCREEN": true }""";
+    // Every remote switch on, so the popup shows all its rows, and no banner, so the points below hold.
+    private const string AllSwitches = """{ "B_SFX_ENABLED": true, "B_HAPTIC_TAP_SCREEN": true, "bannerAvailable": false }""";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("quorvan-options-").FullName;
 

@@ -59,13 +59,15 @@ public sealed class PlayAreaInterractionTests
         }
     }
 
-    public static TheoryData<string> Overlays => ["pause", "quit", "power-up window", "end screen"];
+    public static TheoryData<string> Overlays => ["pause", "quit", "power-up window", "end screen", "ad"];
 
     public static TheoryData<string, string> NestedOverlays => new()
     {
         { "pause", "power-up window" },
         { "power-up window", "end screen" },
         { "end screen", "pause" },
+        { "power-up window", "ad" },
+        { "ad", "end screen" },
     };
 
     [Theory]
@@ -108,9 +110,11 @@ public sealed class PlayAreaInterractionTests
         Assert.True(area.Interraction);
     }
 
-    private static GameTestHost InGame()
+    private readonly ScriptedPublisherServices _services = new();
+
+    private GameTestHost InGame()
     {
-        var services = new ScriptedPublisherServices();
+        var services = _services;
         services.BecomeReady();
         var game = GameTestHost.Builder().FreshSave().GuidedRunDone().Services(services).MainScene().Build();
         game.Host.Step();
@@ -120,7 +124,7 @@ public sealed class PlayAreaInterractionTests
         return game;
     }
 
-    private static (Action Open, Action Close) Overlay(GameTestHost game, string name)
+    private (Action Open, Action Close) Overlay(GameTestHost game, string name)
     {
         var screens = game.Main.EndScreens;
         var powerUps = game.Main.PowerUps;
@@ -134,6 +138,11 @@ public sealed class PlayAreaInterractionTests
                 game.Host.RunFor(PowerUpManager.CloseDelay + 0.1f);
             }),
             "end screen" => (() => screens.Fail.ActivateFailUI(false), screens.Fail.Hide),
+            "ad" => (() =>
+            {
+                Assert.True(game.Main.Ads.TryShowRewardVideo("Test_RV", static () => { }));
+                _services.RaiseRewardedStarted();
+            }, _services.RaiseRewardedClosed),
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such overlay"),
         };
     }

@@ -81,6 +81,8 @@ public sealed class GridBlockerTests
         b.Services.RaiseRewardedClosed();
 
         // A reward for the other area while this one's video plays pays neither; closed early, nothing.
+        // (A frame between requests: the pacer refuses two in the same instant.)
+        b.F.Host.Step();
         v.Press();
         Assert.Contains("PlayRewardedVideo Area_V_Unlocking_RV", b.Services.Calls);
         b.Services.RaiseRewarded(w.PlacementName);
@@ -88,6 +90,7 @@ public sealed class GridBlockerTests
         Assert.False(v.IsUnlocked);
         Assert.False(w.IsUnlocked);
 
+        b.F.Host.Step();
         v.Press();
         b.Services.RaiseRewarded(v.PlacementName);
         b.Services.RaiseRewardedClosed();

@@ -106,7 +106,9 @@ public sealed class RewardedObjectButtonTests
         Assert.All(f.Spawn.Slots, s => Assert.Null(s.CurrentObject));
         Assert.True(f.Button.RVButton!.CanPlayRV);
         Assert.False(f.Button.RVButton.timer!.ActiveSelf);
-        Assert.True(f.Button.RVButton.button!.Interactable);
+
+        // Without a video to show, the offer shows as unavailable rather than cooling down.
+        Assert.Equal(how != "unavailable", f.Button.RVButton.button!.Interactable);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Services;
 
@@ -34,6 +35,9 @@ public sealed class RewardedObjectButton : Behaviour
     /// <summary>The play area's input switch: while it is shut the offer takes no taps.</summary>
     public PlayAreaInterraction? playArea;
 
+    /// <summary>The ad pacer: the offer shows as unavailable while it has no video to show.</summary>
+    public AdsManager? ads;
+
     private readonly Action _onPressed;
     private Button? _hooked;
     private float m_timer;
@@ -42,6 +46,7 @@ public sealed class RewardedObjectButton : Behaviour
     private int _shownSeconds = -1;
     private bool m_interactable = true;
     private bool m_canPlayRV = true;
+    private bool _videoReady = true;
 
     public RewardedObjectButton() => _onPressed = OnPressed;
 
@@ -55,10 +60,7 @@ public sealed class RewardedObjectButton : Behaviour
         set
         {
             m_interactable = value;
-            if (button != null)
-            {
-                button.Interactable = value && m_canPlayRV;
-            }
+            ShowInteractable();
         }
     }
 
@@ -138,6 +140,14 @@ public sealed class RewardedObjectButton : Behaviour
     {
         if (m_canPlayRV)
         {
+            // Whether a video can be shown changes with the pacer's clock, not only with the slots.
+            var ready = ads == null || ads.CanDisplayRewarded;
+            if (ready != _videoReady)
+            {
+                _videoReady = ready;
+                ShowInteractable();
+            }
+
             return;
         }
 
@@ -162,6 +172,14 @@ public sealed class RewardedObjectButton : Behaviour
         interactable = spawnManager != null && spawnManager.HasAvailableSlot();
         PublisherServices.Current.SendRewardedAdSuggested(Placement, IPublisherServices.DefaultPlacementType);
         timer?.SetActive(false);
+    }
+
+    private void ShowInteractable()
+    {
+        if (button != null)
+        {
+            button.Interactable = m_interactable && m_canPlayRV && _videoReady;
+        }
     }
 
     private void OnPressed()

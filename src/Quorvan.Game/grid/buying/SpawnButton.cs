@@ -92,7 +92,7 @@ public sealed class SpawnButton : Behaviour
 
         if (RVButton != null)
         {
-            RVButton.interactable = hasSlot && ads != null && ads.CanDisplayRewarded;
+            RVButton.interactable = hasSlot;
         }
 
         spawn.RefreshRewardObject();
