@@ -3,6 +3,7 @@ using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Chests;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
@@ -56,8 +57,7 @@ public static class GameConnections
         }
 
         // The end of a wave: the tokens are gathered and paid, the power-up window opens between waves,
-        // and a won or lost run opens the end-of-run screen. The chest and the first turret of world 1
-        // have no part yet: a won world goes straight to the end-of-run screen.
+        // and a won or lost run opens the end-of-run screen (a won one through the chest, connected below).
         waves.tokenPurse = parts.Tokens;
         waves.powerUpWindow = parts.PowerUps;
         waves.endOfRun = endOfRun;
@@ -79,6 +79,17 @@ public static class GameConnections
         // Kills pay dollars into the grid's purse, for as long as the scene lives.
         var pay = new GameObject(world, "Kill Pay").AddComponent<KillPay>();
         pay.toy = parts.Grid.Toy;
+    }
+
+    /// <summary>
+    /// A won world's chest: the waves put it on the field and ask for its recap, world 1's first win
+    /// gives its turret, and the recap shows what the chest held.
+    /// </summary>
+    public static void ConnectChest(CombatScene combat, ChestManager chests, ChestRecap recap)
+    {
+        combat.Waves.rewardChest = chests;
+        combat.Waves.firstTurretReward = chests;
+        chests.recap = recap;
     }
 
     /// <summary>The measuring bench's battlefield: its power-ups, and the belt always at boost pace.</summary>

@@ -6,6 +6,7 @@ using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
+using Quorvan.Game.Economy.Chests;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
@@ -60,8 +61,13 @@ public static class MainGameScene
         var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads);
         manager.endOfRun = endScreens.Fail;
 
+        // A won world's chest on the field, and its recap before the end-of-run screen.
+        var chests = ChestSceneBuilder.Build(world, combat, worlds.Chapters, tokens);
+        var recap = ChestRecapBuilder.Build(world, endScreens.Fail, chests.Chest!, grid.Toy);
+
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads);
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager));
+        GameConnections.ConnectChest(combat, chests, recap);
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads);
     }
 
