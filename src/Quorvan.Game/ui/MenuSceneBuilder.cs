@@ -54,13 +54,14 @@ public static partial class MenuSceneBuilder
         menu.turretHealth = combat.Health;
         menu.turretPreviewLight = PreviewLight(world);
 
-        BuildStartScreen(menu, column);
+        var dropsButton = BuildStartScreen(menu, column);
         BuildTurretScreen(world, menu, column, upgrades, rig, ads);
         BuildShopScreen(menu, column);
         BuildTabBar(menu, column);
         BuildWorldPopup(menu, popups.Transform);
         BuildRatingPopup(menu, popups.Transform);
         BuildSettingsPopup(menu, popups.Transform);
+        BuildDropsPopup(popups.Transform, dropsButton, references.ChapterManager, combat.Slots.catalog);
 
         if (references.ChapterManager is { } chapters)
         {
