@@ -13,6 +13,7 @@ public static partial class CombatSceneBuilder
     /// <summary>Where the chest stands: mid-field, in every turret's line of fire and clear of the defend line.</summary>
     public static readonly Vector3 ChestPosition = new(0f, 0f, 9f);
 
+    private const float ModelScale = 1.4f;
     private const string Wood = "#9A6330";
     private const string DarkWood = "#6E4220";
     private const string Gold = "#F2B233";
@@ -27,8 +28,11 @@ public static partial class CombatSceneBuilder
         go.Transform.Position = ChestPosition;
         var chest = go.AddComponent<Chest>();
 
-        var pivot = Empty(go, "Scale Pivot", Vector3.Zero);
-        chest.scalePivot = pivot.Transform;
+        // The pivot pops and squashes; the model under it stands a size larger than a turret, to read from afar.
+        var pivotRoot = Empty(go, "Scale Pivot", Vector3.Zero);
+        chest.scalePivot = pivotRoot.Transform;
+        var pivot = Empty(pivotRoot, "Model", Vector3.Zero);
+        pivot.Transform.LocalScale = new Vector3(ModelScale);
         Shape(pivot, "Body", PrimitiveShape.Cube, M(Wood), new Vector3(0f, 0.5f, 0f), new Vector3(1.6f, 1f, 1.1f));
         Shape(pivot, "Base Trim", PrimitiveShape.Cube, M(DarkWood), new Vector3(0f, 0.06f, 0f), new Vector3(1.66f, 0.12f, 1.16f));
         Shape(pivot, "Band Left", PrimitiveShape.Cube, M(Gold), new Vector3(-0.55f, 0.5f, 0f), new Vector3(0.14f, 1.02f, 1.14f));
@@ -47,17 +51,17 @@ public static partial class CombatSceneBuilder
         Shape(pivot, "Treasure", PrimitiveShape.Cube, M("#FFE27A", emissive: true), new Vector3(0f, 0.97f, 0f), new Vector3(1.3f, 0.04f, 0.8f));
 
         // The shots strike a box around the whole chest at barrel height.
-        var hitBox = Empty(go, "Target", new Vector3(0f, 0.8f, 0f));
+        var hitBox = Empty(go, "Target", new Vector3(0f, 0.9f, 0f));
         hitBox.Tag = CombatLayers.ChestTag;
-        hitBox.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.8f, 1.4f);
+        hitBox.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 1.8f, 1.8f);
         var target = hitBox.AddComponent<FieldChest>();
         chest.target = target;
 
-        chest.healthBar = Bar(go, new Vector3(0f, 2.1f, 0f), 1.6f, M(Gold));
+        chest.healthBar = Bar(go, new Vector3(0f, 2.6f, 0f), 2f, M(Gold));
         chest.healthText = Label(chest.healthBar, 46f, 0.0125f);
 
         var visual = go.AddComponent<ChestVisual>();
-        var fx = BurstEffect.Add(go.Transform, "Open Burst", new Vector3(0f, 1.1f, 0f), count: 40, seconds: 1.1f, speed: 6f, size: 0.16f, gravity: 0.8f, coneAngle: 35f, Color.FromHex("#FFD54A"));
+        var fx = BurstEffect.Add(go.Transform, "Open Burst", new Vector3(0f, 1.5f, 0f), count: 40, seconds: 1.1f, speed: 6f, size: 0.16f, gravity: 0.8f, coneAngle: 35f, Color.FromHex("#FFD54A"));
         fx.PlayOnAwake = false;
         fx.ShapeRadius = 0.5f;
         visual.FX = fx;

@@ -14,12 +14,11 @@ public static class ChestRecapBuilder
     /// <summary>Over the run's interface, under the end-of-run screen that follows it.</summary>
     public const int SortingOrder = 35;
 
-    public static readonly Vector2 CardSize = new(860f, 1040f);
+    public static readonly Vector2 CardSize = new(860f, 960f);
 
     private static readonly Color Card = Color.FromHex("#1E2430") with { A = 0.96f };
     private static readonly Color Gold = Color.FromHex("#FFD54A");
     private static readonly Color Ink = Color.FromHex("#1E2430");
-    private static readonly string[] TokenColours = ["#E8483B", "#F2B233", "#3FBF6A"];
 
     public static ChestRecap Build(SceneWorld world, FailUIManager endOfRun, Chest chest, ToyManager? toy)
     {
@@ -71,7 +70,7 @@ public static class ChestRecapBuilder
 
         recap.turretTitle = Label(c, "Turret Title", string.Empty, new Vector2(780f, 100f), 64f, new Vector2(0f, -130f));
 
-        var hint = Label(screen.Transform, "Tap To Continue", Texts.ChestTapToContinue, new Vector2(800f, 80f), 48f, new Vector2(0f, -560f));
+        var hint = Label(screen.Transform, "Tap To Continue", Texts.ChestTapToContinue, new Vector2(800f, 80f), 48f, new Vector2(0f, -500f));
         hint.Color = Color.FromHex("#5DD5FF");
         recap.tapToContinue = hint.GameObject;
         tokens.GameObject.SetActive(false);
@@ -79,18 +78,16 @@ public static class ChestRecapBuilder
         return recap;
     }
 
-    // Three heaps of diamonds in the kinds' colours, drawn from turned squares.
+    // A heap of the three kinds' own marks (diamond, lightning, cross), each in its colour.
     private static GameObject Treasure(Transform card)
     {
         var heap = UIFactory.Element(card, "Token Tresor", new Vector2(600f, 380f));
         heap.AnchoredPosition = new Vector2(0f, 120f);
-        Vector2[] spots = [new(-150f, -40f), new(0f, 10f), new(150f, -40f), new(-75f, 90f), new(75f, 90f), new(0f, -90f)];
+        LocalizedText[] kinds = [Texts.TokenIconDamage, Texts.TokenIconFireRate, Texts.TokenIconHealth];
+        Vector2[] spots = [new(-150f, -50f), new(0f, 40f), new(150f, -50f), new(-75f, 110f), new(75f, 110f), new(0f, -110f)];
         for (var i = 0; i < spots.Length; i++)
         {
-            var gem = UIFactory.Image(heap.Transform, "Token " + i, new Vector2(120f, 120f), Color.FromHex(TokenColours[i % 3]), cornerRadius: 18f);
-            gem.RaycastTarget = false;
-            gem.RectTransform.AnchoredPosition = spots[i];
-            gem.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 4f);
+            Label(heap.Transform, "Token " + i, kinds[i % 3], new Vector2(170f, 170f), 150f, spots[i]);
         }
 
         return heap.GameObject;

@@ -56,7 +56,7 @@ public sealed class DropDisplayElement : Behaviour
         icon.GameObject.SetActive(true);
         tokenIcon.SetActive(false);
         icon.Show(turret.type);
-        LocalizedLabel.Bind(title, () => turret.title + " · " + RarityName(turret.type.rarity));
+        LocalizedLabel.Bind(title, () => turret.title + " " + RarityName(turret.type.rarity));
         title.Color = TurretPortrait.RarityColor(turret.type.rarity);
         SetChance(dropChance);
         ownedBadge.GameObject.SetActive(true);

@@ -47,8 +47,10 @@ internal static class ScriptedCampaign
             states.SetState(States.InGame);
             var best = PlayRun(host, waves, states, maxRunSeconds);
             var won = p.bestChapterWave.chapter > world;
-            runs.Add(new CampaignRun(run, world, best, won, levels, p.turretsOwnedDic.Count));
+
+            // Collected: a turret the chest held is owned from here.
             FailUIManager.Instance!.EarnCoin();
+            runs.Add(new CampaignRun(run, world, best, won, levels, p.turretsOwnedDic.Count));
             if (won && world >= untilWorldWon)
             {
                 break;

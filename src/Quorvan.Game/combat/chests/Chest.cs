@@ -22,8 +22,9 @@ public sealed class Chest : Behaviour
     public const float HitScale = 0.8f;
     public const float LidOpenSeconds = 0.35f;
 
-    // The opening's pauses, on real time: the game's speed must not hurry the reveal.
-    public const float TurretChestDelay = 0.1f;
+    // The opening's pauses, on real time: the game's speed must not hurry the reveal. The recap waits
+    // for the lid to fly back and the sparks to burst, so the player sees the chest open.
+    public const float TurretChestDelay = 0.9f;
     public const float TurretChestAfter = 1f;
     public const float TokenChestDelay = 0.2f;
     public const float TokensLandSeconds = 2f;
