@@ -62,7 +62,7 @@ public static class MainGameScene
         manager.endOfRun = endScreens.Fail;
 
         // A won world's chest on the field, and its recap before the end-of-run screen.
-        var chests = ChestSceneBuilder.Build(world, combat, worlds.Chapters, tokens);
+        var chests = ChestSceneBuilder.Build(world, states, combat, worlds.Chapters, tokens);
         var recap = ChestRecapBuilder.Build(world, endScreens.Fail, chests.Chest!, grid.Toy);
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads);

@@ -158,4 +158,24 @@ public sealed class WonWorldChestTests
         Assert.Equal(owned, p.turretsOwnedDic.Keys.ToList());
         Assert.Equal((ChestManager.FirstTurret, TurretType.NoTurret), (p.turretsEquiped[1], p.turretsEquiped[2]));
     }
+
+    [Fact]
+    public void A_run_lost_while_its_chest_stands_leaves_no_chest_for_the_next_run()
+    {
+        using var game = Start(wonBefore: true);
+        var host = game.Host;
+        var chests = host.World.FindFirst<ChestManager>()!;
+        BeatLastWave(host);
+        for (var t = 0f; t < 10f && !chests.Chest!.IsActive; t += 0.1f)
+        {
+            host.RunFor(0.1f);
+        }
+
+        Assert.True(chests.Chest!.IsActive);
+        host.World.FindFirst<EndScreensDevKeys>()!.LoseRun();
+        FailUIManager.Instance!.EarnCoin();
+        Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
+        Assert.False(chests.Chest.GameObject.ActiveSelf);
+        Assert.False(chests.Chest.target!.Standing);
+    }
 }
