@@ -119,10 +119,17 @@ public sealed class ChestContentTests
         chest.TakeHit();
         Assert.Equal(0, chest.currentHP);
 
-        // The tokens fly out on real time, whatever the game's speed; each is in the run's gains at once.
+        // The tokens fly out on real time, whatever the game's speed; each is in the run's gains at once,
+        // and once they are gathered the counters are told of each kind's count, from the chest.
+        var granted = new List<(Token, int, System.Numerics.Vector3)>();
+        chests.onTokensGranted += (kind, count, from) => granted.Add((kind, count, from));
         game.Host.Time.TimeScale = 0f;
         game.Host.RunFor(0.5f);
         Assert.Equal((200, 200, 200), (p.tokenDamage_CurrentRun, p.tokenFireRate_CurrentRun, p.tokenHealth_CurrentRun));
+        Assert.Empty(granted);
+        game.Host.RunFor(Game.Combat.Chests.Chest.TokensLandSeconds);
+        var at = chest.Transform.Position;
+        Assert.Equal([(Token.Damage, 200, at), (Token.FireRate, 200, at), (Token.Health, 200, at)], granted);
     }
 
     [Fact]
