@@ -23,9 +23,11 @@ public static partial class ContentLoader
         var grid = ParseGrid(Read(folder, GridFile));
         var boxes = ParseBoxes(Read(folder, BoxesFile));
         var combat = ParseCombat(Read(folder, TurretsFile), Read(folder, EnemiesFile));
+        var chapters = ParseChapters(Read(folder, ChaptersFile));
+        CheckDropPools(chapters, combat);
         return new GameContent(grid, boxes, combat)
         {
-            Chapters = ParseChapters(Read(folder, ChaptersFile)),
+            Chapters = chapters,
             PowerUps = ParsePowerUps(Read(folder, PowerUpsFile)),
             Prices = ParsePrices(Read(folder, PricesFile)),
             Bullets = ParseBullets(Read(folder, BulletsFile)),

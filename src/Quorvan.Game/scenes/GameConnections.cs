@@ -5,6 +5,7 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Currency;
+using Quorvan.Game.Economy.Chests;
 using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
@@ -71,8 +72,7 @@ public static class GameConnections
         }
 
         // The end of a wave: the tokens are gathered and paid, the power-up window opens between waves,
-        // and a won or lost run opens the end-of-run screen. The chest and the first turret of world 1
-        // have no part yet: a won world goes straight to the end-of-run screen.
+        // and a won or lost run opens the end-of-run screen (a won one through the chest, connected below).
         waves.tokenPurse = parts.Tokens;
         waves.powerUpWindow = parts.PowerUps;
         waves.endOfRun = endOfRun;
@@ -148,6 +148,24 @@ public static class GameConnections
                 interstitials.OnNewGameStart();
             }
         });
+    }
+
+    /// <summary>
+    /// A won world's chest: the waves put it on the field and ask for its recap, world 1's first win
+    /// gives its turret, and the recap shows what the chest held.
+    /// </summary>
+    public static void ConnectChest(CombatScene combat, ChestManager chests, ChestRecap recap, PlayAreaInterraction playArea, AnimatedCurrencyManager? currency)
+    {
+        combat.Waves.rewardChest = chests;
+        combat.Waves.firstTurretReward = chests;
+        chests.recap = recap;
+
+        // The recap shuts the board while it is up; a token chest's tokens fly from it to the run's row.
+        recap.playArea = playArea;
+        if (currency != null)
+        {
+            chests.onTokensGranted += (token, count, at) => currency.FlyFromWorld(CurrencyKinds.Of(token), count, at, CoinCounters.Run);
+        }
     }
 
     /// <summary>The measuring bench's battlefield: its power-ups, and the belt always at boost pace.</summary>

@@ -7,6 +7,7 @@ using Quorvan.Game.Combat;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.Currency;
+using Quorvan.Game.Economy.Chests;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
@@ -68,9 +69,14 @@ public static class MainGameScene
         var endScreens = EndScreensSceneBuilder.Build(world, states, combat, ads, playArea);
         manager.endOfRun = endScreens.Fail;
 
+        // A won world's chest on the field, and its recap before the end-of-run screen.
+        var chests = ChestSceneBuilder.Build(world, states, combat, worlds.Chapters, tokens);
+        var recap = ChestRecapBuilder.Build(world, endScreens.Fail, chests.Chest!, grid.Toy);
+
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
+        GameConnections.ConnectChest(combat, chests, recap, playArea, currency);
         return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
     }
 

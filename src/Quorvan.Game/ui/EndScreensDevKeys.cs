@@ -10,7 +10,7 @@ namespace Quorvan.Game.UI;
 
 /// <summary>
 /// Developer keys to reach the end screens without playing a run out: L loses the run, K wins the
-/// world with a chest turret, G gives the run a few power-ups. Development runs only.
+/// world (its chest follows), G gives the run a few power-ups. Development runs only.
 /// </summary>
 public sealed class EndScreensDevKeys : Behaviour
 {
@@ -63,26 +63,15 @@ public sealed class EndScreensDevKeys : Behaviour
     }
 
     /// <summary>
-    /// The world won as beating its last wave wins it (the next world opens and the menu turns to it),
-    /// with a rare turret to hand over as the chest would leave one.
+    /// The world won as beating its last wave wins it (the next world opens and the menu turns to it);
+    /// its chest then stands on the field to be shot open.
     /// </summary>
     public void WinWorld()
     {
-        var fail = FailUIManager.Instance;
-
         // Not while a choice between waves waits: its answer would start a wave after the win.
-        if (fail == null || waves == null || !waves.RunActive || waves.ChapterCompleted || PowerUpManager.WindowActive)
+        if (waves == null || !waves.RunActive || waves.ChapterCompleted || PowerUpManager.WindowActive)
         {
             return;
-        }
-
-        foreach (var so in turretManager?.catalog.All ?? [])
-        {
-            if (so.type.rarity == Rarity.Rare)
-            {
-                fail.turretToDrop = so;
-                break;
-            }
         }
 
         waves.SetWaveCount(waves.WaveTotal);

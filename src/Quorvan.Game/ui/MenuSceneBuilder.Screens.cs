@@ -11,7 +11,7 @@ public static partial class MenuSceneBuilder
     private static readonly Color DotColor = Color.FromHex("#E8483B");
 
     /// <summary>The world's title at the top, the drop list under it, the big play button and the version line low down.</summary>
-    private static void BuildStartScreen(MenuUiManager menu, RectTransform column)
+    private static Button BuildStartScreen(MenuUiManager menu, RectTransform column)
     {
         var screen = Stretched(column.Transform, "StartScreen");
         menu.StartScreen = screen.GameObject;
@@ -23,7 +23,7 @@ public static partial class MenuSceneBuilder
         title.RectTransform.Stretch();
         menu.title = title;
 
-        // The drop list's popup comes with the chests; until then its button stays greyed out.
+        // Greyed out until the drop list is built behind it.
         var drops = Button(screen.Transform, "DropsButton", Texts.MenuDrops, new Vector2(240f, 80f), Panel, Color.White, 38f);
         drops.Interactable = false;
         Pin(RectTransform.Of(drops.GameObject), new Vector2(0.5f, 1f), new Vector2(0f, -305f));
@@ -46,6 +46,7 @@ public static partial class MenuSceneBuilder
         version.RectTransform.Stretch();
         version.Color = Color.FromHex("#C8D0DC");
         menu.versionText = version;
+        return drops;
     }
 
     /// <summary>The bar at the foot of the column: turrets, play and shop, the open one wider and lit.</summary>

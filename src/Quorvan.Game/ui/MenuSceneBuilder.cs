@@ -58,7 +58,7 @@ public static partial class MenuSceneBuilder
         menu.playArea = playArea;
         menu.turretPreviewLight = PreviewLight(world);
 
-        BuildStartScreen(menu, column);
+        var dropsButton = BuildStartScreen(menu, column);
 
         // Hidden like the other screens until the menu opens it, so the world strip first wakes with the save it shows.
         menu.StartScreen!.SetActive(false);
@@ -71,6 +71,7 @@ public static partial class MenuSceneBuilder
         BuildRatingPopup(menu, popups.Transform);
         menu.appRating = Rating.AppRating.Build(world);
         BuildSettingsPopup(menu, popups.Transform, window);
+        BuildDropsPopup(popups.Transform, dropsButton, references.ChapterManager, combat.Slots.catalog);
 
         if (references.ChapterManager is { } chapters)
         {

@@ -149,6 +149,7 @@ public sealed class WaveResumeTests
                 }
             }
 
+            ChestSteps.Advance(host.World);
             host.RunFor(0.1f);
         }
 

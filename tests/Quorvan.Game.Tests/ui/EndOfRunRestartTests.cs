@@ -55,6 +55,7 @@ public sealed class EndOfRunRestartTests
             }
             else
             {
+                ChestSteps.OpenAndContinue(host);
                 Until(host, () => states.CurrentState == States.Fail);
             }
 

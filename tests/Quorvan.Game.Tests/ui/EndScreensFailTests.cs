@@ -55,20 +55,22 @@ public sealed class EndScreensFailTests
     [MemberData(nameof(Collections))]
     public void Collecting_banks_the_run_tokens_with_the_video_doubling_them_and_only_a_won_world_gives_the_turret(bool won, bool video)
     {
-        using var f = new EndScreensFixture();
+        // World 2, whose chest always holds a turret a new player does not own.
+        using var f = new EndScreensFixture(world: 2);
         f.StartWave();
         f.SetRunTokens(30, 0, 12);
         f.P.tokenDamage = 5;
-
-        // The chest's turret is set before the end either way: a lost run must still not hand it over.
-        f.Fail.turretToDrop = f.Turrets.catalog.Get(ChestTurret);
-        Assert.NotNull(f.Fail.turretToDrop);
+        var dropped = ChestTurret;
         if (won)
         {
             f.WinWorld();
+            dropped = f.Fail.turretToDrop!.type;
         }
         else
         {
+            // A turret left to drop from before must still not be handed over by a lost run.
+            f.Fail.turretToDrop = f.Turrets.catalog.Get(ChestTurret);
+            Assert.NotNull(f.Fail.turretToDrop);
             f.LoseRun();
         }
 
@@ -95,7 +97,7 @@ public sealed class EndScreensFailTests
             f.Services.Calls.Where(c => c.StartsWith("Resource", System.StringComparison.Ordinal)));
         Assert.Equal((5 + (30 * factor), 0, 12 * factor), (f.P.tokenDamage, f.P.tokenFireRate, f.P.tokenHealth));
         Assert.Equal((0, 0, 0), (TokenManager.RunGain(Token.Damage), TokenManager.RunGain(Token.FireRate), TokenManager.RunGain(Token.Health)));
-        Assert.Equal(won, f.P.turretsOwnedDic.ContainsKey(ChestTurret));
+        Assert.Equal(won, f.P.turretsOwnedDic.ContainsKey(dropped));
         Assert.Equal(States.Menu, f.States.CurrentState);
         f.Host.Step();
         Assert.False(f.Fail.failWindow.ActiveSelf);

@@ -91,11 +91,11 @@ internal sealed class EndScreensFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>The last wave of the world ends and its completion plays out.</summary>
+    /// <summary>The last wave of the world ends, its completion plays out and its chest is shot open and left.</summary>
     public void WinWorld()
     {
         Waves.SetWaveCount(Waves.WaveTotal);
-        Host.RunFor(6f);
+        ChestSteps.OpenAndContinue(Host);
     }
 
     /// <summary>A press on a button's place on the screen, as a player would click it.</summary>

@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -215,6 +215,20 @@ public sealed class LayoutFitTests
                 fail.turretToDrop = catalog.Get(new TurretType(Model.Sniper, Rarity.Rare));
                 fail.ActivateFailUI(true);
                 StateTransitionManager.Instance!.SetState(States.Fail);
+                break;
+            case "chest recap":
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(1f);
+                var recap = host.World.FindFirst<ChestRecap>(includeInactive: true)!;
+                recap.SetTurretVisuals(host.World.FindFirst<TurretManager>(includeInactive: true)!.catalog.Get(new TurretType(Model.Sniper, Rarity.Rare))!);
+                recap.Open();
+                host.RunFor(ChestRecap.ContinueDelay + 0.5f);
+                break;
+            case "drops popup":
+                // World 2's pool is the longest.
+                var drops = host.World.FindFirst<DropDisplayPopup>(includeInactive: true)!;
+                drops.ChapterInfoNumber = 2;
+                drops.OnClick_OpenPopup();
                 break;
             case "wave" or "pause":
                 MenuSceneBuilder.PlayFromMenu(menu);

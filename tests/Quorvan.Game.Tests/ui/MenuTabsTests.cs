@@ -143,6 +143,10 @@ public sealed class MenuTabsTests
         using var game = new MenuFixture();
         game.Host.Step();
         var drops = game.Host.World.Find("DropsButton")!.GetComponent<Engine.UI.Button>()!;
+
+        // Pressable now that the drop list is built; switched off, its label greys with its face.
+        drops.Interactable = false;
+        game.Host.Step();
         Assert.False(drops.IsInteractable);
         var label = drops.Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!;
         var items = game.Host.UI.DrawList.Items.ToArray();

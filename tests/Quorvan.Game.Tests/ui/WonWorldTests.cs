@@ -20,7 +20,7 @@ public sealed class WonWorldTests
         waves.SetWaveCount(waves.WaveTotal);
         f.SetRunTokens(4, 5, 6);
 
-        // Every walker of the last wave falls as soon as it comes; the world is won.
+        // Every walker of the last wave falls as soon as it comes; the world is won, its chest shot open.
         for (var t = 0; t < 600 && f.States.CurrentState == States.InGame; t++)
         {
             foreach (var enemy in EnemyPool.activeEnemies.Where(e => !e.IsDead).ToList())
@@ -28,6 +28,7 @@ public sealed class WonWorldTests
                 enemy.Die();
             }
 
+            ChestSteps.Advance(f.Host.World);
             f.Host.RunFor(0.5f);
         }
 
@@ -66,8 +67,9 @@ public sealed class WonWorldTests
         f.StartWave();
         f.SetRunTokens(4, 5, 6);
         f.Host.PressKey(KeyCode.K);
-        for (var t = 0; t < 100 && f.States.CurrentState == States.InGame; t++)
+        for (var t = 0; t < 200 && f.States.CurrentState == States.InGame; t++)
         {
+            ChestSteps.Advance(f.Host.World);
             f.Host.RunFor(0.1f);
         }
 
