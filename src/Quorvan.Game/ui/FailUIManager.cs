@@ -50,8 +50,21 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     public GameObject DefaultRVButton = null!;
     public GameObject MultiplierRVButton = null!;
 
-    /// <summary>The turret the chest gave; set by the chest, handed over on collection.</summary>
-    public TurretSO? turretToDrop;
+    private TurretSO? _turretToDrop;
+
+    /// <summary>
+    /// The turret the chest gave; set by the chest, handed over on collection. Written through to the save,
+    /// so closing the game before collecting does not lose it.
+    /// </summary>
+    public TurretSO? turretToDrop
+    {
+        get => _turretToDrop;
+        set
+        {
+            _turretToDrop = value;
+            SaveManager.saveContainer.progression.turretToDrop = value?.type ?? TurretType.NoTurret;
+        }
+    }
 
     public Image turretImage = null!;
     public Text turretName = null!;
@@ -185,7 +198,8 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     public bool ReopenUncollected()
     {
         var p = SaveManager.saveContainer.progression;
-        if (p.tokenDamage_CurrentRun <= 0 && p.tokenFireRate_CurrentRun <= 0 && p.tokenHealth_CurrentRun <= 0)
+        var waiting = p.turretToDrop != TurretType.NoTurret ? turretManager?.catalog.Get(p.turretToDrop) : null;
+        if (p.tokenDamage_CurrentRun <= 0 && p.tokenFireRate_CurrentRun <= 0 && p.tokenHealth_CurrentRun <= 0 && waiting == null)
         {
             return false;
         }
@@ -202,6 +216,12 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         if (won && waves != null && p.bestChapterWave == new ChapterWavePair(p.currentChapterNumber + 1, 1))
         {
             waves.UnlockNewChapter = true;
+        }
+
+        // The chest's turret, drawn before the game was closed, is still the player's to collect.
+        if (won && waiting != null)
+        {
+            _turretToDrop = waiting;
         }
 
         ActivateFailUI(won);

@@ -137,6 +137,36 @@ public sealed class WonWorldChestTests
     }
 
     [Fact]
+    public void A_game_closed_on_the_end_screen_still_hands_over_the_chest_s_turret_when_it_reopens()
+    {
+        using var folder = new Core.TempFolder();
+        var path = System.IO.Path.Combine(folder.Path, "Save.s");
+        using (var game = Start(wonBefore: true))
+        {
+            BeatLastWave(game.Host);
+            ChestSteps.OpenAndContinue(game.Host);
+            Assert.Equal(States.Fail, StateTransitionManager.Instance!.CurrentState);
+            Assert.Equal(CommonRiffle, game.Progression.turretToDrop);
+            SaveFile.Write(SaveManager.saveContainer, path, null);
+        }
+
+        Assert.Equal(SaveFileStatus.Ok, SaveFile.TryLoad(path, null, out var saved));
+        Assert.Equal(CommonRiffle, saved.progression.turretToDrop);
+        using var reopened = GameTestHost.Builder(5).FreshSave().GuidedRunDone().Save(s => s.progression = saved.progression).MainScene().Build();
+        reopened.Host.Step();
+        reopened.Host.RunFor(0.5f);
+
+        var fail = FailUIManager.Instance!;
+        Assert.Equal(States.Fail, StateTransitionManager.Instance!.CurrentState);
+        Assert.True(fail.turretImage.GameObject.ActiveSelf);
+        Assert.Equal(CommonRiffle, fail.turretToDrop!.type);
+        fail.EarnCoin();
+        var p = reopened.Progression;
+        Assert.True(p.turretsOwnedDic.ContainsKey(CommonRiffle));
+        Assert.Equal(TurretType.NoTurret, p.turretToDrop);
+    }
+
+    [Fact]
     public void World_one_s_first_win_gives_its_turret_and_the_chest_s_same_turret_changes_nothing_when_claimed()
     {
         using var game = Start(wonBefore: false);

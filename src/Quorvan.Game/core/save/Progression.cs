@@ -89,6 +89,12 @@ public sealed class Progression
     /// <summary>The turrets the player owns; never written to the file itself.</summary>
     public Dictionary<TurretType, TurretSaveData> turretsOwnedDic = new();
     public TurretType[] turretsEquiped = [TurretType.NoTurret, TurretType.NoTurret, TurretType.NoTurret];
+
+    /// <summary>
+    /// The turret a won world's chest holds until the end-of-run screen hands it over; none when there is
+    /// none. Kept in the save so a game closed before collecting still gets it.
+    /// </summary>
+    public TurretType turretToDrop = TurretType.NoTurret;
     public int gems;
     public int freeGemsToday;
 }

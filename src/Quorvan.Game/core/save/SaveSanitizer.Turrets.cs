@@ -51,6 +51,11 @@ internal static partial class SaveSanitizer
         }
 
         SanitizeEquipped(p, limits, fix);
+        if (p.turretToDrop != TurretType.NoTurret && !limits.IsTurret(p.turretToDrop))
+        {
+            fix.Note("progression.turretToDrop", p.turretToDrop.EventName + " is not a turret the game builds; no turret waits");
+            p.turretToDrop = TurretType.NoTurret;
+        }
     }
 
     /// <summary>Exactly one entry per turret place, each an owned turret or none.</summary>

@@ -77,6 +77,7 @@ internal static partial class SaveXmlReader
                 case "bestChapterWave": p.bestChapterWave = ReadChapterWavePair(r); break;
                 case "turretsOwned": ReadOwnedTurrets(r, p.turretsOwned); break;
                 case "turretsEquiped": p.turretsEquiped = ReadTurretTypeArray(r); break;
+                case "turretToDrop": p.turretToDrop = ReadTurretType(r); break;
                 case "gems": p.gems = Int(r); break;
                 case "freeGemsToday": p.freeGemsToday = Int(r); break;
                 default: r.Skip(); break;

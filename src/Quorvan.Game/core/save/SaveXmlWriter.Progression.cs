@@ -146,6 +146,12 @@ internal static partial class SaveXmlWriter
             w.WriteEndElement();
         }
 
+        // Only while a chest's turret waits to be collected, so other saves read as before.
+        if (p.turretToDrop != TurretType.NoTurret)
+        {
+            WriteTurretType(w, "turretToDrop", p.turretToDrop);
+        }
+
         Int(w, "gems", p.gems);
         Int(w, "freeGemsToday", p.freeGemsToday);
         w.WriteEndElement();
