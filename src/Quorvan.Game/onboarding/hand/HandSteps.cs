@@ -6,8 +6,8 @@ namespace Quorvan.Game.Onboarding.Hand;
 /// <summary>For each step of the guided run: what the hand points at, and which board layers stand out of the veil.</summary>
 public static class HandSteps
 {
-    /// <summary>The boxes and the tiles they are dragged onto.</summary>
-    public const int BoardMask = (1 << GridLayers.AmmoBox) | (1 << GridLayers.TileVisual);
+    /// <summary>The boxes and the tiles they are dragged onto, with the locked areas lying over some of them.</summary>
+    public const int BoardMask = (1 << GridLayers.AmmoBox) | (1 << GridLayers.TileVisual) | (1 << GridLayers.Blocker);
 
     /// <summary>The boxes and the slots where twins merge.</summary>
     public const int MergeMask = (1 << GridLayers.AmmoBox) | (1 << GridLayers.Slot);

@@ -177,6 +177,7 @@ public sealed class OnboardingHand : Behaviour
             case Phase.FadeOut:
             {
                 var k = Fraction(_elapsed, FadeOutSeconds);
+                handRect.AnchoredPosition = _endPoint;
                 SetLook(1f - k, float.Lerp(PressedScale, 1f, k));
                 if (_elapsed >= FadeOutSeconds)
                 {

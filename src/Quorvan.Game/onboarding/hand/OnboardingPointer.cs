@@ -73,8 +73,8 @@ public sealed class OnboardingPointer : Behaviour, IOnboardingPointer
         }
 
         // A tap's element may come into being or change (a card's button swaps for its video
-        // button) after the step began: look again while the hand waits for it.
-        if (hand != null && !hand.IsShowing && hand.Aim != HandAim.None && !HandSteps.IsDrag(hand.Aim))
+        // button) after the step began: look again, and the hand moves over when it has.
+        if (hand != null && hand.Aim != HandAim.None && !HandSteps.IsDrag(hand.Aim))
         {
             hand.Show(hand.Aim, TargetFor(hand.Aim));
         }
@@ -106,7 +106,7 @@ public sealed class OnboardingPointer : Behaviour, IOnboardingPointer
 
         foreach (var card in menu.upgradeElements)
         {
-            if (kind != null && card.tokenType != kind)
+            if ((kind != null && card.tokenType != kind) || !card.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
