@@ -207,4 +207,20 @@ public sealed class OnboardingHandTests
         var moving = System.GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(moving <= hidden + 256, $"hidden {hidden} bytes a second, moving {moving}");
     }
+
+    [Fact]
+    public void The_developer_button_walks_the_hand_through_the_steps_and_leaves_the_save_alone()
+    {
+        using var f = HandFixture.InGame();
+        var saved = f.Test.Progression.onboardingStep;
+        f.Pointer.PointAt(OnboardingSteps.LastStep);
+        f.Pointer.ShowNextHandStep();
+        Assert.Equal(OnboardingSteps.AskToBuyBox, f.Pointer.PointedStep);
+        f.Pointer.ShowNextHandStep();
+        Assert.Equal(OnboardingSteps.AskToDragBoxToGrid, f.Pointer.PointedStep);
+        Assert.True(f.Scene.Highlighting.IsHighlighting);
+        f.Host.Step();
+        Assert.Equal(OnboardingSteps.AskToDragBoxToGrid, f.Pointer.PointedStep);
+        Assert.Equal(saved, f.Test.Progression.onboardingStep);
+    }
 }

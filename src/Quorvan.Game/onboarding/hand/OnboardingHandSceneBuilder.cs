@@ -22,14 +22,18 @@ public static class OnboardingHandSceneBuilder
     public const int SortingOrder = 40;
 
     /// <summary>The hand's box on the reference canvas.</summary>
-    public static readonly Vector2 HandSize = new(190f, 190f);
+    public static readonly Vector2 HandSize = new(220f, 220f);
 
     private static readonly Color VeilColor = new(0.02f, 0.03f, 0.06f, 0.62f);
 
     // Our camera stands about 19 units from the board: closer than that the burst is never buried under it.
     private const float TapDistance = 8f;
 
-    public static OnboardingHandScene Build(SceneWorld world, Camera mainCamera, GridScene grid, UIManager gridInterface, MenuUiManager menu)
+    /// <summary>
+    /// The hand over <paramref name="grid"/>, <paramref name="gridInterface"/> and <paramref name="menu"/>, seen through
+    /// <paramref name="mainCamera"/>; <paramref name="console"/>, when given, gets a button that walks the hand through the steps.
+    /// </summary>
+    public static OnboardingHandScene Build(SceneWorld world, Camera mainCamera, GridScene grid, UIManager gridInterface, MenuUiManager menu, DebugConsole? console = null)
     {
         OnboardingLayers.Define();
 
@@ -49,6 +53,7 @@ public static class OnboardingHandSceneBuilder
         pointer.gridInterface = gridInterface;
         pointer.grid = grid.Grid;
         pointer.menu = menu;
+        console?.AddEntry(nameof(OnboardingPointer.ShowNextHandStep), pointer.ShowNextHandStep);
         return new OnboardingHandScene(pointer, hand, highlighting, finger, tapFx, canvas);
     }
 

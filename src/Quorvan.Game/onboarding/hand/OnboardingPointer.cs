@@ -53,6 +53,13 @@ public sealed class OnboardingPointer : Behaviour, IOnboardingPointer
         tapFx?.GameObject.SetActive(false);
     }
 
+    /// <summary>For the developers: shows the next step's hand and highlight, the save left as it is.</summary>
+    public void ShowNextHandStep()
+    {
+        followSavedStep = false;
+        PointAt(_step >= OnboardingSteps.LastStep ? 0 : _step + 1);
+    }
+
     protected override void Update()
     {
         if (followSavedStep)
