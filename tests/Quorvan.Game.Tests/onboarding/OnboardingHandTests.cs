@@ -223,4 +223,22 @@ public sealed class OnboardingHandTests
         Assert.Equal(OnboardingSteps.AskToDragBoxToGrid, f.Pointer.PointedStep);
         Assert.Equal(saved, f.Test.Progression.onboardingStep);
     }
+
+    [Fact]
+    public void A_popup_over_the_element_to_press_puts_the_hand_away_until_it_closes()
+    {
+        using var f = HandFixture.InMenu();
+        f.Pointer.PointAt(OnboardingSteps.AskToStartNewRun);
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Hand.IsShowing);
+
+        var cover = UIFactory.Canvas(f.Test.World, "Popup", 30);
+        UIFactory.Image(cover.Transform, "Backdrop", new Vector2(4000f, 4000f), new Engine.Rendering.Color(0f, 0f, 0f, 0.5f));
+        f.Host.RunFor(0.5f);
+        Assert.False(f.Hand.IsShowing);
+
+        cover.GameObject.SetActive(false);
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Hand.IsShowing);
+    }
 }

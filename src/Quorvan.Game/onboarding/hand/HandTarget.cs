@@ -48,7 +48,16 @@ public readonly record struct HandTarget
         if (Element != null)
         {
             var rect = Element.ScreenRect;
-            point = canvas.ScreenToCanvas(new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f)));
+            var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+
+            // A popup over the element would take the press: pointing through it would mislead.
+            var top = canvas.Host.UI.GraphicAt(centre);
+            if (top != null && !IsUnder(top.Transform, Element.Transform))
+            {
+                return false;
+            }
+
+            point = canvas.ScreenToCanvas(centre);
             return true;
         }
 
@@ -65,5 +74,18 @@ public readonly record struct HandTarget
 
         point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
         return true;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

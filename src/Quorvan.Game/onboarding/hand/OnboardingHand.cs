@@ -139,7 +139,14 @@ public sealed class OnboardingHand : Behaviour
             return;
         }
 
-        ReadPoints();
+        if (!ReadPoints() && !HandSteps.IsDrag(_aim))
+        {
+            // The element to press went under a popup: wait until it shows again.
+            _phase = Phase.Waiting;
+            SetVisible(false);
+            return;
+        }
+
         switch (_phase)
         {
             case Phase.FadeIn:
