@@ -133,7 +133,9 @@ internal sealed partial class DesktopApp : IDisposable
         _world = new WorldPass(_host.Log);
         _interface = new InterfacePass(painter);
         _pipeline.Add(_world);
-        _pipeline.Add(new WorldOverlayPass(painter));
+        var labels = new WorldOverlayPass(painter);
+        _pipeline.Add(labels);
+        _pipeline.Add(new OverlayCameraPass(_world, labels));
         _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 

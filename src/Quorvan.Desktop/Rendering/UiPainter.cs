@@ -56,6 +56,12 @@ internal sealed unsafe class UiPainter
             return;
         }
 
+        if (HandPicture.Draws(image.SpriteId))
+        {
+            HandPicture.Draw(image.SpriteId, box, item.Color.A);
+            return;
+        }
+
         var radius = image.CornerRadius * scale;
         if (image.Type == ImageType.Filled)
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Quorvan.Engine.Effects;
+using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Raylib_cs;
 using EngineCamera = Quorvan.Engine.Rendering.Camera;
@@ -35,7 +36,21 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
         LastDrawnParticles = 0;
         LastDrawnCanvases = 0;
         var camera = frame.MainCamera;
-        if (camera == null || frame.Width <= 0 || frame.Height <= 0)
+        if (camera != null)
+        {
+            Draw(frame, camera, Layers.All, frame.Host.Particles.Systems);
+        }
+    }
+
+    /// <summary>
+    /// The world-space canvases on an overlay camera's layers, seen through it: a highlighted box
+    /// keeps its number over the veil that dims the rest.
+    /// </summary>
+    internal void RenderCanvases(FrameContext frame, EngineCamera camera) => Draw(frame, camera, camera.CullingMask, Array.Empty<ParticleSystem>());
+
+    private void Draw(FrameContext frame, EngineCamera camera, int layerMask, System.Collections.Generic.IReadOnlyList<ParticleSystem> systems)
+    {
+        if (frame.Width <= 0 || frame.Height <= 0)
         {
             return;
         }
@@ -43,8 +58,7 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
         var host = frame.Host;
         var list = host.UI.DrawList;
         var view = camera.ViewMatrix;
-        var canvases = SortWorldCanvases(list.Canvases, view);
-        var systems = host.Particles.Systems;
+        var canvases = SortWorldCanvases(list.Canvases, view, layerMask);
         if (canvases == 0 && systems.Count == 0)
         {
             return;
@@ -89,13 +103,13 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
     }
 
     /// <summary>The world canvases in front of the camera, farthest first, as indices into <see cref="_order"/>; returns the count.</summary>
-    private int SortWorldCanvases(ReadOnlySpan<UIDrawCanvas> canvases, Matrix4x4 view)
+    private int SortWorldCanvases(ReadOnlySpan<UIDrawCanvas> canvases, Matrix4x4 view, int layerMask)
     {
         var n = 0;
         for (var i = 0; i < canvases.Length; i++)
         {
             ref readonly var canvas = ref canvases[i];
-            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || canvas.ItemCount == 0)
+            if (canvas.RenderMode != CanvasRenderMode.WorldSpace || canvas.ItemCount == 0 || (layerMask & (1 << canvas.Canvas.GameObject.Layer)) == 0)
             {
                 continue;
             }

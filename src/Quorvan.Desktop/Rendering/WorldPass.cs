@@ -87,7 +87,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     public void Render(FrameContext frame)
     {
         var rendering = frame.Host.Rendering;
-        SortedCameras(rendering.Cameras);
+        SortedCameras(rendering.Cameras, overlays: false);
         LastDrawnObjects = 0;
         LastDrawCalls = 0;
         if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
@@ -95,32 +95,45 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             return;
         }
 
-        var aspect = frame.Width / (float)frame.Height;
         SetLights(rendering);
         foreach (var camera in _cameras)
         {
-            var view = camera.ViewMatrix;
-            Collect(rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
-
-            // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
-            // matrices then replace its right-handed ones.
-            Raylib.BeginMode3D(default);
-            Rlgl.SetMatrixProjection(GlMatrices.Projection(camera.ProjectionMatrix(aspect)));
-            Rlgl.SetMatrixModelView(GlMatrices.View(view));
-
-            // A left-handed view mirrors the winding, so the faces towards us come out clockwise.
-            Rlgl.SetCullFace(CullFront);
-
-            // Blending costs a read of every covered pixel on software GL; solid objects need none.
-            Rlgl.DisableColorBlend();
-            DrawOpaque();
-            Rlgl.EnableColorBlend();
-            DrawTransparent();
-            Rlgl.SetCullFace(CullBack);
-            Raylib.EndMode3D();
+            Film(camera, frame);
         }
 
         Prune(frame.FrameIndex);
+    }
+
+    /// <summary>The overlay cameras, lowest depth first, as of this frame.</summary>
+    internal IReadOnlyList<EngineCamera> Overlays(FrameContext frame)
+    {
+        SortedCameras(frame.Host.Rendering.Cameras, overlays: true);
+        return _cameras;
+    }
+
+    /// <summary>Draws what one camera sees over what is already drawn, with the depth that is already there.</summary>
+    internal void Film(EngineCamera camera, FrameContext frame)
+    {
+        var aspect = frame.Width / (float)frame.Height;
+        var view = camera.ViewMatrix;
+        Collect(frame.Host.Rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
+
+        // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
+        // matrices then replace its right-handed ones.
+        Raylib.BeginMode3D(default);
+        Rlgl.SetMatrixProjection(GlMatrices.Projection(camera.ProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(GlMatrices.View(view));
+
+        // A left-handed view mirrors the winding, so the faces towards us come out clockwise.
+        Rlgl.SetCullFace(CullFront);
+
+        // Blending costs a read of every covered pixel on software GL; solid objects need none.
+        Rlgl.DisableColorBlend();
+        DrawOpaque();
+        Rlgl.EnableColorBlend();
+        DrawTransparent();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
     }
 
     public void Dispose()
@@ -149,12 +162,17 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         }
     }
 
-    private void SortedCameras(IReadOnlyList<EngineCamera> cameras)
+    private void SortedCameras(IReadOnlyList<EngineCamera> cameras, bool overlays)
     {
         _cameras.Clear();
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+            if (camera.Overlay != overlays)
+            {
+                continue;
+            }
+
             var at = _cameras.Count;
             while (at > 0 && _cameras[at - 1].Depth > camera.Depth)
             {

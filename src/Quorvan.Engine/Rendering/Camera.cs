@@ -34,6 +34,12 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in rising depth; the interface always draws over them.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// An overlay camera draws after the world's own labels and effects, over everything drawn so
+    /// far: the depth left by the cameras before it is cleared first, so its layers show in front.
+    /// </summary>
+    public bool Overlay { get; set; }
+
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.All;
 

@@ -54,6 +54,14 @@ public sealed partial class UISystem
         return HitTest(screenPoint) >= 0;
     }
 
+    /// <summary>The topmost graphic that would take a press at this window point, or null.</summary>
+    public Graphic? GraphicAt(Vector2 screenPoint)
+    {
+        Refresh();
+        var hit = HitTest(screenPoint);
+        return hit >= 0 ? DrawList.Items[hit].Graphic : null;
+    }
+
     /// <summary>
     /// A window point in the canvas units of an element's canvas: directly for a screen-space
     /// canvas, through the main camera onto the canvas' plane for a world-space one.

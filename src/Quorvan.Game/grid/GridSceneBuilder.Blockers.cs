@@ -109,6 +109,9 @@ public static partial class GridSceneBuilder
         blocker.noMoney = NoMoneyPanel(go.Transform, size);
         blocker.confetti = BurstEffect.Add(go.Transform, "Confetti", new Vector3(0f, CoverHeight, 0f), count: 28, seconds: 0.8f, speed: 3.5f, size: 0.1f, gravity: 0.7f, coneAngle: 40f, UnlockBurst).GameObject;
         blocker.unlockAnimation = _ => PlayUnlock(look.Transform);
+
+        // The lock draws on its own layer, so a highlighted board still shows its locked areas shut.
+        OnLayer(go.Transform, GridLayers.Blocker);
         go.SetActive(true);
         return blocker;
     }

@@ -30,6 +30,7 @@ public static partial class GridSceneBuilder
         var back = arm * 0.5f * 0.7071f;
         Bar(go.Transform, "Head Upper", new Vector3(tip - back, 0f, back), new Vector3(arm, 0.02f, thickness), 45f, material);
         Bar(go.Transform, "Head Lower", new Vector3(tip - back, 0f, -back), new Vector3(arm, 0.02f, thickness), -45f, material);
+        OnLayer(go.Transform, GridLayers.TileVisual);
         return go;
     }
 

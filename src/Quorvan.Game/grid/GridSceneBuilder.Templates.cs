@@ -27,6 +27,7 @@ public static partial class GridSceneBuilder
         highlight.Material.Emissive = true;
         block.visualGO = highlight.GameObject;
         highlight.GameObject.SetActive(false);
+        OnLayer(go.Transform, GridLayers.TileVisual);
     });
 
     private static ObjectTemplate FloatingCountTemplate() => new("Floating Count", go =>
@@ -94,6 +95,9 @@ public static partial class GridSceneBuilder
             // The counts rise from the box's right edge, in the gap between columns where no tier number stands.
             box.countAnchor = new Vector3(center.X + (size.X / 2f) + (0.06f * s), height, center.Y);
             box.linkGlow = LinkGlow(meshes.Transform, new Vector2(size.X + (0.12f * s), size.Z + (0.12f * s)));
+
+            // The whole box draws on its layer, so the guided run can lift it out of a dimmed screen.
+            OnLayer(go.Transform, GridLayers.AmmoBox);
         });
     }
 
@@ -131,5 +135,15 @@ public static partial class GridSceneBuilder
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = new Material(color) { Name = name };
         return renderer;
+    }
+
+    /// <summary>Puts a piece and everything under it on one layer: what draws follows what it belongs to.</summary>
+    internal static void OnLayer(Transform root, int layer)
+    {
+        root.GameObject.Layer = layer;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            OnLayer(root.GetChild(i), layer);
+        }
     }
 }

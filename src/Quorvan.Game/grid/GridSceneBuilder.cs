@@ -135,6 +135,7 @@ public static partial class GridSceneBuilder
             pad.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
             pad.Transform.LocalScale = new Vector3(grid.TileSize * 1.1f, 0.04f, grid.TileSize * 1.1f);
             pad.AddComponent<MeshRenderer>().Material = new Material(Color.FromHex("#3A4354"));
+            pad.Layer = GridLayers.Slot;
         }
     }
 }

@@ -75,9 +75,12 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
+
+        // The guided run's hand and highlights, over everything it points at.
+        var hand = Onboarding.Hand.OnboardingHandSceneBuilder.Build(world, rig.Target!, grid, gridInterface, menu, core.Console);
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
         GameConnections.ConnectChest(combat, chests, recap, playArea, currency);
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)
