@@ -46,6 +46,9 @@ public static class GameConnections
 
         /// <summary>The token shop, whose bought packs fly to the balances.</summary>
         public ShopScreen? Shop { get; init; }
+
+        /// <summary>The guided run's second stage.</summary>
+        public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
     }
 
     /// <summary>Connects the parts of the main scene.</summary>
@@ -106,6 +109,21 @@ public static class GameConnections
         }
 
         // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
+
+        // The second stage wakes in the menu once the first hands over, and hears the player start a run.
+        if (parts.StageTwo is { } stageTwo)
+        {
+            var machine = parts.States.stateMachineManager;
+            var bank = parts.States.statesBank;
+            machine.OnEnter(bank.menuState, _ => stageTwo.WakeIfDue());
+            machine.OnEnter(bank.inGameState, from =>
+            {
+                if (from == bank.menuState)
+                {
+                    stageTwo.OnGameStart();
+                }
+            });
+        }
 
         ConnectAds(world, parts);
 

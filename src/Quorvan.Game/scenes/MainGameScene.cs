@@ -11,6 +11,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Onboarding.Stage2;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Options;
@@ -70,8 +71,11 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
+
+        // The guided run's second stage, over the menu's cards and start button and the first waves.
+        var stageTwo = StageTwoSceneBuilder.Build(world, menu, upgrades, combat, powerUps, core.Speed, grid.Toy, grid.PlayArea, endScreens.Pause, ads);
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, StageTwo = stageTwo });
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, StageTwo = stageTwo };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -34,4 +34,7 @@ public sealed record MainScene(
     public AnimatedCurrencyManager? Currency { get; init; }
     /// <summary>The locked areas of the board, as built (unlocked ones switch themselves off).</summary>
     public System.Collections.Generic.IReadOnlyList<GridBlocker> Blockers { get; init; } = [];
+
+    /// <summary>The guided run's second stage (steps 11 to 18).</summary>
+    public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
 }
