@@ -19,12 +19,17 @@ internal sealed class StageTwoFixture : IDisposable
     private readonly TempFolder _folder;
     private readonly bool _ownsFolder;
 
-    public StageTwoFixture(int step, TempFolder? folder = null, bool tokens = true, bool keepSavedStep = false)
+    public StageTwoFixture(int step, TempFolder? folder = null, bool tokens = true, bool keepSavedStep = false, (int Width, int Height)? screen = null)
     {
         _ownsFolder = folder == null;
         _folder = folder ?? new TempFolder();
         Services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
         var builder = GameTestHost.Builder().Services(Services).Booted(_folder);
+        if (screen is { } size)
+        {
+            builder.Screen(size.Width, size.Height);
+        }
+
         if (!keepSavedStep)
         {
             builder.GuidedRunAt(step);

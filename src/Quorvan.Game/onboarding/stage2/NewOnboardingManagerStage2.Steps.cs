@@ -55,7 +55,7 @@ public sealed partial class NewOnboardingManagerStage2
                 }
 
                 Highlight(startGameButton, startGameButtonHighlighter);
-                Show(startGame, true);
+                ShowOnTop(startGame);
                 Point(startGameButton);
                 Track("StartGame");
                 break;
@@ -153,6 +153,13 @@ public sealed partial class NewOnboardingManagerStage2
     }
 
     private static void Show(GameObject? go, bool shown) => go?.SetActive(shown);
+
+    // A panel that shares its screen with a highlighter stands over the dim too.
+    private static void ShowOnTop(GameObject? panel)
+    {
+        panel?.Transform.SetAsLastSibling();
+        panel?.SetActive(true);
+    }
 
     /// <summary>
     /// A few seconds into the first wave the game freezes and explains it. Real time, since the game's

@@ -109,11 +109,8 @@ public static class StageTwoSceneBuilder
         var column = UIFactory.Column(canvas);
 
         // The game stands still while the first wave is explained: the dim takes every press.
-        var dim = UIFactory.Image(column.Transform, "Onboarding WaveStarted", Vector2.Zero, Dim);
-        dim.RectTransform.AnchorMin = new Vector2(-1f, -1f);
-        dim.RectTransform.AnchorMax = new Vector2(2f, 2f);
-        dim.RectTransform.OffsetMin = Vector2.Zero;
-        dim.RectTransform.OffsetMax = Vector2.Zero;
+        var dim = UIFactory.Image(canvas.Transform, "Onboarding WaveStarted", Vector2.Zero, Dim);
+        dim.RectTransform.Stretch();
         var panel = Panel(dim.Transform, "Panel", Texts.StageTwoWaveStarted, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X, 240f));
         RectTransform.Of(panel).AnchorMin = new Vector2(0.5f, 0.5f);
         RectTransform.Of(panel).AnchorMax = new Vector2(0.5f, 0.5f);
@@ -152,12 +149,12 @@ public static class StageTwoSceneBuilder
         rim.RectTransform.AnchoredPosition = at;
         var panel = UIFactory.Image(rim.Transform, "Panel", box, PanelColour, cornerRadius: 36f);
         panel.RaycastTarget = false;
-        var label = UIFactory.Text(panel.Transform, "Label", text, box - new Vector2(60f, 30f), 46f);
+        var label = UIFactory.Text(panel.Transform, "Label", text, box - new Vector2(60f, 30f), 52f);
         label.Alignment = TextAnchor.MiddleCenter;
         label.Wrapping = true;
         label.AutoSize = true;
         label.MinFontSize = LayoutRules.MinFontSize;
-        label.MaxFontSize = 50f;
+        label.MaxFontSize = 56f;
         label.RaycastTarget = false;
         LocalizedLabel.Bind(label, text);
         rim.GameObject.SetActive(false);
