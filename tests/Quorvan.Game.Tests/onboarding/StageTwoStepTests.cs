@@ -144,6 +144,43 @@ public sealed class StageTwoStepTests
         Assert.True(f.Stage.damageUpgrade!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_hand_is_pointed_at_each_card_s_pay_button_then_at_play_and_put_away_as_the_run_starts()
+    {
+        using var f = new StageTwoFixture(NewOnboardingManagerStage2.DamageUpgradeStep);
+        var stage = f.Stage;
+        var hand = new RecordingHand();
+        stage.hand = hand;
+        var upgrades = UpgradeManager.Instance!;
+
+        upgrades.Upgrade(Token.Damage, 0);
+        upgrades.Upgrade(Token.FireRate, 0);
+        upgrades.Upgrade(Token.Health, 0);
+        f.Click(f.Menu.playButton!.GameObject);
+
+        Assert.Equal(["point 12", "point 13", "point 14", "hide 14"], hand.Calls);
+        Assert.Equal(
+            [stage.fireRateUpgradeButton!, stage.healthUpgradeButton!, Engine.UI.RectTransform.Of(f.Menu.playButton.GameObject)],
+            hand.Targets);
+        Assert.Same(stage.fireRateUpgradeUI!.Transform, stage.fireRateUpgradeButton!.Transform.Parent);
+        Assert.Same(stage.healthUpgradeUI!.Transform, stage.healthUpgradeButton!.Transform.Parent);
+    }
+
+    private sealed class RecordingHand : IStageTwoHand
+    {
+        public List<string> Calls { get; } = new();
+
+        public List<Engine.UI.RectTransform> Targets { get; } = new();
+
+        public void PointAt(int step, Engine.UI.RectTransform target)
+        {
+            Calls.Add("point " + step);
+            Targets.Add(target);
+        }
+
+        public void Hide(int step) => Calls.Add("hide " + step);
+    }
+
     private static void Do(StageTwoFixture f, string action)
     {
         switch (action)

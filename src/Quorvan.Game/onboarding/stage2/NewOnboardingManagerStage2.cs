@@ -79,7 +79,8 @@ public sealed partial class NewOnboardingManagerStage2 : Behaviour
     /// <summary>The pointing hand; none draws nothing.</summary>
     public IStageTwoHand? hand;
 
-    private const int onboardingVersion = 2;
+    // The version the second stage's events carry.
+    private readonly int onboardingVersion = 2;
 
     private readonly Action<Token> _onUpgrade;
     private readonly Action _onWaveCompleted;
