@@ -47,6 +47,12 @@ public static class GameConnections
 
         /// <summary>The token shop, whose bought packs fly to the balances.</summary>
         public ShopScreen? Shop { get; init; }
+
+        /// <summary>The guided run's second stage.</summary>
+        public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
+
+        /// <summary>The guided run's hand and highlights, which both stages point with.</summary>
+        public Onboarding.Hand.OnboardingHandScene? Hand { get; init; }
     }
 
     /// <summary>Connects the parts of the main scene.</summary>
@@ -106,6 +112,26 @@ public static class GameConnections
         }
 
         // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
+
+        // The second stage wakes in the menu once the first hands over, and hears the player start a run.
+        if (parts.StageTwo is { } stageTwo)
+        {
+            if (parts.Hand is { } hand)
+            {
+                stageTwo.hand = new StageTwoPointer(hand.Pointer);
+            }
+
+            var machine = parts.States.stateMachineManager;
+            var bank = parts.States.statesBank;
+            machine.OnEnter(bank.menuState, _ => stageTwo.WakeIfDue());
+            machine.OnEnter(bank.inGameState, from =>
+            {
+                if (from == bank.menuState)
+                {
+                    stageTwo.OnGameStart();
+                }
+            });
+        }
 
         ConnectAds(world, parts);
 
@@ -184,6 +210,25 @@ public static class GameConnections
             if (turret != null)
             {
                 turret.powerUps = powerUps;
+            }
+        }
+    }
+
+    /// <summary>The second stage's hand is the guided run's one hand, which knows each step's target itself.</summary>
+    private sealed class StageTwoPointer : Onboarding.Stage2.IStageTwoHand
+    {
+        private readonly Onboarding.Hand.IOnboardingPointer _pointer;
+
+        public StageTwoPointer(Onboarding.Hand.IOnboardingPointer pointer) => _pointer = pointer;
+
+        public void PointAt(int step, Engine.UI.RectTransform target) => _pointer.PointAt(step);
+
+        // Another step's hand already showing stays.
+        public void Hide(int step)
+        {
+            if (_pointer.PointedStep == step)
+            {
+                _pointer.Hide();
             }
         }
     }

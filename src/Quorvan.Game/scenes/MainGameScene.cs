@@ -12,6 +12,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Onboarding.Stage2;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Options;
@@ -76,11 +77,14 @@ public static class MainGameScene
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
 
+        // The guided run's second stage, over the menu's cards and start button and the first waves.
+        var stageTwo = StageTwoSceneBuilder.Build(world, menu, upgrades, combat, powerUps, core.Speed, grid.Toy, grid.PlayArea, endScreens.Pause, ads);
+
         // The guided run's hand and highlights, over everything it points at.
         var hand = Onboarding.Hand.OnboardingHandSceneBuilder.Build(world, rig.Target!, grid, gridInterface, menu, core.Console);
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, StageTwo = stageTwo, Hand = hand });
         GameConnections.ConnectChest(combat, chests, recap, playArea, currency);
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand };
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand, StageTwo = stageTwo };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -37,4 +37,7 @@ public sealed record MainScene(
 
     /// <summary>The guided run's hand, highlights, finger and tap burst.</summary>
     public Onboarding.Hand.OnboardingHandScene? Hand { get; init; }
+
+    /// <summary>The guided run's second stage (steps 11 to 18).</summary>
+    public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
 }
