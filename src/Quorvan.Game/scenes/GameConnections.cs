@@ -9,6 +9,7 @@ using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Onboarding;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Shop;
@@ -46,6 +47,11 @@ public static class GameConnections
 
         /// <summary>The token shop, whose bought packs fly to the balances.</summary>
         public ShopScreen? Shop { get; init; }
+
+        /// <summary>The guided first run, and the game manager that wakes it.</summary>
+        public NewOnboardingManager? Guide { get; init; }
+
+        public GameManager? Manager { get; init; }
     }
 
     /// <summary>Connects the parts of the main scene.</summary>
@@ -105,7 +111,17 @@ public static class GameConnections
             parts.Shop?.SetCurrencyBurst(new ShopFlights(currency));
         }
 
-        // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
+        // The guided first run hears of the board's drops, buys and merges, of the end of the first run,
+        // and is woken by the game manager while its step is one to guide.
+        if (parts.Guide is { } guide)
+        {
+            parts.Grid.GuidedRuns.New = guide;
+            endOfRun.onboarding = guide;
+            if (parts.Manager != null)
+            {
+                parts.Manager.newOnboardingManager = guide;
+            }
+        }
 
         ConnectAds(world, parts);
 

@@ -11,6 +11,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Onboarding;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Options;
@@ -70,8 +71,9 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen });
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers };
+        var guide = NewOnboardingBuilder.Build(world, new NewOnboardingBuilder.Needs(grid.Toy, core.Speed, states, playArea, gridInterface, menu, upgrades));
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, Guide = guide, Manager = manager });
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Guide = guide };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

@@ -34,4 +34,7 @@ public sealed record MainScene(
     public AnimatedCurrencyManager? Currency { get; init; }
     /// <summary>The locked areas of the board, as built (unlocked ones switch themselves off).</summary>
     public System.Collections.Generic.IReadOnlyList<GridBlocker> Blockers { get; init; } = [];
+
+    /// <summary>The guided first run's manager (switched off once the guided run is behind the player).</summary>
+    public Onboarding.NewOnboardingManager? Guide { get; init; }
 }
