@@ -73,7 +73,7 @@ public sealed class MenuPlayTests
         // The guided run asks for the first box; its rules hold until it is done.
         Assert.Equal(0, SaveManager.saveContainer.progression.onboardingStep);
         Assert.True(GameManager.OnboardingScene);
-        Assert.True(game.Host.World.FindFirst<Onboarding.NewOnboardingManager>()!.buyFirstBox!.GameObject.ActiveInHierarchy);
+        Assert.True(game.Host.World.FindFirst<Quorvan.Game.Onboarding.NewOnboardingManager>()!.buyFirstBox!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
