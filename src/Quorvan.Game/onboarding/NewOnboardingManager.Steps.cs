@@ -21,9 +21,13 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToDragBoxToGrid:
-                Validate(buyFirstBox, Texts.GuideBuyBoxDone, calledOnStart, () =>
+                Validate(buyFirstBox, Texts.GuideBuyBoxDone, calledOnStart, current =>
                 {
-                    putBoxOnGrid?.Show();
+                    if (current)
+                    {
+                        putBoxOnGrid?.Show();
+                    }
+
                     if (inPlay)
                     {
                         spawnButtonHighlightBackground?.SetActive(false);
@@ -48,9 +52,13 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToKillFirstEnnemy:
-                Validate(putBoxOnGrid, Texts.GuidePutOnGridDone, putBoxOnTrueGrid, Texts.GuidePutOnExitDone, calledOnStart, () =>
+                Validate(putBoxOnGrid, Texts.GuidePutOnGridDone, putBoxOnTrueGrid, Texts.GuidePutOnExitDone, calledOnStart, current =>
                 {
-                    killFirstEnemy?.Show();
+                    if (current)
+                    {
+                        killFirstEnemy?.Show();
+                    }
+
                     if (inPlay)
                     {
                         states?.SetState(States.InGame);
@@ -74,9 +82,13 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToTapToSpeed:
-                Validate(killFirstEnemy, Texts.GuideKillDone, calledOnStart, () =>
+                Validate(killFirstEnemy, Texts.GuideKillDone, calledOnStart, current =>
                 {
-                    tapToSpeed?.Show();
+                    if (current)
+                    {
+                        tapToSpeed?.Show();
+                    }
+
                     if (inPlay)
                     {
                         killFirstEnemy?.Hide();
@@ -90,13 +102,17 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToBuySecondBox:
-                Validate(tapToSpeed, Texts.GuideTapDone, calledOnStart, () =>
+                Validate(tapToSpeed, Texts.GuideTapDone, calledOnStart, current =>
                 {
-                    buySecondBox?.Show();
-                    spawnButtonHighlightBackground?.SetActive(true);
+                    if (current)
+                    {
+                        buySecondBox?.Show();
+                        spawnButtonHighlightBackground?.SetActive(true);
 
-                    // Exactly the second box's price, also when the game comes back at this step.
-                    toy?.ForceMoneyAmount(SecondBoxDollars);
+                        // Exactly the second box's price, also when the game comes back at this step.
+                        toy?.ForceMoneyAmount(SecondBoxDollars);
+                    }
+
                     if (inPlay)
                     {
                         tapToSpeed?.Hide();
@@ -110,14 +126,21 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToMergeBox:
-                Validate(buySecondBox, Texts.GuideBuySecondDone, calledOnStart, () =>
+                Validate(buySecondBox, Texts.GuideBuySecondDone, calledOnStart, current =>
                 {
-                    merge?.Show();
+                    if (current)
+                    {
+                        merge?.Show();
+                    }
+
                     if (inPlay)
                     {
                         spawnButtonHighlightBackground?.SetActive(false);
                         buySecondBox?.Hide();
-                        pointer?.Show(OnboardingSteps.AskToMergeBox);
+                        if (current)
+                        {
+                            pointer?.Show(OnboardingSteps.AskToMergeBox);
+                        }
                     }
                 });
                 if (inPlay)
@@ -128,7 +151,7 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.WaitForPlayerDeath:
-                Validate(merge, Texts.GuideMergeDone, calledOnStart, () =>
+                Validate(merge, Texts.GuideMergeDone, calledOnStart, current =>
                 {
                     if (inPlay)
                     {

@@ -186,11 +186,16 @@ public sealed partial class NewOnboardingManager : Behaviour, IOnboardingManager
     private void Track(string name, int orderAfterStep = 1) =>
         StudioAnalytics.Instance?.TrackOnboarding(name, onboardingStep + orderAfterStep, onboardingVersion);
 
-    /// <summary>Ticks <paramref name="panel"/> done and shuts the board's taps; <paramref name="followUp"/> comes a second later, or at once on start.</summary>
-    private void Validate(OnboardingStep? panel, LocalizedText done, bool calledOnStart, Action followUp) =>
+    /// <summary>
+    /// Ticks <paramref name="panel"/> done and shuts the board's taps; <paramref name="followUp"/> comes a second
+    /// later, or at once on start, told whether its step is still the one on. A player quicker than the tick
+    /// (a box bought and dropped on the exit within the second, the double step at 5) has moved on by then:
+    /// the follow-up still clears its panels but brings up none for a step already behind.
+    /// </summary>
+    private void Validate(OnboardingStep? panel, LocalizedText done, bool calledOnStart, Action<bool> followUp) =>
         Validate(panel, done, null, null, calledOnStart, followUp);
 
-    private void Validate(OnboardingStep? panel, LocalizedText done, OnboardingStep? second, LocalizedText? secondDone, bool calledOnStart, Action followUp)
+    private void Validate(OnboardingStep? panel, LocalizedText done, OnboardingStep? second, LocalizedText? secondDone, bool calledOnStart, Action<bool> followUp)
     {
         panel?.ValidateStep(done);
         if (second != null && secondDone != null)
@@ -204,17 +209,17 @@ public sealed partial class NewOnboardingManager : Behaviour, IOnboardingManager
         if (calledOnStart)
         {
             playArea?.Release(hold);
-            followUp();
+            followUp(true);
             return;
         }
 
-        StartRoutine(FollowUpAfter(hold, followUp));
+        StartRoutine(FollowUpAfter(hold, onboardingStep, followUp));
     }
 
-    private IEnumerator FollowUpAfter(object hold, Action followUp)
+    private IEnumerator FollowUpAfter(object hold, int step, Action<bool> followUp)
     {
         yield return new WaitForSecondsRealtime(FollowUpDelay);
         playArea?.Release(hold);
-        followUp();
+        followUp(onboardingStep == step);
     }
 }
