@@ -2,26 +2,40 @@ using System.Collections;
 
 namespace Quorvan.Game.Onboarding;
 
-/// <summary>The open-the-turret-screen step: its tab button grows to its size first, then it is lifted.</summary>
+/// <summary>
+/// The open-the-turret-screen step: its tab button is lifted once the menu shows it at its full size.
+/// The step can begin on the end-of-run screen, so the wait starts when the menu is up.
+/// </summary>
 public sealed class AskToOpenUpgradeTabStepClass : OnboardingStepClass
 {
     /// <summary>The height the tab button has once it has grown.</summary>
     public const float GrownHeight = 100f;
 
     /// <summary>
-    /// A tab that never reaches its height (a smaller layout, a hidden bar) must not keep the button
-    /// under the backdrop: it is lifted anyway after this much real time.
+    /// A tab that never settles at its height (a smaller layout, a bar still moving) must not stay under
+    /// the backdrop, which takes every other press: it is lifted anyway after this much real time.
     /// </summary>
     public const float GrowLimit = 2f;
 
     protected override IEnumerator WaitToLift()
     {
-        var waited = 0f;
-        while (buttonsToHighlight[0].Size.Y < GrownHeight && waited < GrowLimit)
+        var button = buttonsToHighlight[0];
+
+        // The backdrop lives in the menu too, so nothing is covered until the menu shows.
+        while (!button.GameObject.ActiveInHierarchy)
         {
-            var before = runner!.Host.Time.RealtimeSinceStartup;
             yield return null;
-            waited += runner.Host.Time.RealtimeSinceStartup - before;
+        }
+
+        // Laid out once shown, then grown: lifted when its size holds for a frame at its height.
+        var time = runner!.Host.Time;
+        var until = time.RealtimeSinceStartup + GrowLimit;
+        var last = button.CanvasRect;
+        yield return null;
+        while (time.RealtimeSinceStartup < until && (button.Size.Y < GrownHeight || button.CanvasRect != last))
+        {
+            last = button.CanvasRect;
+            yield return null;
         }
     }
 }

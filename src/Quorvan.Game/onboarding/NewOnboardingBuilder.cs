@@ -27,8 +27,8 @@ public static class NewOnboardingBuilder
     /// <summary>Where the run's panels stand: over the battlefield, clear of the top row.</summary>
     public static readonly Vector2 RunPanelPosition = new(0f, 560f);
 
-    /// <summary>Where the menu's panels stand: over the tab bar and the play button.</summary>
-    public static readonly Vector2 MenuPanelPosition = new(0f, -300f);
+    /// <summary>Where the menu's panels stand: under the title, clear of the turret screen and the play button.</summary>
+    public static readonly Vector2 MenuPanelPosition = new(0f, 560f);
 
     private static readonly Color PanelColor = Color.FromHex("#1E2430") with { A = 0.85f };
     private static readonly Color GlowColor = Color.FromHex("#5DD5FF") with { A = 0.45f };

@@ -193,4 +193,31 @@ public sealed class NewOnboardingStepTests
         f.Host.RunFor(20f);
         Assert.Equal(OnboardingSteps.AskToTapToSpeed, f.P.onboardingStep);
     }
+
+    [Fact]
+    public void The_turret_tab_stands_over_the_dimmed_menu_where_it_was_and_goes_back_into_its_bar_once_pressed()
+    {
+        using var f = new GuideFixture(OnboardingSteps.AskToOpenUpgradeTab);
+        var menu = MenuUiManager.Instance!;
+        var tab = Engine.UI.RectTransform.Of(menu.MenuTabUpgrade!.GameObject);
+        var bar = menu.MenuTabs!.Transform;
+        var index = tab.Transform.GetSiblingIndex();
+        f.Host.RunFor(0.2f);
+        var before = tab.ScreenRect;
+        f.Host.RunFor(0.5f);
+        Assert.True(f.Guide.askToOpenUpgradeTabStepClass.Lifted);
+        Assert.NotSame(bar, tab.Transform.Parent);
+        Assert.True(System.Numerics.Vector2.Distance(before.Center, tab.ScreenRect.Center) < 1f, before + " then " + tab.ScreenRect);
+
+        // The backdrop takes the presses around it: the play button under it starts nothing.
+        f.Player.Click(menu.playButton!.GameObject);
+        Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
+
+        f.Player.Click(tab.GameObject);
+        Assert.Equal(OnboardingSteps.AskToBuyAnyUgrade, f.P.onboardingStep);
+        Assert.Same(bar, tab.Transform.Parent);
+        Assert.Equal(index, tab.Transform.GetSiblingIndex());
+        Assert.True(bar.GameObject.GetComponent<Engine.UI.HorizontalLayoutGroup>()!.Enabled);
+        Assert.False(f.Guide.askToOpenUpgradeTabStepClass.backgroundOnboarding!.ActiveSelf);
+    }
 }
