@@ -220,4 +220,21 @@ public sealed class NewOnboardingStepTests
         Assert.True(bar.GameObject.GetComponent<Engine.UI.HorizontalLayoutGroup>()!.Enabled);
         Assert.False(f.Guide.askToOpenUpgradeTabStepClass.backgroundOnboarding!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void Back_after_the_first_run_with_no_run_begun_the_wallet_is_topped_up_to_the_first_upgrades_and_the_menu_asks_for_the_turret_screen(int held)
+    {
+        using var f = new GuideFixture(OnboardingSteps.WaitForPlayerDeath, save: p => (p.tokenDamage, p.tokenFireRate, p.tokenHealth) = (held, held, held));
+        var upgrades = f.Game.Main.Upgrades;
+        int Expect(int price) => System.Math.Max(held, price);
+        Assert.Equal(
+            (Expect(upgrades.DamageUpgradePrice(1, 0)), Expect(upgrades.FireRateUpgradePrice(1, 0)), Expect(upgrades.HealthUpgradePrice(1, 0))),
+            (f.P.tokenDamage, f.P.tokenFireRate, f.P.tokenHealth));
+        Assert.Equal(OnboardingSteps.AskToOpenUpgradeTab, f.P.onboardingStep);
+        Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
+        Assert.Equal(["AskToOpenUpgradeTab"], f.Panels());
+        Assert.Equal(["9_FirstRunComplete"], f.Events());
+    }
 }
