@@ -42,10 +42,15 @@ public sealed partial class NewOnboardingManager
                 break;
 
             case OnboardingSteps.AskToDragBoxToTrueGrid:
-                putBoxOnTrueGrid?.Show();
+                // The old panel goes first, so its hand is put away before the new one points.
                 if (inPlay)
                 {
                     putBoxOnGrid?.Hide();
+                }
+
+                putBoxOnTrueGrid?.Show();
+                if (inPlay)
+                {
                     Track("DraggedBoxToGrid");
                 }
 

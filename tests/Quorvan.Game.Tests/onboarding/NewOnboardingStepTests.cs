@@ -237,4 +237,35 @@ public sealed class NewOnboardingStepTests
         Assert.Equal(["AskToOpenUpgradeTab"], f.Panels());
         Assert.Equal(["9_FirstRunComplete"], f.Events());
     }
+
+    [Fact]
+    public void The_hand_is_asked_to_point_for_each_step_the_player_moves_to_and_put_away_when_a_step_is_ticked()
+    {
+        using var f = new GuideFixture(OnboardingSteps.AskToBuyBox);
+        var hand = new RecordingPointer();
+        var g = f.Guide;
+        g.pointer = hand;
+        foreach (var panel in new[] { g.buyFirstBox, g.putBoxOnGrid, g.putBoxOnTrueGrid, g.killFirstEnemy, g.tapToSpeed, g.buySecondBox, g.merge })
+        {
+            panel!.pointer = hand;
+        }
+
+        g.NextStep(false, false);
+        f.Host.RunFor(1.2f);
+        g.NextStep(false, false);
+        f.Host.RunFor(1.2f);
+        // Ticked, the buy step put its hand away; the grid step's hand goes before the exit step's comes.
+        Assert.Equal(["hide", "show 1", "hide", "show 2"], hand.Calls);
+    }
+
+    private sealed class RecordingPointer : IOnboardingPointer
+    {
+        public System.Collections.Generic.List<string> Calls { get; } = new();
+
+        public void Show(int step) => Calls.Add("show " + step);
+
+        public void Hide() => Calls.Add("hide");
+
+        public void Highlight(bool enabled, int layerMask) => Calls.Add("light " + enabled);
+    }
 }
