@@ -39,15 +39,6 @@ public sealed class GameManager : SingleInstanceBehaviour<GameManager>
         if (step <= OnboardingSteps.AskToDragBoxToTrueGrid)
         {
             // The guided first run drives the states itself.
-            if (newOnboardingManager != null)
-            {
-                return;
-            }
-
-            // Until it is built, a fresh save counts the guided run as done (its rules would otherwise
-            // hold for ever: no damage to the turrets, no pause) and goes straight to play.
-            progression.onboardingStep = OnboardingDoneStep;
-            states.SetState(States.InGame);
             return;
         }
 

@@ -10,6 +10,7 @@ using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Grid;
+using Quorvan.Game.Onboarding;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Shop;
@@ -51,8 +52,10 @@ public static class GameConnections
         /// <summary>The guided run's second stage.</summary>
         public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
 
-        /// <summary>The guided run's hand and highlights, which both stages point with.</summary>
-        public Onboarding.Hand.OnboardingHandScene? Hand { get; init; }
+        /// <summary>The guided first run, and the game manager that wakes it.</summary>
+        public NewOnboardingManager? Guide { get; init; }
+
+        public GameManager? Manager { get; init; }
     }
 
     /// <summary>Connects the parts of the main scene.</summary>
@@ -111,16 +114,21 @@ public static class GameConnections
             parts.Shop?.SetCurrencyBurst(new ShopFlights(currency));
         }
 
-        // The guided runs (parts.Grid.GuidedRuns) are filled in by the guided run's own part; none yet.
+        // The guided first run hears of the board's drops, buys and merges, of the end of the first run,
+        // and is woken by the game manager while its step is one to guide.
+        if (parts.Guide is { } guide)
+        {
+            parts.Grid.GuidedRuns.New = guide;
+            endOfRun.onboarding = guide;
+            if (parts.Manager != null)
+            {
+                parts.Manager.newOnboardingManager = guide;
+            }
+        }
 
         // The second stage wakes in the menu once the first hands over, and hears the player start a run.
         if (parts.StageTwo is { } stageTwo)
         {
-            if (parts.Hand is { } hand)
-            {
-                stageTwo.hand = new StageTwoPointer(hand.Pointer);
-            }
-
             var machine = parts.States.stateMachineManager;
             var bank = parts.States.statesBank;
             machine.OnEnter(bank.menuState, _ => stageTwo.WakeIfDue());
@@ -210,25 +218,6 @@ public static class GameConnections
             if (turret != null)
             {
                 turret.powerUps = powerUps;
-            }
-        }
-    }
-
-    /// <summary>The second stage's hand is the guided run's one hand, which knows each step's target itself.</summary>
-    private sealed class StageTwoPointer : Onboarding.Stage2.IStageTwoHand
-    {
-        private readonly Onboarding.Hand.IOnboardingPointer _pointer;
-
-        public StageTwoPointer(Onboarding.Hand.IOnboardingPointer pointer) => _pointer = pointer;
-
-        public void PointAt(int step, Engine.UI.RectTransform target) => _pointer.PointAt(step);
-
-        // Another step's hand already showing stays.
-        public void Hide(int step)
-        {
-            if (_pointer.PointedStep == step)
-            {
-                _pointer.Hide();
             }
         }
     }

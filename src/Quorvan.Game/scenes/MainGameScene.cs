@@ -13,6 +13,7 @@ using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Onboarding.Stage2;
+using Quorvan.Game.Onboarding;
 using Quorvan.Game.Services;
 using Quorvan.Game.UI;
 using Quorvan.Game.UI.Options;
@@ -80,11 +81,14 @@ public static class MainGameScene
         // The guided run's second stage, over the menu's cards and start button and the first waves.
         var stageTwo = StageTwoSceneBuilder.Build(world, menu, upgrades, combat, powerUps, core.Speed, grid.Toy, grid.PlayArea, endScreens.Pause, ads);
 
-        // The guided run's hand and highlights, over everything it points at.
+        // The guided run's hand and highlights, over everything it points at; both stages point with it.
         var hand = Onboarding.Hand.OnboardingHandSceneBuilder.Build(world, rig.Target!, grid, gridInterface, menu, core.Console);
-        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, StageTwo = stageTwo, Hand = hand });
+        var pointer = new GuidedRunPointer(hand.Pointer);
+        stageTwo.hand = pointer;
+        var guide = NewOnboardingBuilder.Build(world, new NewOnboardingBuilder.Needs(grid.Toy, core.Speed, states, playArea, gridInterface, menu, upgrades, pointer));
+        GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, StageTwo = stageTwo, Guide = guide, Manager = manager });
         GameConnections.ConnectChest(combat, chests, recap, playArea, currency);
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand, StageTwo = stageTwo };
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand, StageTwo = stageTwo, Guide = guide };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

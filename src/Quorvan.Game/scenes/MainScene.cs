@@ -40,4 +40,7 @@ public sealed record MainScene(
 
     /// <summary>The guided run's second stage (steps 11 to 18).</summary>
     public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
+
+    /// <summary>The guided first run's manager (switched off once the guided run is behind the player).</summary>
+    public Onboarding.NewOnboardingManager? Guide { get; init; }
 }

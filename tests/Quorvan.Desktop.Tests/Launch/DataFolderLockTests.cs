@@ -36,6 +36,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void Two_real_games_never_share_a_folder_and_a_crashed_one_leaves_it_free()
     {
+        var save = TestSaves.WriteRunUnderWay(_data);
         using var first = GameProcess.Start(["--headless", "--data-dir", _data]);
         var output = new GameOutput(first);
         try
@@ -46,7 +47,7 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.Contains("in use by another copy of Quorvan", error, StringComparison.Ordinal);
 
             // Had the second played, its quit would have written the save and the preferences.
-            Assert.False(File.Exists(Path.Combine(_data, "Save.s")), "the refused copy saved");
+            Assert.True(File.ReadAllText(save) == TestSaves.RunUnderWay, "the refused copy saved");
             Assert.False(File.Exists(Path.Combine(_data, "prefs.json")), "the refused copy wrote preferences");
 
             // A crash: no quit, no cleanup; the operating system drops the lock with the process.

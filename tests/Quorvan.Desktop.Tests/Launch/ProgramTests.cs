@@ -26,6 +26,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_terminal_shows_game_states_unless_verbose_while_the_log_file_keeps_every_line()
     {
+        TestSaves.WriteRunUnderWay(_data);
         var (code, quiet, error) = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", _data]);
         Assert.True(code == 0, error);
         Assert.Equal(["Game state: Start -> InGame", "Headless run ended after 200 frames."], quiet.TrimEnd().Split('\n'));

@@ -25,6 +25,7 @@ public sealed class QuittingTests : IDisposable
             return;
         }
 
+        TestSaves.WriteRunUnderWay(_data);
         using var game = GameProcess.Start(["--headless", "--data-dir", _data]);
         var output = new GameOutput(game);
         try
@@ -32,7 +33,7 @@ public sealed class QuittingTests : IDisposable
             Assert.True(output.WaitFor("Game state: Start -> InGame", 60_000), "the run did not start: " + output.Text);
 
             // A run in play lives in memory only; the save is written as the game quits.
-            Assert.False(File.Exists(SavePath), "the save was written before the quit");
+            Assert.True(File.ReadAllText(SavePath) == TestSaves.RunUnderWay, "the save was written before the quit");
             Thread.Sleep(700);
             Signals.Send(game, signal);
             Assert.True(game.WaitForExit(30_000), $"the game did not end on SIG{signal}");

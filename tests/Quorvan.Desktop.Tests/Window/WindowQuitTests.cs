@@ -14,6 +14,7 @@ public sealed class WindowQuitTests : IDisposable
     [WindowFact]
     public void Killing_the_window_game_saves_the_run_as_closing_the_window_does()
     {
+        TestSaves.WriteRunUnderWay(_data);
         using var game = GameProcess.Start(["--data-dir", _data]);
         var output = new GameOutput(game);
         try

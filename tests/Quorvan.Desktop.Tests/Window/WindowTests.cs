@@ -83,6 +83,7 @@ public sealed class WindowTests : IDisposable
     {
         Assert.True(XClick.Available, "xdotool is needed for the key test (apt-get install xdotool).");
         var shot = Path.Combine(_dir, "console.png");
+        TestSaves.WriteRunUnderWay(_dir);
         using var game = GameProcess.Start(["--dev", "--frames", "240", "--screenshot", shot, "--size", "540x960", "--data-dir", _dir]);
         var output = new GameOutput(game);
         Assert.True(output.WaitFor("-> InGame", 60_000), "the run never started: " + output.Text);
@@ -105,7 +106,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_new_player_opens_the_game_straight_into_a_run_with_its_interface_drawn()
+    public void A_new_player_opens_the_game_on_the_board_with_its_interface_drawn()
     {
         var shot = Path.Combine(_dir, "game.png");
         var (code, _, error) = GameProcess.Run(["--frames", "60", "--screenshot", shot, "--data-dir", _dir]);
@@ -115,7 +116,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(Colours(image) > 4, $"only {Colours(image)} colours: the frame looks blank");
         Assert.NotEqual(image[270, 20], image[270, 600]);
 
-        // Until the guided run exists a fresh save plays at once: the buy button shows, the menu does not.
+        // A fresh save opens on the board, where the guided run asks for the first box: the buy button shows, the menu does not.
         AssertColour(BuyColour, image, BuyButton.X, BuyButton.Y);
         Assert.False(IsColour(PlayGreen, image, PlayButton.X, PlayButton.Y), "the menu's play button shows in a run");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.json")), "closing the window did not save the preferences");

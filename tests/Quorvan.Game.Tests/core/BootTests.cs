@@ -60,7 +60,8 @@ public sealed class BootTests
         { 11, 4, 0f, true, States.InGame },
         { 11, 1, 12.5f, true, States.InGame },
         { 7, 1, 0f, true, States.Menu },
-        { 0, 1, 0f, false, States.InGame },
+        // A new player: the guided run itself (the real one) holds the board in the start state.
+        { 0, 1, 0f, false, null },
     };
 
     [Theory]

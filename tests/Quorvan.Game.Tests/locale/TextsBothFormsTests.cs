@@ -70,7 +70,8 @@ public sealed partial class TextsBothFormsTests
     [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
     private static partial Regex Placeholder();
 
-    // Digits outside placeholders and tags (a colour's hex digits are the tag's).
-    [GeneratedRegex(@"(?<![{#\w])\d+(?![}\w])")]
+    // Digits outside placeholders and tags (a colour's hex digits are the tag's); Chinese writes a
+    // number straight after its word, so a Chinese character ends a word as a space does.
+    [GeneratedRegex(@"(?<![{#a-zA-Z\d_])\d+(?![}a-zA-Z\d_])")]
     private static partial Regex Number();
 }

@@ -126,13 +126,21 @@ public sealed class StageTwoStepTests
     [Fact]
     public void The_first_stage_handing_over_wakes_the_stage_when_the_menu_comes_back()
     {
-        using var f = new StageTwoFixture(OnboardingSteps.AskToOpenUpgradeTab);
+        using var f = new StageTwoFixture(OnboardingSteps.AskToStartNewRun);
         Assert.False(f.Stage.GameObject.ActiveSelf);
 
-        // The first stage's last step ends as the player starts a run, at the handover step.
-        f.Game.Progression.onboardingStep = OnboardingSteps.OnboardingCompleted;
+        // The first stage's last step ends as the player starts a run, at the handover step (after a
+        // "not now" to the rating the start screen may ask for first).
+        f.Host.RunFor(1f);
+        if (f.Menu.ratingsPopup!.ActiveInHierarchy)
+        {
+            f.Click(f.Host.World.Find("NotNow")!);
+            f.Host.RunFor(0.5f);
+        }
+
         f.Click(f.Menu.playButton!.GameObject);
         Assert.Equal(States.InGame, f.State);
+        Assert.Equal(OnboardingSteps.OnboardingCompleted, f.Step);
         Assert.False(f.Stage.GameObject.ActiveSelf);
 
         var states = StateTransitionManager.Instance!;

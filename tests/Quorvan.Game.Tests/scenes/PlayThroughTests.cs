@@ -14,9 +14,11 @@ namespace Quorvan.Game.Tests.Scenes;
 /// <summary>The whole game booted on a data folder, played through the pointer as a player would.</summary>
 public sealed class PlayThroughTests
 {
+    // A returning player whose run is under way: the game opens on the board.
     private static GameHost Boot(TempFolder folder)
     {
-        var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).Build().Host;
+        var host = GameTestHost.Builder().Services(new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true }).Booted(folder).GuidedRunDone()
+            .Save(s => s.progression.currentWaveTimer = System.Math.Max(s.progression.currentWaveTimer, 0.5f)).Build().Host;
         host.RunFor(2f);
         Assert.Equal(States.InGame, StateTransitionManager.Instance!.stateMachineManager.Current.Value);
         return host;

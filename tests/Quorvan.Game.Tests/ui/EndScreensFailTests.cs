@@ -165,7 +165,9 @@ public sealed class EndScreensFailTests
     [InlineData(8)]
     public void Right_after_the_first_run_each_kind_is_topped_up_to_its_first_upgrade_price_and_the_guided_run_moves_on(int step)
     {
-        using var f = new EndScreensFixture(onboardingStep: step);
+        // The step is set once the scene is up: at launch, step 7 with no run under way is the game manager's to move on.
+        using var f = new EndScreensFixture();
+        f.P.onboardingStep = step;
         var upgrades = UpgradeManager.Instance ?? new GameObject(f.Host.World, "UpgradeManager").AddComponent<UpgradeManager>();
         var guide = new FakeGuide();
         f.Fail.onboarding = guide;

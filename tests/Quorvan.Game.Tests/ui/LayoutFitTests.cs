@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -171,7 +171,12 @@ public sealed class LayoutFitTests
 
     internal static GameHost Open(TempFolder folder, string screen, int width, int height)
     {
-        if (screen != "first run")
+        if (screen.StartsWith("guided step ", StringComparison.Ordinal))
+        {
+            // The guided run's longest panels, over the board.
+            File.WriteAllText(folder.SaveFile, ReturningPlayer.Replace(">11<", ">" + screen["guided step ".Length..] + "<", StringComparison.Ordinal));
+        }
+        else if (screen != "first run")
         {
             File.WriteAllText(folder.SaveFile, ReturningPlayer);
         }

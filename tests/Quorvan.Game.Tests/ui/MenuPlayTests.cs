@@ -62,17 +62,18 @@ public sealed class MenuPlayTests
     }
 
     [Fact]
-    public void A_new_player_goes_straight_into_a_run_without_the_menu_showing()
+    public void A_new_player_is_guided_on_the_board_without_the_menu_showing()
     {
         using var game = new MenuFixture(save => save.progression.onboardingStep = 0);
-        Assert.Equal(States.InGame, game.State);
+        Assert.Null(game.State);
         Assert.False(game.Menu.StartScreen!.ActiveInHierarchy);
         Assert.False(game.Menu.playButton!.IsInteractable && game.Menu.playButton.IsActiveAndEnabled);
         Assert.True(UIManager.Instance!.GameObject.ActiveSelf);
 
-        // Until the guided run exists its rules would hold for ever (no pause, turrets that never fall): it counts as done.
-        Assert.Equal(GameManager.OnboardingDoneStep, SaveManager.saveContainer.progression.onboardingStep);
-        Assert.False(GameManager.OnboardingScene);
+        // The guided run asks for the first box; its rules hold until it is done.
+        Assert.Equal(0, SaveManager.saveContainer.progression.onboardingStep);
+        Assert.True(GameManager.OnboardingScene);
+        Assert.True(game.Host.World.FindFirst<Quorvan.Game.Onboarding.NewOnboardingManager>()!.buyFirstBox!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
