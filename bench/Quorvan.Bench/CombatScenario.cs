@@ -51,15 +51,25 @@ internal static class CombatScenario
             return 0;
         }
 
-        var perEnemy = new double[SweepLoads.Length];
+        // A frame has a part that does not depend on the walkers (the belt, the piles, the three turrets),
+        // so the cost of each enemy is read as the step from one load to the next, per enemy added.
+        var medians = new double[SweepLoads.Length];
+        var added = new double[SweepLoads.Length - 1];
         for (var i = 0; i < SweepLoads.Length; i++)
         {
             var (stats, allocated) = Measure(SweepLoads[i], frames);
-            perEnemy[i] = stats.Median * 1000.0 / SweepLoads[i];
-            Console.WriteLine(stats.Summary("combat " + SweepLoads[i], "frame", allocated) + $" ({perEnemy[i]:0.00} µs/enemy)");
+            medians[i] = stats.Median;
+            var line = stats.Summary("combat " + SweepLoads[i], "frame", allocated) + $" ({stats.Median * 1000.0 / SweepLoads[i]:0.00} µs/enemy overall";
+            if (i > 0)
+            {
+                added[i - 1] = (medians[i] - medians[i - 1]) * 1000.0 / (SweepLoads[i] - SweepLoads[i - 1]);
+                line += $", {added[i - 1]:0.00} µs per enemy added";
+            }
+
+            Console.WriteLine(line + ")");
         }
 
-        Console.WriteLine($"combat sweep: cost per enemy from {SweepLoads[0]} to {SweepLoads[^1]}: {Max(perEnemy) / Min(perEnemy):0.00}× apart (max/min)");
+        Console.WriteLine($"combat sweep: {SweepLoads[0]} to {SweepLoads[^1]} enemies, cost per enemy added {Min(added):0.00} to {Max(added):0.00} µs, {Max(added) / Min(added):0.00}× apart; the whole frame grew {medians[^1] / medians[0]:0.00}× for {SweepLoads[^1] / SweepLoads[0]}× the enemies");
         return 0;
     }
 
@@ -68,22 +78,24 @@ internal static class CombatScenario
         using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 11 });
         var combat = CombatLoadScene.Build(host, ContentLoader.Load(ContentLoader.ShippedFolder), nearZ: 80f, depth: 100f, enemies);
         var driver = host.World.FindFirst<CombatLoadDriver>()!;
-        host.RunFrames(WarmupFrames);
-
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        var warmup = FrameMeasure.WarmUp(host, WarmupFrames);
         var stats = new FrameStats(frames);
+        var ticked = new FrameStats(frames);
+        var unticked = new FrameStats(frames);
         var clock = new RealClock();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < frames; frame++)
         {
             var start = clock.Now;
             host.Step(GameHost.DefaultStep);
-            stats.Add((clock.Now - start) * 1000.0);
+            var ms = (clock.Now - start) * 1000.0;
+            stats.Add(ms);
+            (host.LastFramePhysicsTicks > 0 ? ticked : unticked).Add(ms);
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
-        Console.WriteLine($"enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}");
+        Console.WriteLine($"after {warmup} warm-up frames: enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}");
+        Console.WriteLine($"frames with a physics tick: median {FrameStats.Ms(ticked.Median)} ms, p95 {FrameStats.Ms(ticked.Percentile(0.95))} ms; without: median {FrameStats.Ms(unticked.Median)} ms, p95 {FrameStats.Ms(unticked.Percentile(0.95))} ms");
         return (stats, allocated);
     }
 
