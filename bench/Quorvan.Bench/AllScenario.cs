@@ -58,15 +58,15 @@ internal static class AllScenario
         }
 
         var b = new StringBuilder();
-        b.Append("scenario".PadRight(name)).Append(" | unit   | median ms |  p95 ms |  p99 ms |  B/unit\n");
-        b.Append(new string('-', name)).Append("-|--------|-----------|---------|---------|--------\n");
+        b.Append("scenario".PadRight(name)).Append(" | unit   | median ms |  p95 ms |  p99 ms |   B/unit\n");
+        b.Append(new string('-', name)).Append("-|--------|-----------|---------|---------|---------\n");
         foreach (var r in rows)
         {
             b.Append(r.Name.PadRight(name)).Append(" | ").Append(r.Unit.PadRight(6)).Append(" | ")
                 .Append(FrameStats.Ms(r.Median).PadLeft(9)).Append(" | ")
                 .Append(FrameStats.Ms(r.P95).PadLeft(7)).Append(" | ")
                 .Append(FrameStats.Ms(r.P99).PadLeft(7)).Append(" | ")
-                .Append(r.Bytes.ToString("0", System.Globalization.CultureInfo.InvariantCulture).PadLeft(6)).Append('\n');
+                .Append(r.Bytes.ToString("0", System.Globalization.CultureInfo.InvariantCulture).PadLeft(8)).Append('\n');
         }
 
         return b.ToString();

@@ -94,7 +94,7 @@ internal static class CombatScenario
         }
 
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
-        Console.WriteLine($"after {warmup} warm-up frames: enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}");
+        Console.WriteLine($"after {warmup} warm-up frames: enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}, colliders {host.Physics.ColliderCount}, objects {host.World.ObjectCount}");
         Console.WriteLine($"frames with a physics tick: median {FrameStats.Ms(ticked.Median)} ms, p95 {FrameStats.Ms(ticked.Percentile(0.95))} ms; without: median {FrameStats.Ms(unticked.Median)} ms, p95 {FrameStats.Ms(unticked.Percentile(0.95))} ms");
         return (stats, allocated);
     }
