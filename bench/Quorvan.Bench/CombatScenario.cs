@@ -12,7 +12,8 @@ namespace Quorvan.Bench;
 /// The battlefield at full load (<see cref="CombatLoadScene"/>), enemies far enough down the field that
 /// shots stay in flight: each frame is timed, and bytes are counted over the measured frames.
 /// <c>combat [--enemies N] [--frames F]</c>: one load of N walkers (400); <c>combat --sweep</c>: 100 to
-/// 1,600 walkers in one run, the median of each and its cost per enemy.
+/// 1,600 walkers in one run, the median of each and its cost per enemy. <c>--near 8 24</c> stands them
+/// where the window's <c>--bench combat</c> does, close enough to be shot down.
 /// </summary>
 internal static class CombatScenario
 {
@@ -25,6 +26,8 @@ internal static class CombatScenario
         var enemies = CombatLoadScene.Enemies;
         var frames = MeasuredFrames;
         var sweep = false;
+        var near = 80f;
+        var depth = 100f;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,18 +38,22 @@ internal static class CombatScenario
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--near" when i + 2 < args.Length:
+                    near = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    depth = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--sweep":
                     sweep = true;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: combat [--enemies N] [--frames F] | combat --sweep");
+                    Console.Error.WriteLine("usage: combat [--enemies N] [--frames F] [--near Z DEPTH] | combat --sweep");
                     return 2;
             }
         }
 
         if (!sweep)
         {
-            var (stats, allocated) = Measure(enemies, frames);
+            var (stats, allocated) = Measure(enemies, frames, near, depth);
             Console.WriteLine(stats.Summary("combat", "frame", allocated));
             return 0;
         }
@@ -57,7 +64,7 @@ internal static class CombatScenario
         var added = new double[SweepLoads.Length - 1];
         for (var i = 0; i < SweepLoads.Length; i++)
         {
-            var (stats, allocated) = Measure(SweepLoads[i], frames);
+            var (stats, allocated) = Measure(SweepLoads[i], frames, 80f, 100f);
             medians[i] = stats.Median;
             var line = stats.Summary("combat " + SweepLoads[i], "frame", allocated) + $" ({stats.Median * 1000.0 / SweepLoads[i]:0.00} µs/enemy overall";
             if (i > 0)
@@ -73,10 +80,10 @@ internal static class CombatScenario
         return 0;
     }
 
-    private static (FrameStats Stats, double BytesPerFrame) Measure(int enemies, int frames)
+    private static (FrameStats Stats, double BytesPerFrame) Measure(int enemies, int frames, float near, float depth)
     {
         using var host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = 11 });
-        var combat = CombatLoadScene.Build(host, ContentLoader.Load(ContentLoader.ShippedFolder), nearZ: 80f, depth: 100f, enemies);
+        var combat = CombatLoadScene.Build(host, ContentLoader.Load(ContentLoader.ShippedFolder), near, depth, enemies);
         var driver = host.World.FindFirst<CombatLoadDriver>()!;
         var warmup = FrameMeasure.WarmUp(host, WarmupFrames);
         var stats = new FrameStats(frames);
