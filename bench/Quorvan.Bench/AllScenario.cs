@@ -22,7 +22,7 @@ internal static class AllScenario
     {
         _ = args;
         var rows = new List<SummaryLine>();
-        var failed = 0;
+        var failed = new StringBuilder();
         foreach (var run in Runs)
         {
             var (code, output) = RunChild(run);
@@ -38,14 +38,14 @@ internal static class AllScenario
 
             if (code != 0 || found == 0)
             {
-                failed++;
-                Console.Error.WriteLine($"{string.Join(' ', run)}: exit {code}, {found} summary lines");
-                Console.Error.Write(output);
+                failed.Append($"{string.Join(' ', run)}: exit {code}, {found} summary lines\n").Append(output);
             }
         }
 
         Console.Write(Table(rows));
-        return failed == 0 ? 0 : 1;
+        Console.Out.Flush();
+        Console.Error.Write(failed.ToString());
+        return failed.Length == 0 ? 0 : 1;
     }
 
     /// <summary>The table: one row a summary line, figures in milliseconds and bytes.</summary>

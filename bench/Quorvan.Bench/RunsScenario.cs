@@ -78,7 +78,8 @@ internal static class RunsScenario
 
         var heaps = new List<long>(runs);
         var clock = new RealClock();
-        var frames = new FrameStats(runs * (int)MathF.Ceiling(seconds / ScriptedPlayer.Step));
+        // A step more a run: the played seconds add up in floats.
+        var frames = new FrameStats(runs * ((int)MathF.Ceiling(seconds / ScriptedPlayer.Step) + 1));
         long playBytes = 0;
         Dictionary<string, int>? census = null;
         for (var run = 1; run <= runs; run++)
