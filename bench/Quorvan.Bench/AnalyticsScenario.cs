@@ -49,7 +49,8 @@ internal static class AnalyticsScenario
             var (stats, allocated) = FrameMeasure.Steps(host, WarmupFrames, MeasuredFrames);
             var file = Path.Combine(folder, LocalPublisherServices.AnalyticsFileName);
             var written = File.Exists(file) ? new FileInfo(file).Length : 0;
-            Console.WriteLine($"analytics {name}: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, max {FrameStats.Ms(stats.Percentile(1.0))} ms/frame, {allocated:0.0} B/frame allocated, {written} bytes of analytics written, {StudioAnalytics.trackedDatas.timePlayed:0} s played");
+            Console.WriteLine($"analytics {name}: max {FrameStats.Ms(stats.Percentile(1.0))} ms/frame, {allocated:0.0} B/frame allocated, {written} bytes of analytics written, {StudioAnalytics.trackedDatas.timePlayed:0} s played");
+            Console.WriteLine(stats.Summary("analytics " + name, "frame", allocated));
         }
         finally
         {

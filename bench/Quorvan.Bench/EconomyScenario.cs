@@ -106,7 +106,8 @@ internal static class EconomyScenario
 
         Console.WriteLine($"tokens on the field before each gathering {3 * Density}, drops per storm {Deaths * TokensPerDeath}, pooled copies {manager.pool!.CountFree(manager.tokenDamage!) + manager.pool.CountFree(manager.tokenFireRate!) + manager.pool.CountFree(manager.tokenHealth!)}");
         Console.WriteLine($"economy: gathering call median {FrameStats.Ms(gathers.Median)} ms (max {FrameStats.Ms(gathers.Percentile(1.0))}), flight frames median {FrameStats.Ms(flights.Median)} ms p95 {FrameStats.Ms(flights.Percentile(0.95))} ms");
-        Console.WriteLine($"economy: 50-death storm median {FrameStats.Ms(storms.Median)} ms (p99 {FrameStats.Ms(storms.Percentile(0.99))}, max {FrameStats.Ms(storms.Percentile(1.0))}), frame after it median {FrameStats.Ms(afterStorms.Median)} ms p95 {FrameStats.Ms(afterStorms.Percentile(0.95))} ms, {allocated / (double)MeasuredCycles:0} B/cycle allocated");
+        Console.WriteLine($"economy: 50-death storm max {FrameStats.Ms(storms.Percentile(1.0))} ms, frame after it median {FrameStats.Ms(afterStorms.Median)} ms p95 {FrameStats.Ms(afterStorms.Percentile(0.95))} ms");
+        Console.WriteLine(storms.Summary("economy storm", "cycle", allocated / (double)MeasuredCycles));
         return 0;
     }
 

@@ -31,7 +31,7 @@ internal static class EngineScenario
 
         var (stats, allocated) = FrameMeasure.Steps(host, WarmupFrames, MeasuredFrames);
         Console.WriteLine($"objects {host.World.ObjectCount}, routines {host.Routines.RunningCount}, tweens {host.Tweens.ActiveCount}, colliders {host.Physics.ColliderCount}");
-        Console.WriteLine($"engine: median {FrameStats.Ms(stats.Median)} ms/frame, p99 {FrameStats.Ms(stats.Percentile(0.99))} ms/frame, {allocated:0} B/frame allocated");
+        Console.WriteLine(stats.Summary("engine", "frame", allocated));
         return 0;
     }
 

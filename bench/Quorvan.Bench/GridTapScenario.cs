@@ -76,7 +76,7 @@ internal static class GridTapScenario
         Console.WriteLine($"warm-up while the case fills: {filling:0} B/tap allocated");
         Console.WriteLine($"boxes {connected} connected, bills {scene.End.Bills.Count}, generator asks {generator.TotalBullets} bullets, pool out {scene.Pool.CountOut()}");
         Console.WriteLine($"frame after a tap: median {FrameStats.Ms(frames.Median)} ms, p99 {FrameStats.Ms(frames.Percentile(0.99))} ms");
-        Console.WriteLine($"grid-tap: median {FrameStats.Ms(taps.Median)} ms/tap, {allocated:0} B/tap allocated");
+        Console.WriteLine(taps.Summary("grid-tap", "tap", allocated));
         return 0;
     }
 

@@ -69,7 +69,8 @@ internal static class PlayTapScenario
         // A run that ends in the window (turrets down, world won) counts its end screen once and
         // measures the rest of the taps on it, without waves; the state says which was measured.
         Console.WriteLine($"boxes {grid.ConnectedObjects.Count} connected, boost {(SpeedManager.Instance!.isSpeedUp ? "on" : "off")}, time scale {host.Time.TimeScale}, state {StateTransitionManager.Instance!.CurrentState}");
-        Console.WriteLine($"play-tap: median {FrameStats.Ms(frames.Median)} ms/frame of a tap, p99 {FrameStats.Ms(frames.Percentile(0.99))} ms, {allocated:0} B/tap allocated");
+        // Each figure is one of the two frames of a tap; the bytes are per tap.
+        Console.WriteLine(frames.Summary("play-tap", "tap", allocated));
         return 0;
     }
 }

@@ -16,6 +16,7 @@ public static class Program
         ["economy"] = EconomyScenario.Run,
         ["analytics"] = AnalyticsScenario.Run,
         ["runs"] = RunsScenario.Run,
+        ["all"] = AllScenario.Run,
     };
 
     public static int Main(string[] args)

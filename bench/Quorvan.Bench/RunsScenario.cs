@@ -77,6 +77,10 @@ internal static class RunsScenario
         }
 
         var heaps = new List<long>(runs);
+        var clock = new RealClock();
+        // A step more a run: the played seconds add up in floats.
+        var frames = new FrameStats(runs * ((int)MathF.Ceiling(seconds / ScriptedPlayer.Step) + 1));
+        long playBytes = 0;
         Dictionary<string, int>? census = null;
         for (var run = 1; run <= runs; run++)
         {
@@ -86,11 +90,16 @@ internal static class RunsScenario
             host.RunFor(0.5f);
             var player = new ScriptedPlayer(host, TapsPerSecond);
             var played = 0f;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             while (played < seconds && states.CurrentState == States.InGame)
             {
+                var start = clock.Now;
                 player.Play();
+                frames.Add((clock.Now - start) * 1000.0);
                 played += ScriptedPlayer.Step;
             }
+
+            playBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
             var wave = host.World.FindFirst<EnemyGenerator>()!.WaveCount;
             if (states.CurrentState == States.InGame)
@@ -127,6 +136,8 @@ internal static class RunsScenario
         Console.WriteLine(
             $"runs: {runs} runs of {seconds:0} s, heap {heaps[^1]:N0} B after the last, slope {Slope(heaps, WarmupRuns):0} B/run after run {WarmupRuns}, " +
             $"{Slope(heaps, runs / 2):0} B/run over the second half");
+        // One step is a tenth of a second of play: six frames and the player's taps.
+        Console.WriteLine(frames.Summary("runs", "step", playBytes / (double)Math.Max(1, frames.Count)));
         return 0;
     }
 

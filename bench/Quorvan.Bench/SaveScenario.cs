@@ -57,28 +57,32 @@ internal static class SaveScenario
             Console.WriteLine($"save file: {new FileInfo(path).Length} bytes, {container.progression.turretsOwnedDic.Count} turrets, {container.progression.gridData.GridObjectDatas.Count} boxes");
 
             var clock = new RealClock();
-            var loads = new double[Runs];
-            var saves = new double[Runs];
+            var loads = new FrameStats(Runs);
+            var saves = new FrameStats(Runs);
+            long loadBytes = 0;
+            long saveBytes = 0;
             for (var i = 0; i < WarmUp + Runs; i++)
             {
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = clock.Now;
                 var loaded = SaveContainer.Load(path, log: null);
                 var t1 = clock.Now;
+                var a1 = GC.GetAllocatedBytesForCurrentThread();
                 loaded.progression.money = i;
                 loaded.Save(path, log: null);
                 var t2 = clock.Now;
+                var a2 = GC.GetAllocatedBytesForCurrentThread();
                 if (i >= WarmUp)
                 {
-                    loads[i - WarmUp] = (t1 - t0) * 1000.0;
-                    saves[i - WarmUp] = (t2 - t1) * 1000.0;
+                    loads.Add((t1 - t0) * 1000.0);
+                    saves.Add((t2 - t1) * 1000.0);
+                    loadBytes += a1 - a0;
+                    saveBytes += a2 - a1;
                 }
             }
 
-            Array.Sort(loads);
-            Array.Sort(saves);
-            Console.WriteLine($"runs: {Runs} after {WarmUp} warm-up; p90 {Ms(loads[Runs * 9 / 10])} ms/load, {Ms(saves[Runs * 9 / 10])} ms/save");
-            Console.WriteLine($"save: median {Ms(loads[Runs / 2])} ms/load, {Ms(saves[Runs / 2])} ms/save");
-
+            Console.WriteLine($"runs: {Runs} after {WarmUp} warm-up, each save changed");
+            Console.WriteLine(loads.Summary("load", "load", loadBytes / (double)Runs));
             // The game checks a loaded save once, before it reads it.
             var checks = new double[Runs];
             for (var i = 0; i < WarmUp + Runs; i++)
@@ -95,6 +99,7 @@ internal static class SaveScenario
 
             Array.Sort(checks);
             Console.WriteLine($"load check: median {Ms(checks[Runs / 2])} ms, p90 {Ms(checks[Runs * 9 / 10])} ms");
+            Console.WriteLine(saves.Summary("save", "save", saveBytes / (double)Runs));
             return 0;
         }
         finally

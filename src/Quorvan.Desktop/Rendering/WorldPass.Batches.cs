@@ -19,6 +19,24 @@ internal sealed partial class WorldPass
     private readonly Dictionary<EngineMesh, int> _customSeen = new();
     private readonly List<EngineMesh> _stale = new();
 
+    // Batches let go are kept, grown arrays and all, for the next material to come: hit flashes and
+    // effects come and go all fight long, and a batch made anew grows its array again from the start.
+    private const int MaxSpareBatches = 64;
+    private readonly List<Batch> _spareBatches = new();
+
+    private Batch NewBatch(BatchKey key)
+    {
+        if (_spareBatches.Count == 0)
+        {
+            return new Batch(key);
+        }
+
+        var batch = _spareBatches[^1];
+        _spareBatches.RemoveAt(_spareBatches.Count - 1);
+        batch.Key = key;
+        return batch;
+    }
+
     /// <summary>How many pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic).</summary>
     internal static float PixelsPerUnit(EngineCamera camera, int width, int height)
     {
@@ -79,7 +97,7 @@ internal sealed partial class WorldPass
             var key = new BatchKey(mesh, material);
             if (!_batches.TryGetValue(key, out var found))
             {
-                found = new Batch(key);
+                found = NewBatch(key);
                 _batches.Add(key, found);
                 _batchList.Add(found);
             }
@@ -150,6 +168,11 @@ internal sealed partial class WorldPass
             {
                 _batches.Remove(batch.Key);
                 _batchList.RemoveAt(i);
+                if (_spareBatches.Count < MaxSpareBatches)
+                {
+                    batch.Release();
+                    _spareBatches.Add(batch);
+                }
             }
         }
 
@@ -186,13 +209,21 @@ internal sealed partial class WorldPass
     {
         public Batch(BatchKey key) => Key = key;
 
-        public BatchKey Key { get; }
+        public BatchKey Key { get; set; }
 
         public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
 
         public int Count { get; set; }
 
         public int LastUsedFrame { get; private set; }
+
+        /// <summary>Drops what it held, so a spare keeps no mesh or material alive.</summary>
+        public void Release()
+        {
+            Key = default;
+            Count = 0;
+            Array.Clear(Matrices);
+        }
 
         public void Add(Matrix4x4 matrix, int frameIndex)
         {

@@ -28,7 +28,8 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _batchList = new();
     private readonly List<EngineCamera> _cameras = new();
-    private readonly TransparentOrder _order = new();
+    // Made once: sorting with a comparer object makes a new delegate of it on every call.
+    private readonly Comparison<Transparent> _order = new TransparentOrder().Compare;
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
     private Shader _shader;
@@ -238,7 +239,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             return;
         }
 
-        Array.Sort(_transparent, 0, _transparentCount, _order);
+        _transparent.AsSpan(0, _transparentCount).Sort(_order);
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];

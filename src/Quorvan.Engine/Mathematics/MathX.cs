@@ -122,6 +122,12 @@ public static class MathX
     /// <summary>Turns from one rotation toward another by at most a number of degrees.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
+        // Already there, as a walker on a straight way is every frame after its first turn.
+        if (from == to)
+        {
+            return to;
+        }
+
         var angle = Angle(from, to);
         if (angle < 1e-4f)
         {

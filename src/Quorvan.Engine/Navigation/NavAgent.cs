@@ -144,7 +144,8 @@ public sealed class NavAgent : Behaviour
 
         var t = Transform;
         var position = t.Position;
-        if (RemainingDistance <= StoppingDistance + ArriveEpsilon)
+        var remaining = RemainingDistance;
+        if (remaining <= StoppingDistance + ArriveEpsilon)
         {
             Arrive();
             return;
@@ -155,7 +156,7 @@ public sealed class NavAgent : Behaviour
         var travel = _currentSpeed * dt;
 
         // Never walk past the point where the stopping distance begins.
-        travel = MathF.Min(travel, RemainingDistance - StoppingDistance);
+        travel = MathF.Min(travel, remaining - StoppingDistance);
         var start = position;
         var heading = Vector2.Zero;
         while (travel > 0f && _cornerIndex < _cornerCount)

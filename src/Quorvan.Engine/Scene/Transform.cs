@@ -23,6 +23,9 @@ public sealed partial class Transform : Component
     private Transform? _seenParent;
     private int _seenParentVersion;
     private long _syncedAt = -1;
+    private Matrix4x4 _parentInverse;
+    private Transform? _inverseOf;
+    private int _inverseVersion;
     private SceneWorld? _world;
 
     /// <summary>Changes each time the world transform changes, so caches can tell.</summary>
@@ -109,8 +112,7 @@ public sealed partial class Transform : Component
                 return;
             }
 
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, ParentInverse());
         }
     }
 
@@ -271,6 +273,24 @@ public sealed partial class Transform : Component
     {
         Sync();
         Rebuild();
+    }
+
+    /// <summary>
+    /// The inverse of the parent's world matrix, kept until the parent moves: a walker or a shot sets
+    /// its world position every frame under a parent that stands still.
+    /// </summary>
+    private Matrix4x4 ParentInverse()
+    {
+        var parent = _parent!;
+        var version = parent.Version;
+        if (!ReferenceEquals(parent, _inverseOf) || version != _inverseVersion)
+        {
+            Matrix4x4.Invert(parent.LocalToWorld, out _parentInverse);
+            _inverseOf = parent;
+            _inverseVersion = parent.Version;
+        }
+
+        return _parentInverse;
     }
 
     // Only after Sync, which has brought every parent's dirty flag up to date.

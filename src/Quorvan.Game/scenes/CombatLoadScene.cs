@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Mathematics;
@@ -5,6 +6,7 @@ using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
@@ -21,8 +23,11 @@ public static class CombatLoadScene
 {
     public const int Enemies = 400;
 
-    /// <summary>Builds the load; enemies stand between <paramref name="nearZ"/> and <paramref name="nearZ"/> + <paramref name="depth"/>.</summary>
-    public static CombatScene Build(GameHost host, GameContent content, float nearZ, float depth)
+    /// <summary>
+    /// Builds the load; enemies stand between <paramref name="nearZ"/> and <paramref name="nearZ"/> + <paramref name="depth"/>.
+    /// A load of other than <see cref="Enemies"/> walkers gives each turret shots in proportion.
+    /// </summary>
+    public static CombatScene Build(GameHost host, GameContent content, float nearZ, float depth, int enemies = Enemies)
     {
         SaveManager.NewContainer();
         var p = SaveManager.saveContainer.progression;
@@ -55,6 +60,13 @@ public static class CombatLoadScene
         powerUps.upgradeChances = content.PowerUps.UpgradeChances;
         var combat = CombatSceneBuilder.Build(host.World, null, content, generator, grid, chapters: null);
         GameConnections.ConnectBench(combat, powerUps);
+        foreach (var turret in combat.Slots.turrets)
+        {
+            if (turret != null)
+            {
+                turret.shotPoolSize = Math.Max(1, Turret.ShotPoolSize * enemies / Enemies);
+            }
+        }
 
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
 
@@ -63,7 +75,7 @@ public static class CombatLoadScene
         driver.nearZ = nearZ;
         driver.depth = depth;
         var template = CombatSceneBuilder.EnemyTemplate(content.Combat!.EnemyTiers[3], null, null);
-        for (var i = 0; i < Enemies; i++)
+        for (var i = 0; i < enemies; i++)
         {
             var enemy = host.World.Instantiate(template, driver.Transform).GetComponent<Enemy>()!;
             enemy.powerUps = powerUps;

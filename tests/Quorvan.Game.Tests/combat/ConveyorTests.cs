@@ -151,6 +151,48 @@ public sealed class ConveyorTests
         Assert.Same(bullets[1].Transform, first.GetObject());
     }
 
+    [Fact]
+    public void Rides_that_end_in_one_frame_reach_the_pile_newest_first_so_the_oldest_lies_on_top()
+    {
+        var (f, belt, first, last) = Belt();
+        using var __ = f;
+        var bullets = new List<Bullet>();
+        for (var i = 0; i < 6; i++)
+        {
+            bullets.Add(f.PutBullet(first, i));
+        }
+
+        // Six board a frame apart, the top of the pile (the last put on) first; one is taken off the belt on the way.
+        belt.speedBoost = new BoostStub();
+        f.Host.RunFrames(6);
+        belt.speedBoost = null;
+        belt.transportingRate = float.MaxValue;
+        bullets[2].GameObject.SetActive(false);
+
+        // Three end in one longer frame, the oldest last onto the pile; the two after ride on.
+        f.Host.RunFrames(311);
+        Assert.Equal((5, 0), (belt.RidingCount, last.Count));
+        f.Host.Step(0.075f);
+        Assert.Equal((2, 3), (belt.RidingCount, last.Count));
+        Assert.Equal([5, 4, 3], TakeAll(last, bullets));
+
+        f.Host.RunFrames(3);
+        Assert.Equal((0, 2), (belt.RidingCount, last.Count));
+        Assert.Equal([0, 1], TakeAll(last, bullets));
+    }
+
+    // The pile's bullets from the top down, by their place in the list.
+    private static int[] TakeAll(Stacker pile, List<Bullet> bullets)
+    {
+        var taken = new List<int>();
+        while (pile.GetObject() is { } t)
+        {
+            taken.Add(bullets.FindIndex(b => b.Transform == t));
+        }
+
+        return [.. taken];
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2.5f, 2.5f)]

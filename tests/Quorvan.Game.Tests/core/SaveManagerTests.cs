@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
@@ -127,6 +128,46 @@ public sealed class SaveManagerTests
         host.Step(0.1f);
         manager.Save(forceSave: false);
         Assert.Equal(4f, SavedMoney(folder));
+    }
+
+    [Fact]
+    public void A_save_with_nothing_changed_writes_nothing_and_the_next_change_is_written()
+    {
+        using var folder = new TempFolder();
+        using var host = GameTestHost.Builder().Build().Host;
+        var manager = Boot(folder);
+        SaveManager.saveContainer.progression.money = 2f;
+        manager.Save(forceSave: true);
+        manager.Save(forceSave: true);
+        Assert.Equal(1, manager.UnchangedSaves);
+        Assert.False(File.Exists(folder.SaveFile + ".bak"), "the second save found nothing to write");
+
+        // The next launch is no first launch, which is written; the one after loads a save nothing touches.
+        using (GameTestHost.Builder().Build().Host)
+        {
+            Boot(folder).Save(forceSave: true);
+        }
+
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(folder.SaveFile, old);
+        using (GameTestHost.Builder().Build().Host)
+        {
+            var reloaded = Boot(folder);
+            reloaded.Save(forceSave: true);
+            Assert.Equal((1, old), (reloaded.UnchangedSaves, File.GetLastWriteTimeUtc(folder.SaveFile)));
+
+            // A change is written, and a file changed from outside is written over.
+            SaveManager.saveContainer.progression.money = 3f;
+            reloaded.Save(forceSave: true);
+            Assert.Equal(3f, SavedMoney(folder));
+            var text = File.ReadAllText(folder.SaveFile);
+            File.WriteAllText(folder.SaveFile, text.Replace("<money>3</money>", "<money>7</money>", StringComparison.Ordinal));
+            reloaded.Save(forceSave: true);
+            Assert.Equal(3f, SavedMoney(folder));
+            File.Delete(folder.SaveFile);
+            reloaded.Save(forceSave: true);
+            Assert.Equal((3f, 1), (SavedMoney(folder), reloaded.UnchangedSaves));
+        }
     }
 
     [Fact]

@@ -77,6 +77,7 @@ public sealed class SavePathRecoveryTests
         using var host = GameTestHost.Builder().Build().Host;
         var manager = Launch(folder);
         Assert.Equal(3f, SaveManager.saveContainer.progression.money);
+        SaveManager.saveContainer.progression.money = 4f;
         manager.Save(forceSave: true);
 
         Assert.Equal(["Other.tmp", "Save.s", "Save.s.bak"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
@@ -104,7 +105,9 @@ public sealed class SavePathRecoveryTests
         Assert.False(notice.Showing);
 
         // The disk refuses the next write: a folder stands where the backup goes.
+        // A frame of play first: a save with nothing new would not touch the disk.
         Directory.CreateDirectory(folder.SaveFile + ".bak");
+        host.Step();
         host.ExpectError("Save Failed: ");
         toys.SaveData();
         host.Step();

@@ -84,15 +84,18 @@ public sealed class ConveyorBelt : Behaviour
         _rides.Add(new Ride(item, item.Position));
     }
 
+    // Newest first, as the pile expects when two land in one frame; finished rides are dropped in one
+    // pass after, since taking each out of the list's front would shift every ride behind it.
     private void AdvanceRides(float dt)
     {
+        var finished = false;
         for (var i = _rides.Count - 1; i >= 0; i--)
         {
             var ride = _rides[i];
             if (!ride.Item.GameObject.ActiveSelf || ride.Item.IsDestroyed)
             {
                 // Cleared off the belt (the run ended): nothing to deliver.
-                _rides.RemoveAt(i);
+                Finish(i, ref finished);
                 continue;
             }
 
@@ -109,13 +112,40 @@ public sealed class ConveyorBelt : Behaviour
             ride.Item.Position = spline!.EvaluateAtDistance(f * spline.Length);
             if (f >= 1f)
             {
-                _rides.RemoveAt(i);
+                Finish(i, ref finished);
                 lastStacker?.Stack(ride.Item);
                 continue;
             }
 
             _rides[i] = ride;
         }
+
+        if (finished)
+        {
+            DropFinished();
+        }
+    }
+
+    private void Finish(int i, ref bool finished)
+    {
+        var ride = _rides[i];
+        ride.Done = true;
+        _rides[i] = ride;
+        finished = true;
+    }
+
+    private void DropFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _rides.Count; i++)
+        {
+            if (!_rides[i].Done)
+            {
+                _rides[kept++] = _rides[i];
+            }
+        }
+
+        _rides.RemoveRange(kept, _rides.Count - kept);
     }
 
     private struct Ride(Transform item, Vector3 from)
@@ -123,5 +153,6 @@ public sealed class ConveyorBelt : Behaviour
         public readonly Transform Item = item;
         public readonly Vector3 From = from;
         public float Elapsed;
+        public bool Done;
     }
 }

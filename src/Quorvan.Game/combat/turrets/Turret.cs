@@ -26,6 +26,9 @@ public sealed partial class Turret : Behaviour
     public ObjectTemplate? shotTemplate;
     public Stacker? lastStacker;
 
+    /// <summary>Shots made at start; the measured loads scale it with their enemies.</summary>
+    public int shotPoolSize = ShotPoolSize;
+
     /// <summary>The reward chest while one is on the field; it takes the aim from every enemy.</summary>
     public FieldChest? chest;
 
@@ -103,7 +106,7 @@ public sealed partial class Turret : Behaviour
 
     protected override void Start()
     {
-        for (var i = 0; i < ShotPoolSize; i++)
+        for (var i = 0; i < shotPoolSize; i++)
         {
             var go = shotTemplate == null ? new GameObject(GameObject.World, "Shot") : GameObject.World.Instantiate(shotTemplate, Transform);
             go.Transform.SetParent(Transform, worldPositionStays: false);

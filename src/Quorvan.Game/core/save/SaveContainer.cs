@@ -35,10 +35,13 @@ public sealed class SaveContainer
     /// <c>turretsOwnedDic</c>, and the file is replaced whole or not at all. Throws when the disk
     /// refuses the write; the file on disk is then unchanged.
     /// </summary>
-    public void Save(string path, Log? log)
+    public void Save(string path, Log? log) => SaveFile.Write(ToBytes(), path, log);
+
+    /// <summary>What <see cref="Save"/> would write, with the owned turrets listed again first.</summary>
+    public byte[] ToBytes()
     {
         SyncOwnedTurrets();
-        SaveFile.Write(this, path, log);
+        return SaveFile.Serialize(this);
     }
 
     /// <summary>Rebuilds the file list of owned turrets from the map, in the map's order.</summary>

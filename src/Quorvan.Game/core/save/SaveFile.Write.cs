@@ -15,7 +15,18 @@ internal static partial class SaveFile
     /// A good save it replaces becomes the backup; one that cannot be read is kept under its own
     /// name instead, so neither the backup nor what the player had is lost.
     /// </summary>
-    public static void Write(SaveContainer container, string path, Log? log)
+    public static void Write(SaveContainer container, string path, Log? log) => Write(Serialize(container), path, log);
+
+    /// <summary>The file's bytes for a container, as <see cref="Write(SaveContainer, string, Log?)"/> would write them.</summary>
+    public static byte[] Serialize(SaveContainer container)
+    {
+        using var memory = new MemoryStream(8192);
+        SaveXmlWriter.Write(container, memory);
+        return memory.ToArray();
+    }
+
+    /// <summary>Writes bytes made by <see cref="Serialize"/> the same safe way.</summary>
+    public static void Write(byte[] bytes, string path, Log? log)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -32,7 +43,7 @@ internal static partial class SaveFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                SaveXmlWriter.Write(container, stream);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -39,9 +39,12 @@ internal static partial class SaveFile
     /// Reads a save file with the usability check, logging why a file is refused. The container is
     /// the one read, or one with every default (and no version) when the status is not <see cref="SaveFileStatus.Ok"/>.
     /// </summary>
-    public static SaveFileStatus TryLoad(string path, Log? log, out SaveContainer container)
+    public static SaveFileStatus TryLoad(string path, Log? log, out SaveContainer container) => TryLoad(path, log, out container, out _);
+
+    /// <summary>The same, with the file's bytes as read (empty when it could not be read).</summary>
+    public static SaveFileStatus TryLoad(string path, Log? log, out SaveContainer container, out byte[] bytes)
     {
-        var status = TryReadBytes(path, log, out var bytes);
+        var status = TryReadBytes(path, log, out bytes);
         if (status == SaveFileStatus.Ok)
         {
             status = TryParse(bytes, log, out container);
@@ -130,6 +133,10 @@ internal static partial class SaveFile
             }
         }
     }
+
+    /// <summary>True when the file at <paramref name="path"/> reads back as exactly <paramref name="bytes"/>.</summary>
+    public static bool Holds(string path, byte[] bytes) =>
+        TryReadBytes(path, log: null, out var onDisk) == SaveFileStatus.Ok && onDisk.AsSpan().SequenceEqual(bytes);
 
     private static SaveFileStatus TryReadBytes(string path, Log? log, out byte[] bytes)
     {

@@ -22,6 +22,9 @@ public sealed class SaveManager : Behaviour
     // Real time of the last write; 0 at start, so an unforced save in the first seconds waits too.
     private float _lastSaveTime;
 
+    // The bytes this manager last read from or wrote to the save file; null until then.
+    private byte[]? _onDisk;
+
     static SaveManager()
     {
         Statics.Register(ResetStatics);
@@ -54,6 +57,9 @@ public sealed class SaveManager : Behaviour
     /// <summary>Counts the failed writes, so a notice can tell a new failure from one it already showed.</summary>
     public int WriteFailures { get; private set; }
 
+    /// <summary>Saves that found the file already holding the live container, so wrote nothing.</summary>
+    public int UnchangedSaves { get; private set; }
+
     /// <summary>A container with every default and the running version becomes the live one.</summary>
     public static void NewContainer() => saveContainer = new SaveContainer { appVersion = AppVersion.Current };
 
@@ -79,7 +85,17 @@ public sealed class SaveManager : Behaviour
 
         try
         {
-            saveContainer.Save(SavePath, Host.Log);
+            // Saves come on every tap and pause; the disk is left alone when it already holds this state.
+            var bytes = saveContainer.ToBytes();
+            if (OnDisk(bytes))
+            {
+                UnchangedSaves++;
+                LastWriteFailed = false;
+                return;
+            }
+
+            SaveFile.Write(bytes, SavePath, Host.Log);
+            _onDisk = bytes;
             _lastSaveTime = now;
             LastWriteFailed = false;
         }
@@ -155,7 +171,8 @@ public sealed class SaveManager : Behaviour
         // A folder in the save's place held no save; it goes aside so the backup and later saves are used.
         var pathWasTaken = SaveFile.MoveAsideIfNotAFile(path, log);
         var loaded = new SaveContainer();
-        var status = File.Exists(path) ? SaveFile.TryLoad(path, log, out loaded) : SaveFileStatus.Missing;
+        var bytes = Array.Empty<byte>();
+        var status = File.Exists(path) ? SaveFile.TryLoad(path, log, out loaded, out bytes) : SaveFileStatus.Missing;
         if (status != SaveFileStatus.Ok)
         {
             var backupStatus = SaveFile.TryLoad(path + SaveFile.BackupSuffix, log: null, out var backup);
@@ -178,5 +195,19 @@ public sealed class SaveManager : Behaviour
         saveContainer = loaded;
         loaded.appVersion = AppVersion.Current;
         loaded.isFirstLaunch = false;
+        _onDisk = status == SaveFileStatus.Ok ? bytes : null;
+    }
+
+    /// <summary>True when the save file still holds exactly these bytes, as this manager last left it.</summary>
+    private bool OnDisk(byte[] bytes)
+    {
+        if (_onDisk == null || !bytes.AsSpan().SequenceEqual(_onDisk))
+        {
+            return false;
+        }
+
+        // Removed or replaced from outside since: written again.
+        var file = new FileInfo(SavePath);
+        return file.Exists && file.Length == bytes.Length && SaveFile.Holds(SavePath, bytes);
     }
 }

@@ -1,0 +1,54 @@
+using System.Linq;
+
+namespace Quorvan.Bench.Tests;
+
+/// <summary>The line each scenario ends on, and the table <c>all</c> makes of those lines.</summary>
+public sealed class SummaryTableTests
+{
+    [Fact]
+    public void A_summary_line_reads_back_as_its_figures()
+    {
+        var stats = new FrameStats(100);
+        for (var i = 1; i <= 100; i++)
+        {
+            stats.Add(i / 100.0);
+        }
+
+        var line = stats.Summary("combat 400", "frame", 12.4);
+        Assert.Equal("combat 400: median 0.500 ms/frame, p95 0.950 ms, p99 0.990 ms, 12 B/frame allocated", line);
+        Assert.Equal(new SummaryLine("combat 400", "frame", 0.5, 0.95, 0.99, 12), SummaryLine.Parse(line));
+    }
+
+    [Theory]
+    [InlineData("engine: median 0.215 ms/frame, p99 0.324 ms/frame, 0 B/frame allocated")]
+    [InlineData("save: median 0.2 ms/save, p95 0.3 ms, p99 0.4 ms, 9 B/load allocated")]
+    [InlineData("enemies on field 400, shots in flight 192")]
+    [InlineData("combat: median 0.4 ms/frame, p95 0.5 ms, p99 0.6 ms, 0 B/frame allocated and more")]
+    public void Lines_of_another_shape_are_not_figures(string line) => Assert.Null(SummaryLine.Parse(line));
+
+    [Fact]
+    public void The_table_has_one_aligned_row_per_line_in_order()
+    {
+        var table = AllScenario.Table(
+        [
+            new SummaryLine("engine", "frame", 0.2, 0.3, 0.35, 0),
+            new SummaryLine("analytics writable", "frame", 0.002, 0.004, 0.006, 2),
+            new SummaryLine("save", "save", 2.16, 3.6, 4.07, 89896),
+        ]);
+
+        var rows = table.TrimEnd('\n').Split('\n');
+        Assert.Equal(5, rows.Length);
+        Assert.Equal("scenario           | unit   | median ms |  p95 ms |  p99 ms |   B/unit", rows[0]);
+        Assert.Equal("analytics writable | frame  |     0.002 |   0.004 |   0.006 |        2", rows[3]);
+        Assert.Equal("save               | save   |     2.160 |   3.600 |   4.070 |    89896", rows[4]);
+        Assert.Single(rows.Select(r => r.Length).Distinct());
+    }
+
+    [Fact]
+    public void The_table_runs_every_measuring_scenario()
+    {
+        Assert.Equal(
+            ["analytics", "combat", "economy", "engine", "grid-tap", "play-tap", "runs", "save"],
+            AllScenario.Runs.Select(r => r[0]).Order());
+    }
+}

@@ -1,0 +1,29 @@
+using System;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Scenes;
+
+namespace Quorvan.Game.Tests.Combat;
+
+/// <summary>The battlefield the frame-cost benchmark measures: full as it says, and nothing allocated a frame.</summary>
+public sealed class CombatLoadTests
+{
+    [Theory]
+    [InlineData(CombatLoadScene.Enemies, 80f, 100f)]
+    [InlineData(800, 80f, 100f)]
+    public void The_full_load_runs_its_frames_without_allocating(int enemies, float near, float depth)
+    {
+        using var host = GameTestHost.Builder(11).Build().Host;
+        var combat = CombatLoadScene.Build(host, TestContent.Shipped, near, depth, enemies);
+        var driver = host.World.FindFirst<CombatLoadDriver>()!;
+        host.RunFrames(900);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.InRange(EnemyPool.ActiveCount, enemies - 10, enemies);
+        Assert.True(driver.PeakShots > 40, $"peak shots {driver.PeakShots}");
+        Assert.True(combat.LastStacker.Count > 0);
+    }
+}
