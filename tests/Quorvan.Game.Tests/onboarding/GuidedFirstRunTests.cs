@@ -12,7 +12,7 @@ namespace Quorvan.Game.Tests.Onboarding;
 /// <summary>A new player led from a fresh save through the first run and the first upgrade.</summary>
 public sealed class GuidedFirstRunTests
 {
-    private static readonly string[] FirstStageEvents =
+    internal static readonly string[] FirstStageEvents =
     [
         "1_OnboardingStarted", "2_BoxBought", "3_DraggedBoxToGrid", "4_DraggedBoxToTrueGrid", "5_KilledFirstEnnemy",
         "6_TappedToSpeed", "7_BoughtSecondBox", "8_MergedBoxes", "9_FirstRunComplete", "10_OpenedUpgradeMenu",
@@ -27,6 +27,17 @@ public sealed class GuidedFirstRunTests
         using var game = GameTestHost.Builder(3).Services(services).Booted(folder).Build();
         var host = game.Host;
         var me = new GuidedPlayer(host);
+        PlayFirstStage(host, me);
+        host.RunFor(1f);
+
+        var sent = services.Calls.Where(c => c.StartsWith("Design OnboardingCategory:V3:", System.StringComparison.Ordinal))
+            .Select(c => c["Design OnboardingCategory:V3:".Length..].Split(' ')[0]).ToList();
+        Assert.Equal(FirstStageEvents, sent);
+    }
+
+    /// <summary>A new player does what each panel of the first stage asks, from a fresh save to the start of the run at the handover.</summary>
+    internal static void PlayFirstStage(Engine.Hosting.GameHost host, GuidedPlayer me)
+    {
         var p = SaveManager.saveContainer.progression;
         int Step() => p.onboardingStep;
         host.RunFor(2f);
@@ -97,10 +108,5 @@ public sealed class GuidedFirstRunTests
 
         me.Click(menu.playButton!.GameObject);
         Assert.Equal(OnboardingSteps.OnboardingCompleted, Step());
-        host.RunFor(1f);
-
-        var sent = services.Calls.Where(c => c.StartsWith("Design OnboardingCategory:V3:", System.StringComparison.Ordinal))
-            .Select(c => c["Design OnboardingCategory:V3:".Length..].Split(' ')[0]).ToList();
-        Assert.Equal(FirstStageEvents, sent);
     }
 }
