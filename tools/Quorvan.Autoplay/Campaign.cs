@@ -28,6 +28,9 @@ public sealed record CampaignOptions(int Runs, int Seed, Strategy Strategy)
     /// <summary>A run still going after this much game time is given up.</summary>
     public float MaxRunSeconds { get; init; } = 2400f;
 
+    /// <summary>Game time per frame in play: 1/60 s as on a screen, or longer to play faster.</summary>
+    public float FrameStep { get; init; } = GameHost.DefaultStep;
+
     public GameContent? Content { get; init; }
 }
 
@@ -144,13 +147,13 @@ public sealed class Campaign : IDisposable
             waves.powerUpWindow = null;
         }
 
-        var player = new ScriptedPlayer(_host, _options.Strategy.TapsPerSecond, _options.Strategy.Merges);
+        var player = new ScriptedPlayer(_host, _options.Strategy.TapsPerSecond, _options.Strategy.Merges) { FrameStep = _options.FrameStep };
+        var recap = _host.World.FindFirst<ChestRecap>(includeInactive: true);
         var cards = new CardPicker(_pointer, _options.Strategy.Cards);
         var start = _host.Time.UnscaledTime;
         var best = 1;
         while (states.CurrentState == States.InGame && _host.Time.UnscaledTime - start < _options.MaxRunSeconds)
         {
-            var recap = _host.World.FindFirst<ChestRecap>(includeInactive: true);
             if (recap is { IsOpen: true } && recap.button.IsInteractable)
             {
                 _pointer.Press(recap.button);

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
@@ -34,10 +35,17 @@ internal sealed class Pointer(GameHost host)
         return done();
     }
 
-    /// <summary>A tap where the main camera shows the object; false when nothing films it.</summary>
-    public bool PressObject(GameObject target)
+    /// <summary>A tap where the main camera shows a point of the world; false when nothing films it or the interface covers it.</summary>
+    public bool PressAt(Vector3 world)
     {
-        if (host.ScreenPointOf(target) is not { } at)
+        if (host.Rendering.MainCamera is not { } camera)
+        {
+            return false;
+        }
+
+        var p = camera.WorldToScreenPoint(world);
+        var at = new Vector2(p.X, p.Y);
+        if (host.UI.IsPointerOverUI(at))
         {
             return false;
         }

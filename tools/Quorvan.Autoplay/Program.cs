@@ -12,11 +12,12 @@ namespace Quorvan.Autoplay;
 public static class Program
 {
     private const string Usage =
-        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--csv FILE] [--max-run-seconds T]";
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
 
     public static int Main(string[] args)
     {
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
+        var fps = 60;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -38,6 +39,7 @@ public static class Program
                     case "--save-dir": saveDir = value; break;
                     case "--csv": csv = value; break;
                     case "--max-run-seconds": maxRun = Positive(arg, value); break;
+                    case "--fps": fps = Positive(arg, value); break;
                     default: throw new FormatException("unknown option " + arg);
                 }
             }
@@ -62,14 +64,14 @@ public static class Program
         }
 
         var scratch = Path.Combine(Path.GetTempPath(), "quorvan-autoplay-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun };
+        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10) };
         var progress = new Progress(Console.Error, !Console.IsErrorRedirected, runs);
         try
         {
             using var campaign = new Campaign(options, scratch);
             var played = campaign.Play(progress.Report);
             progress.Done();
-            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {played.Count} runs, {progress.Speed:0}x real time"));
+            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time"));
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));

@@ -44,6 +44,9 @@ public sealed class ScriptedPlayer
         _tapEvery = 1f / tapsPerSecond;
     }
 
+    /// <summary>The game time of one frame; the tool may take longer frames than a screen would.</summary>
+    public float FrameStep { get; init; } = GameHost.DefaultStep;
+
     public int Bought { get; private set; }
 
     public int Merged { get; private set; }
@@ -58,8 +61,8 @@ public sealed class ScriptedPlayer
     {
         while (_nextTap <= _clock)
         {
-            _host.Tap(_field);
-            _clock += 2 * GameHost.DefaultStep;
+            _host.Tap(_field, FrameStep);
+            _clock += 2 * FrameStep;
             _nextTap += _tapEvery;
         }
 
@@ -69,7 +72,7 @@ public sealed class ScriptedPlayer
             Think();
         }
 
-        _host.RunFor(Step);
+        _host.RunFor(Step, FrameStep);
         _clock += Step;
     }
 
@@ -88,8 +91,8 @@ public sealed class ScriptedPlayer
             return false;
         }
 
-        _host.Tap(RectTransform.Of(_buy.GameObject).ScreenRect.Center);
-        _clock += 2 * GameHost.DefaultStep;
+        _host.Tap(RectTransform.Of(_buy.GameObject).ScreenRect.Center, FrameStep);
+        _clock += 2 * FrameStep;
         Bought++;
         return true;
     }
@@ -230,9 +233,9 @@ public sealed class ScriptedPlayer
     private void DragTo(GridObject box, Vector3 target)
     {
         var from = _host.ScreenPointOf(box.GameObject)!.Value;
-        _host.Drag(from, Screen(target), steps: 12);
-        _host.RunFor(0.4f);
-        _clock += 0.4f + (13 * GameHost.DefaultStep);
+        _host.Drag(from, Screen(target), steps: 12, FrameStep);
+        _host.RunFor(0.4f, FrameStep);
+        _clock += 0.4f + (13 * FrameStep);
 
         // No taps while the finger drags.
         _nextTap = Math.Max(_nextTap, _clock);

@@ -50,11 +50,12 @@ internal sealed class TokenSpender(GameHost host, Pointer pointer, SpendRule rul
 
             if (inventory.SelectedPedestalIndex != slot && inventory.pedestals[slot] is { } pedestal)
             {
-                pointer.PressObject(pedestal.GameObject);
+                // The middle of the pedestal's box, a little above its foot.
+                var covered = !pointer.PressAt(pedestal.Transform.Position + new System.Numerics.Vector3(0f, 0.9f, 0f));
                 host.RunFor(0.2f);
                 if (inventory.SelectedPedestalIndex != slot)
                 {
-                    host.Log.Error("autoplay: a tap on turret place " + (slot + 1) + " did not select it");
+                    host.Log.Error("autoplay: a tap on turret place " + (slot + 1) + " did not select it" + (covered ? " (out of view or under the interface)" : string.Empty));
                     break;
                 }
             }
