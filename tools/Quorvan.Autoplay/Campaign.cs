@@ -140,7 +140,6 @@ public sealed class Campaign : IDisposable
         }
 
         var waves = _host.World.FindFirst<EnemyGenerator>()!;
-        _host.RunFor(0.2f);
 
         // The player who never takes a power-up never sees the choice between waves.
         if (_options.Strategy.Cards == CardRule.None)

@@ -47,6 +47,12 @@ public sealed class ScriptedPlayer
     /// <summary>The game time of one frame; the tool may take longer frames than a screen would.</summary>
     public float FrameStep { get; init; } = GameHost.DefaultStep;
 
+    /// <summary>
+    /// False for taps that reach the toy alone, without the field's speed boost: the pace of the older
+    /// session checks, whose object counts were taken at that pace.
+    /// </summary>
+    public bool TapsTheField { get; init; } = true;
+
     public int Bought { get; private set; }
 
     public int Merged { get; private set; }
@@ -61,8 +67,16 @@ public sealed class ScriptedPlayer
     {
         while (_nextTap <= _clock)
         {
-            _host.Tap(_field, FrameStep);
-            _clock += 2 * FrameStep;
+            if (TapsTheField)
+            {
+                _host.Tap(_field, FrameStep);
+                _clock += 2 * FrameStep;
+            }
+            else
+            {
+                ToyManager.Instance!.OnTap();
+            }
+
             _nextTap += _tapEvery;
         }
 
