@@ -85,8 +85,8 @@ public sealed class Campaign : IDisposable
     /// <summary>The first error line, for the report.</summary>
     public string? FirstError => _errors.First;
 
-    /// <summary>Plays the runs; <paramref name="onRun"/> hears each one as it ends.</summary>
-    public List<RunRecord> Play(Action<RunRecord>? onRun = null)
+    /// <summary>Plays the runs; <paramref name="onStart"/> hears when the menu is up, <paramref name="onRun"/> each run as it ends.</summary>
+    public List<RunRecord> Play(Action<RunRecord>? onRun = null, Action? onStart = null)
     {
         var runs = new List<RunRecord>();
         for (var frames = 0; frames < 600 && MenuUiManager.Instance == null; frames++)
@@ -98,6 +98,7 @@ public sealed class Campaign : IDisposable
         var states = StateTransitionManager.Instance ?? throw new InvalidOperationException("the game did not load its main scene");
         var p = SaveManager.saveContainer.progression;
         var spender = new TokenSpender(_host, _pointer, _options.Strategy.Spend);
+        onStart?.Invoke();
         for (var run = 1; run <= _options.Runs; run++)
         {
             var errorsBefore = _errors.Count;

@@ -69,9 +69,9 @@ public static class Program
         try
         {
             using var campaign = new Campaign(options, scratch);
-            var played = campaign.Play(progress.Report);
+            var played = campaign.Play(progress.Report, progress.Started);
             progress.Done();
-            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time"));
+            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.0} s boot"));
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));

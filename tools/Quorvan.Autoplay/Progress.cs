@@ -13,13 +13,17 @@ internal sealed class Progress(TextWriter output, bool terminal, int runs)
 {
     private const int Width = 30;
     private readonly RealClock _clock = new();
+    private double _booted;
     private readonly StringBuilder _line = new(128);
     private float _gameSeconds;
+
+    /// <summary>The game is up in its menu: the speed counts from here.</summary>
+    public void Started() => _booted = _clock.Now;
 
     public void Report(RunRecord run)
     {
         _gameSeconds += run.GameSeconds;
-        var real = Math.Max(_clock.Now, 1e-6);
+        var real = Math.Max(_clock.Now - _booted, 1e-6);
         var done = Math.Min(Width, run.Run * Width / Math.Max(1, runs));
         _line.Clear();
         if (terminal)
@@ -47,6 +51,9 @@ internal sealed class Progress(TextWriter output, bool terminal, int runs)
         }
     }
 
-    /// <summary>Game seconds played per real second so far.</summary>
-    public double Speed => _gameSeconds / Math.Max(_clock.Now, 1e-6);
+    /// <summary>Game seconds played per real second since the menu came up.</summary>
+    public double Speed => _gameSeconds / Math.Max(_clock.Now - _booted, 1e-6);
+
+    /// <summary>Real seconds from the start to the menu: the boot, the content, the scene.</summary>
+    public double BootSeconds => _booted;
 }
