@@ -202,6 +202,14 @@ public sealed class Campaign : IDisposable
 
     private static int Balance() => TokenManager.TokenCount(Token.Damage) + TokenManager.TokenCount(Token.FireRate) + TokenManager.TokenCount(Token.Health);
 
+    /// <summary>Closes the game as a player would, which writes its save, and copies the save into <paramref name="folder"/>.</summary>
+    public void SaveTo(string folder)
+    {
+        _host.Quit();
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(_dataDir, SaveManager.FileName), Path.Combine(folder, SaveManager.FileName), overwrite: true);
+    }
+
     public void Dispose()
     {
         _host.Dispose();

@@ -12,12 +12,13 @@ namespace Quorvan.Autoplay;
 public static class Program
 {
     private const string Usage =
-        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
 
     public static int Main(string[] args)
     {
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
+        string? saveTo = null;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -37,6 +38,7 @@ public static class Program
                     case "--strategy": strategy = value; break;
                     case "--until-world": untilWorld = Positive(arg, value); break;
                     case "--save-dir": saveDir = value; break;
+                    case "--save-to": saveTo = value; break;
                     case "--csv": csv = value; break;
                     case "--max-run-seconds": maxRun = Positive(arg, value); break;
                     case "--fps": fps = Positive(arg, value); break;
@@ -75,6 +77,12 @@ public static class Program
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));
+            if (saveTo != null)
+            {
+                campaign.SaveTo(saveTo);
+                Console.WriteLine("the save at the end: " + Path.GetFullPath(Path.Combine(saveTo, Game.Core.Save.SaveManager.FileName)));
+            }
+
             if (campaign.Errors > 0)
             {
                 Console.Error.WriteLine($"autoplay: {campaign.Errors} error lines, the first: {campaign.FirstError}");
