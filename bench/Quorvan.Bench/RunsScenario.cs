@@ -10,7 +10,7 @@ using Quorvan.Game.Core;
 using Quorvan.Game.Core.Save;
 using Quorvan.Game.Scenes;
 using Quorvan.Game.Services;
-using Quorvan.Game.Tests.Combat;
+using Quorvan.Autoplay;
 using Quorvan.Game.UI;
 
 namespace Quorvan.Bench;

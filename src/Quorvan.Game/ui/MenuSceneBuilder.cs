@@ -133,11 +133,12 @@ public static partial class MenuSceneBuilder
         }
     }
 
-    /// <summary>The play button: a fresh run with the run's power-ups cleared, then the fight.</summary>
+    /// <summary>The play button: the last run's power-ups cleared, a fresh run, then the fight.</summary>
     internal static void PlayFromMenu(MenuUiManager menu)
     {
-        menu.OnClick_PlayNewRun();
+        // Cleared first: the new run's turrets are healed to their own health, not a last health boost's.
         UpgradeManager.ResetNonPermenantUpgrades();
+        menu.OnClick_PlayNewRun();
         StateTransitionManager.Instance?.SetState(States.InGame);
     }
 

@@ -57,7 +57,8 @@ public sealed class LongSessionTests
     {
         game.Host.World.FindFirst<EnemyGenerator>()!.powerUpWindow = null;
         game.Click(game.Menu.playButton!);
-        var player = new ScriptedPlayer(game.Host, WorldOneScriptedRun.TapsPerSecond);
+        // Taps to the toy alone: a boosted pace changes when a wave's tokens still fly as the next ones drop.
+        var player = new ScriptedPlayer(game.Host, WorldOneScriptedRun.TapsPerSecond) { TapsTheField = false };
         for (var t = 0f; t < 30f && game.State == States.InGame; t += ScriptedPlayer.Step)
         {
             player.Play();

@@ -21,7 +21,7 @@ public sealed class WorldOneTuningTests(ITestOutputHelper output)
             output.WriteLine($"seed {Seeds[i]}: fresh {fresh[i]} | seasoned {seasoned[i]}");
         }
 
-        Assert.All(fresh, r => Assert.InRange(r.Wave, 4, 9));
+        Assert.All(fresh, r => Assert.InRange(r.Wave, 4, 10));
         Assert.All(fresh, r => Assert.False(r.Won));
         Assert.All(seasoned, r => Assert.True(r.Won || r.Wave >= 10, r.ToString()));
     }

@@ -41,7 +41,7 @@ public sealed class StageTwoEndToEndTests
         Assert.Equal(1f, f.Host.Time.TimeScale);
 
         // The player buys, places and merges boxes and taps; the first wave ends on its clock, the second opens the power-up window.
-        var player = new Combat.ScriptedPlayer(f.Host, Combat.WorldOneScriptedRun.TapsPerSecond);
+        var player = new Quorvan.Autoplay.ScriptedPlayer(f.Host, Combat.WorldOneScriptedRun.TapsPerSecond);
         RunUntil(f, player, () => f.Step == NewOnboardingManagerStage2.WaveFinishedStep, 60f);
         Assert.True(stage.waveFinished!.ActiveInHierarchy);
         Assert.False(stage.waveCompletedText!.ActiveSelf);
@@ -62,9 +62,9 @@ public sealed class StageTwoEndToEndTests
         Assert.Empty(f.Host.LinesAt(Engine.Diagnostics.LogLevel.Error));
     }
 
-    private static void RunUntil(StageTwoFixture f, Combat.ScriptedPlayer player, System.Func<bool> done, float seconds)
+    private static void RunUntil(StageTwoFixture f, Quorvan.Autoplay.ScriptedPlayer player, System.Func<bool> done, float seconds)
     {
-        for (var t = 0f; t < seconds && !done(); t += Combat.ScriptedPlayer.Step)
+        for (var t = 0f; t < seconds && !done(); t += Quorvan.Autoplay.ScriptedPlayer.Step)
         {
             player.Play();
         }

@@ -61,8 +61,8 @@ public sealed class WholeGuidedRunTests
         Assert.Equal(States.InGame, states.CurrentState);
 
         // The first wave is explained, ends, and the second opens the power-up window.
-        var player = new Combat.ScriptedPlayer(host, Combat.WorldOneScriptedRun.TapsPerSecond);
-        for (var t = 0f; t < 120f && Step() < NewOnboardingManagerStage2.PowerUpsStep; t += Combat.ScriptedPlayer.Step)
+        var player = new Quorvan.Autoplay.ScriptedPlayer(host, Combat.WorldOneScriptedRun.TapsPerSecond);
+        for (var t = 0f; t < 120f && Step() < NewOnboardingManagerStage2.PowerUpsStep; t += Quorvan.Autoplay.ScriptedPlayer.Step)
         {
             player.Play();
         }

@@ -32,13 +32,17 @@ public sealed class ChaptersContentTests
             Assert.NotEmpty(c.turretsDropped);
         });
 
-        // Later worlds send more enemies in their first and last waves.
+        // Later worlds send more enemy health in their first and last waves: more enemies, or fewer of a
+        // world whose enemies are tougher.
         for (var i = 1; i < chapters.Count; i++)
         {
-            Assert.True(chapters[i].waves[0].enemiesSpawned >= chapters[i - 1].waves[0].enemiesSpawned);
-            Assert.True(chapters[i].waves[^1].enemiesSpawned > chapters[i - 1].waves[^1].enemiesSpawned);
+            Assert.True(FirstTierHealth(chapters, i, 0) >= FirstTierHealth(chapters, i - 1, 0), "first wave of world " + (i + 1));
+            Assert.True(FirstTierHealth(chapters, i, ^1) > FirstTierHealth(chapters, i - 1, ^1), "last wave of world " + (i + 1));
         }
     }
+
+    private static float FirstTierHealth(System.Collections.Generic.IReadOnlyList<Chapter> chapters, int index, Index wave) =>
+        chapters[index].waves[wave].enemiesSpawned * Game.Combat.Enemies.Enemy.MaxHealthFor(index + 1, 1);
 
     [Fact]
     public void A_good_file_reads_into_chapters_field_by_field()

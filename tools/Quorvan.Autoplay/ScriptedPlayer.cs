@@ -6,38 +6,52 @@ using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Grid.Buying;
 
-namespace Quorvan.Game.Tests.Combat;
+namespace Quorvan.Autoplay;
 
 /// <summary>
-/// A simple player of the merge half: taps the board at a steady pace, buys a box when it can pay for
-/// one, merges two boxes of a tier in the slots, and drags boxes onto the free tiles next to the exit's
-/// chain (or onto a slot box of their tier when the board is full). Every move goes through the buy
-/// button and real pointer drags.
+/// A simple player of the merge half: taps the play area at a steady pace, buys a box when it can pay
+/// for one, merges two boxes of a tier in the slots, and drags boxes onto the free tiles next to the
+/// exit's chain (or onto a slot box of their tier when the board is full). Every move is a pointer
+/// press where the player would put a finger: the field, the buy button, a box dragged to its tile.
 /// </summary>
-internal sealed class ScriptedPlayer
+public sealed class ScriptedPlayer
 {
     public const float ThinkEvery = 0.5f;
     public const float Step = 0.1f;
 
     private readonly GameHost _host;
-    private readonly ToyManager _toy;
     private readonly GridManager _grid;
     private readonly SpawnManager _spawn;
     private readonly Button _buy;
     private readonly float _tapEvery;
+    private readonly bool _merges;
+    private readonly Vector2 _field;
     private float _clock;
     private float _nextTap;
     private float _nextThink;
 
-    public ScriptedPlayer(GameHost host, float tapsPerSecond)
+    /// <param name="merges">False for a player who only buys and places, never joining two boxes.</param>
+    public ScriptedPlayer(GameHost host, float tapsPerSecond, bool merges = true)
     {
         _host = host;
-        _toy = ToyManager.Instance!;
+        _merges = merges;
+
+        // Over the battlefield, clear of the interface and of the board's boxes.
+        _field = new Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.3f);
         _grid = GridManager.Instance!;
         _spawn = SpawnManager.Instance!;
         _buy = host.World.FindFirst<SpawnButton>()!.button!;
         _tapEvery = 1f / tapsPerSecond;
     }
+
+    /// <summary>The game time of one frame; the tool may take longer frames than a screen would.</summary>
+    public float FrameStep { get; init; } = GameHost.DefaultStep;
+
+    /// <summary>
+    /// False for taps that reach the toy alone, without the field's speed boost: the pace of the older
+    /// session checks, whose object counts were taken at that pace.
+    /// </summary>
+    public bool TapsTheField { get; init; } = true;
 
     public int Bought { get; private set; }
 
@@ -53,7 +67,16 @@ internal sealed class ScriptedPlayer
     {
         while (_nextTap <= _clock)
         {
-            _toy.OnTap();
+            if (TapsTheField)
+            {
+                _host.Tap(_field, FrameStep);
+                _clock += 2 * FrameStep;
+            }
+            else
+            {
+                ToyManager.Instance!.OnTap();
+            }
+
             _nextTap += _tapEvery;
         }
 
@@ -63,13 +86,13 @@ internal sealed class ScriptedPlayer
             Think();
         }
 
-        _host.RunFor(Step);
+        _host.RunFor(Step, FrameStep);
         _clock += Step;
     }
 
     private void Think()
     {
-        if (TryMergeInSlots() || TryMergeFromBoard() || TryPlace() || TryBuy())
+        if ((_merges && (TryMergeInSlots() || TryMergeFromBoard())) || TryPlace() || TryBuy())
         {
             return;
         }
@@ -82,7 +105,8 @@ internal sealed class ScriptedPlayer
             return false;
         }
 
-        _buy.Press();
+        _host.Tap(RectTransform.Of(_buy.GameObject).ScreenRect.Center, FrameStep);
+        _clock += 2 * FrameStep;
         Bought++;
         return true;
     }
@@ -223,9 +247,9 @@ internal sealed class ScriptedPlayer
     private void DragTo(GridObject box, Vector3 target)
     {
         var from = _host.ScreenPointOf(box.GameObject)!.Value;
-        _host.Drag(from, Screen(target), steps: 12);
-        _host.RunFor(0.4f);
-        _clock += 0.4f + (13 * GameHost.DefaultStep);
+        _host.Drag(from, Screen(target), steps: 12, FrameStep);
+        _host.RunFor(0.4f, FrameStep);
+        _clock += 0.4f + (13 * FrameStep);
 
         // No taps while the finger drags.
         _nextTap = Math.Max(_nextTap, _clock);

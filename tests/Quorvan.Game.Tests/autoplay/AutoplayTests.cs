@@ -1,0 +1,88 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Quorvan.Game.Core;
+using Quorvan.Game.Tests.Core;
+using Xunit.Abstractions;
+
+namespace Quorvan.Game.Tests.Autoplay;
+
+/// <summary>The campaign tool: the same seed plays the same campaign, every strategy ends its runs cleanly, the CSV holds every run.</summary>
+public sealed class AutoplayTests(ITestOutputHelper output)
+{
+    internal static (List<RunRecord> Runs, int Errors, string? FirstError, States? State, string? SaveAfter) Play(CampaignOptions options, string? saveXml = null)
+    {
+        using var folder = new TempFolder();
+        if (saveXml != null)
+        {
+            File.WriteAllText(folder.SaveFile, saveXml);
+            options = options with { SaveFolder = folder.Path };
+        }
+
+        using var scratch = new TempFolder();
+        using var campaign = new Campaign(options, scratch.Path);
+        var runs = campaign.Play();
+        var saveAfter = saveXml != null ? File.ReadAllText(folder.SaveFile) : null;
+        return (runs, campaign.Errors, campaign.FirstError, StateTransitionManager.Instance?.CurrentState, saveAfter);
+    }
+
+    [Fact]
+    public void The_same_seed_and_strategy_give_the_same_table_and_the_csv_holds_every_run_in_its_columns()
+    {
+        var options = new CampaignOptions(Runs: 2, Seed: 3, Strategy.Find("merger")!);
+        var first = Play(options);
+        var second = Play(options);
+        output.WriteLine(CampaignTable.Summary(first.Runs));
+
+        Assert.Equal(CampaignTable.Summary(first.Runs), CampaignTable.Summary(second.Runs));
+        Assert.Equal(CampaignTable.Csv(first.Runs), CampaignTable.Csv(second.Runs));
+
+        var lines = CampaignTable.Csv(first.Runs).TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(
+            ["run", "world", "wave", "won", "game_seconds", "tokens_earned", "tokens_spent", "levels_bought", "powerups", "boxes_bought", "merged", "turrets", "errors"],
+            lines[0].Split(','));
+        Assert.Equal(first.Runs.Count + 1, lines.Length);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split(',');
+            Assert.Equal(13, cells.Length);
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cells[0]);
+            Assert.True(float.Parse(cells[4], System.Globalization.CultureInfo.InvariantCulture) > 30f, "a run lasted: " + lines[i]);
+        }
+
+        // The second run is paid for by the first: its tokens are spent on levels before it starts.
+        Assert.True(first.Runs[0].TokensEarned > 0 && first.Runs[1].LevelsBought > 0 && first.Runs[1].TokensSpent > 0, CampaignTable.Csv(first.Runs));
+    }
+
+    [Theory]
+    [InlineData("tapper")]
+    [InlineData("merger")]
+    [InlineData("greedy")]
+    [InlineData("nopowerups")]
+    public void Each_strategy_plays_a_run_to_its_end_and_back_to_the_menu_without_an_error_line(string name)
+    {
+        var strategy = Strategy.Find(name)!;
+        var (runs, errors, firstError, state, _) = Play(new CampaignOptions(Runs: 1, Seed: 5, strategy));
+        var run = Assert.Single(runs);
+        output.WriteLine(CampaignTable.Csv(runs));
+
+        Assert.True(errors == 0, firstError);
+        Assert.Equal(States.Menu, state);
+        Assert.True(run.Wave >= 2 && run.Bought >= 3 && run.TokensEarned > 0, run.ToString());
+        Assert.Equal(strategy.Merges, run.Merged > 0);
+        Assert.Equal(strategy.Cards != CardRule.None, run.PowerUps > 0);
+    }
+
+    [Fact]
+    public void A_campaign_from_a_given_save_spends_its_tokens_before_the_first_run_and_leaves_the_folder_as_it_was()
+    {
+        const string save = "<SaveContainer><isFirstLaunch>false</isFirstLaunch><progression><onboardingStep>18</onboardingStep>" +
+            "<tokenDamage>400</tokenDamage></progression></SaveContainer>";
+        var (runs, errors, firstError, _, after) = Play(new CampaignOptions(Runs: 1, Seed: 2, Strategy.Find("greedy")!), save);
+
+        Assert.True(errors == 0, firstError);
+        var run = Assert.Single(runs);
+        Assert.True(run.LevelsBought >= 2 && run.TokensSpent > 0 && run.TokensSpent <= 400, run.ToString());
+        Assert.Equal(save, after);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Text;
+
+namespace Quorvan.Autoplay;
+
+/// <summary>The campaign's summary per world, and every run as CSV.</summary>
+public static class CampaignTable
+{
+    public const string CsvHeader = "run,world,wave,won,game_seconds,tokens_earned,tokens_spent,levels_bought,powerups,boxes_bought,merged,turrets,errors";
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>One row a world played: runs to win (or "not in N"), waves reached per run, time, tokens, levels, power-ups.</summary>
+    public static string Summary(IReadOnlyList<RunRecord> runs)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("| world | runs to win | waves reached per run | game time | tokens earned | tokens spent | levels bought | power-ups |");
+        sb.AppendLine("|------:|------------:|:----------------------|----------:|--------------:|-------------:|--------------:|----------:|");
+        foreach (var world in runs.Select(r => r.World).Distinct().Order())
+        {
+            var played = runs.Where(r => r.World == world).ToList();
+            var winAt = played.FindIndex(r => r.Won);
+            var toWin = winAt >= 0 ? (winAt + 1).ToString(Invariant) : "not in " + played.Count.ToString(Invariant);
+            var waves = string.Join(" ", played.Select(r => r.Won ? r.Wave.ToString(Invariant) + "w" : r.Wave.ToString(Invariant)));
+            sb.Append(Invariant, $"| {world} | {toWin} | {waves} | {Minutes(played.Sum(r => r.GameSeconds))} | {played.Sum(r => r.TokensEarned)} | {played.Sum(r => r.TokensSpent)} | {played.Sum(r => r.LevelsBought)} | {played.Sum(r => r.PowerUps)} |");
+            sb.AppendLine();
+        }
+
+        return sb.ToString();
+    }
+
+    public static string Csv(IReadOnlyList<RunRecord> runs)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(CsvHeader);
+        foreach (var r in runs)
+        {
+            sb.Append(Invariant, $"{r.Run},{r.World},{r.Wave},{(r.Won ? 1 : 0)},{r.GameSeconds:0.0},{r.TokensEarned},{r.TokensSpent},{r.LevelsBought},{r.PowerUps},{r.Bought},{r.Merged},{r.Turrets},{r.Errors}");
+            sb.AppendLine();
+        }
+
+        return sb.ToString();
+    }
+
+    private static string Minutes(float seconds) => ((int)(seconds / 60f)).ToString(Invariant) + "m" + ((int)(seconds % 60f)).ToString("00", Invariant) + "s";
+}

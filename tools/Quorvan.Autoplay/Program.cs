@@ -1,0 +1,113 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+
+namespace Quorvan.Autoplay;
+
+/// <summary>
+/// Plays a campaign headless, as fast as the machine allows, and prints how it went:
+/// <c>dotnet run -c Release --project tools/Quorvan.Autoplay -- --runs 50 --seed 1 --strategy merger</c>.
+/// </summary>
+public static class Program
+{
+    private const string Usage =
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
+
+    public static int Main(string[] args)
+    {
+        var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
+        var fps = 60;
+        string? saveTo = null;
+        try
+        {
+            for (var i = 0; i < args.Length; i++)
+            {
+                var arg = args[i];
+                if (arg is "-h" or "--help")
+                {
+                    Help();
+                    return 0;
+                }
+
+                var value = i + 1 < args.Length ? args[++i] : throw new FormatException(arg + " needs a value");
+                switch (arg)
+                {
+                    case "--runs": runs = Positive(arg, value); break;
+                    case "--seed": seed = int.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--strategy": strategy = value; break;
+                    case "--until-world": untilWorld = Positive(arg, value); break;
+                    case "--save-dir": saveDir = value; break;
+                    case "--save-to": saveTo = value; break;
+                    case "--csv": csv = value; break;
+                    case "--max-run-seconds": maxRun = Positive(arg, value); break;
+                    case "--fps": fps = Positive(arg, value); break;
+                    default: throw new FormatException("unknown option " + arg);
+                }
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("autoplay: " + e.Message);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        if (Strategy.Find(strategy) is not { } chosen)
+        {
+            Console.Error.WriteLine("autoplay: no strategy " + strategy + "; the strategies are: " + string.Join(", ", Strategy.All.Select(s => s.Name)));
+            return 2;
+        }
+
+        if (saveDir != null && !File.Exists(Path.Combine(saveDir, Game.Core.Save.SaveManager.FileName)))
+        {
+            Console.Error.WriteLine("autoplay: no " + Game.Core.Save.SaveManager.FileName + " in " + saveDir);
+            return 2;
+        }
+
+        var scratch = Path.Combine(Path.GetTempPath(), "quorvan-autoplay-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10) };
+        var progress = new Progress(Console.Error, !Console.IsErrorRedirected, runs);
+        try
+        {
+            using var campaign = new Campaign(options, scratch);
+            var played = campaign.Play(progress.Report, progress.Started);
+            progress.Done();
+            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.0} s boot"));
+            Console.Write(CampaignTable.Summary(played));
+            File.WriteAllText(csv, CampaignTable.Csv(played));
+            Console.WriteLine("every run: " + Path.GetFullPath(csv));
+            if (saveTo != null)
+            {
+                campaign.SaveTo(saveTo);
+                Console.WriteLine("the save at the end: " + Path.GetFullPath(Path.Combine(saveTo, Game.Core.Save.SaveManager.FileName)));
+            }
+
+            if (campaign.Errors > 0)
+            {
+                Console.Error.WriteLine($"autoplay: {campaign.Errors} error lines, the first: {campaign.FirstError}");
+                return 1;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int Positive(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException(option + " takes a whole number above 0, not " + value);
+
+    private static void Help()
+    {
+        Console.WriteLine(Usage);
+        Console.WriteLine("Plays a campaign headless on a manual clock from a fresh save past the guided run (or a copy of --save-dir),");
+        Console.WriteLine("prints a table per world and writes every run to --csv (autoplay.csv).");
+        foreach (var s in Strategy.All)
+        {
+            Console.WriteLine($"  {s.Name,-11} {s.About}");
+        }
+    }
+}
