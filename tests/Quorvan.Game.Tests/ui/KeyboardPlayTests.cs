@@ -10,7 +10,7 @@ namespace Quorvan.Game.Tests.UI;
 /// <summary>Each key of the help does what the help says, through the click it stands for, and nothing where that click would do nothing.</summary>
 public sealed class KeyboardPlayTests
 {
-    public static TheoryData<string> Blocks() => new() { "none", "ad", "pause", "help" };
+    public static TheoryData<string> Blocks() => new() { "none", "ad", "pause", "help", "power-up choice", "chest recap" };
 
     [Theory]
     [MemberData(nameof(Blocks))]
@@ -201,6 +201,14 @@ public sealed class KeyboardPlayTests
                 break;
             case "help":
                 f.Host.PressKey(KeyCode.H);
+                break;
+            case "power-up choice":
+                Assert.True(PowerUpManager.Instance!.OpenPowerUpWindow(3));
+                f.Host.Step();
+                break;
+            case "chest recap":
+                f.Host.World.FindFirst<ChestRecap>(includeInactive: true)!.Open();
+                f.Host.Step();
                 break;
         }
     }
