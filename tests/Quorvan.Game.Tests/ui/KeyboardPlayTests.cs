@@ -175,6 +175,22 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_arrows_leave_the_world_strip_alone_under_the_help_and_browse_again_once_it_closes()
+    {
+        using var f = new WorldStripFixture(bestWorld: 5, currentWorld: 3);
+        var help = f.Host.World.FindFirst<HelpOverlay>(includeInactive: true)!;
+        f.Host.PressKey(KeyCode.H);
+        Assert.True(help.IsOpen);
+
+        f.Host.PressKey(KeyCode.RightArrow);
+        Assert.Equal(2, f.Swipe.IndexFocus);
+
+        f.Host.PressKey(KeyCode.H);
+        f.Host.PressKey(KeyCode.RightArrow);
+        Assert.Equal(3, f.Swipe.IndexFocus);
+    }
+
+    [Fact]
     public void The_help_key_does_nothing_while_an_ad_plays()
     {
         using var f = new EndScreensFixture();
