@@ -79,6 +79,12 @@ public sealed partial class GameHost
         }
     }
 
+    /// <summary>
+    /// A press of the play area that no pointer made (a key standing in for a tap): its handlers hear it
+    /// as they hear a press no interface element took, and no collider is touched.
+    /// </summary>
+    public void PressPlayArea(Vector2 position) => RaisePlayAreaPressed(position);
+
     private void PressCollider(Vector2 position)
     {
         var camera = Rendering.MainCamera;

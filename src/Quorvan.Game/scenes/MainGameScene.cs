@@ -75,6 +75,9 @@ public static class MainGameScene
         var chests = ChestSceneBuilder.Build(world, states, combat, worlds.Chapters, tokens);
         var recap = ChestRecapBuilder.Build(world, endScreens.Fail, chests.Chest!, grid.Toy);
 
+        // The keyboard presses what those screens, the buy button and the power-up cards offer.
+        var keys = KeyboardPlayBuilder.Build(world, ads, playArea, gridInterface.spawnButton?.button, powerUps, recap, endScreens.Fail);
+
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
         cheat.swipeMenu = menu.swipeMenu;
 
@@ -88,7 +91,7 @@ public static class MainGameScene
         var guide = NewOnboardingBuilder.Build(world, new NewOnboardingBuilder.Needs(grid.Toy, core.Speed, states, playArea, gridInterface, menu, upgrades, pointer));
         GameConnections.Connect(world, new GameConnections.Parts(grid, core, combat, powerUps, tokens, endScreens, menu.inventoryManager, ads, states, gridInterface) { Currency = currency, Balances = menu.coinDisplay, Shop = menu.shopScreen, StageTwo = stageTwo, Guide = guide, Manager = manager });
         GameConnections.ConnectChest(combat, chests, recap, playArea, currency);
-        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand, StageTwo = stageTwo, Guide = guide };
+        return new MainScene(rig, grid, gridInterface, core, references, states, worlds, combat, powerUps, tokens, upgrades, manager, endScreens, menu, ads) { Currency = currency, Blockers = blockers, Hand = hand, StageTwo = stageTwo, Guide = guide, Keys = keys };
     }
 
     private static CameraRig BuildCameraRig(SceneWorld world)

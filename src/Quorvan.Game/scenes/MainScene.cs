@@ -41,6 +41,9 @@ public sealed record MainScene(
     /// <summary>The guided run's second stage (steps 11 to 18).</summary>
     public Onboarding.Stage2.NewOnboardingManagerStage2? StageTwo { get; init; }
 
+    /// <summary>The keyboard's play and its help overlay.</summary>
+    public KeyboardPlay? Keys { get; init; }
+
     /// <summary>The guided first run's manager (switched off once the guided run is behind the player).</summary>
     public Onboarding.NewOnboardingManager? Guide { get; init; }
 }

@@ -91,6 +91,7 @@ public static partial class EndScreensSceneBuilder
 
         var buttonSize = new Vector2(400f, 130f);
         var collect = Button(l, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
+        fail.collectButton = collect;
         var video = Button(l, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
         fail.DefaultRVButton = video.GameObject;
         var wheel = Button(l, "Multiplier RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);

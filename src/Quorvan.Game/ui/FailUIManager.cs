@@ -50,6 +50,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     public GameObject DefaultRVButton = null!;
     public GameObject MultiplierRVButton = null!;
 
+    /// <summary>The screen's default answer: bank the tokens as they are (Enter presses it).</summary>
+    public Button? collectButton;
+
     private TurretSO? _turretToDrop;
 
     /// <summary>

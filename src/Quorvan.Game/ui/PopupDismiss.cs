@@ -7,14 +7,16 @@ using Quorvan.Engine.UI;
 namespace Quorvan.Game.UI;
 
 /// <summary>
-/// Closes a popup on Esc and on a click on its dimmed backdrop outside its panel. With popups over
-/// popups, one Esc closes only the one on top: the highest canvas, then the one opened last.
+/// Closes a popup on Esc, on Enter (its default answer is the close) and on a click on its dimmed backdrop
+/// outside its panel. With popups over popups, one key closes only the one on top: the highest canvas,
+/// then the one opened last.
 /// </summary>
 public sealed class PopupDismiss : Behaviour
 {
     private static readonly List<PopupDismiss> s_open = new();
     private static int s_nextOrder;
     private static (object? Host, int Frame) s_escapeTaken;
+    private static (object? Host, int Frame) s_returnTaken;
 
     public RectTransform? panel;
     public Action? close;
@@ -26,6 +28,7 @@ public sealed class PopupDismiss : Behaviour
         s_open.Clear();
         s_nextOrder = 0;
         s_escapeTaken = default;
+        s_returnTaken = default;
     });
 
     /// <summary>Adds the backdrop's click and the Esc key to a popup whose backdrop takes every press.</summary>
@@ -69,6 +72,19 @@ public sealed class PopupDismiss : Behaviour
         return true;
     }
 
+    // One Enter closes one popup: the one under it, now on top, waits for the next press.
+    private static bool TakeReturn(Behaviour taker)
+    {
+        var host = taker.Host;
+        if (ReferenceEquals(s_returnTaken.Host, host) && s_returnTaken.Frame == host.Time.FrameCount)
+        {
+            return false;
+        }
+
+        s_returnTaken = (host, host.Time.FrameCount);
+        return true;
+    }
+
     protected override void OnEnable()
     {
         _order = ++s_nextOrder;
@@ -80,6 +96,10 @@ public sealed class PopupDismiss : Behaviour
     protected override void Update()
     {
         if (Host.Input.GetKeyDown(KeyCode.Escape) && IsTop() && TakeEscape(this))
+        {
+            close?.Invoke();
+        }
+        else if (Host.Input.GetKeyDown(KeyCode.Return) && IsTop() && TakeReturn(this))
         {
             close?.Invoke();
         }

@@ -38,10 +38,10 @@ public sealed partial class SwipeMenu
         arrowIndex = IndexFocus;
     }
 
-    // The keyboard's arrows browse like the strip's, unless a popup holds the screen.
+    // The keyboard's arrows browse like the strip's, unless a popup (the menu's, or one over every screen such as the keys' help) holds the screen.
     private void BrowseWithKeys()
     {
-        if (PopupOpen())
+        if (PopupOpen() || PopupDismiss.AnyOpen(GameObject.World))
         {
             return;
         }

@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2" })
+            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "keys help" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -228,6 +228,13 @@ public sealed class LayoutFitTests
                 recap.SetTurretVisuals(host.World.FindFirst<TurretManager>(includeInactive: true)!.catalog.Get(new TurretType(Model.Sniper, Rarity.Rare))!);
                 recap.Open();
                 host.RunFor(ChestRecap.ContinueDelay + 0.5f);
+                break;
+            case "keys help":
+                // Over a running wave, as a player would open it.
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(6f);
+                host.PressKey(Engine.Input.KeyCode.H);
+                Assert.True(host.World.FindFirst<HelpOverlay>()!.IsOpen);
                 break;
             case "drops popup":
                 // World 2's pool is the longest.
