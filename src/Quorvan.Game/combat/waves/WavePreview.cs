@@ -64,8 +64,8 @@ public sealed class WavePreview : Behaviour
             var group = UIFactory.Element(panel.Transform, "Tier " + (t + 1), new Vector2(GroupWidth, 80f));
 
             // Taller tier by tier, as the enemies themselves grow.
-            var height = 48f + (6f * t);
-            var mark = UIFactory.Image(group.Transform, "Mark", new Vector2(44f, height), MarkFill, cornerRadius: 22f);
+            var height = 54f + (6f * t);
+            var mark = UIFactory.Image(group.Transform, "Mark", new Vector2(36f, height), MarkFill, cornerRadius: 18f);
             mark.RaycastTarget = false;
             mark.RectTransform.AnchoredPosition = new Vector2(-34f, 0f);
             var numeral = UIFactory.Text(mark.Transform, "Tier", (t + 1).ToString(CultureInfo.InvariantCulture), new Vector2(44f, 48f), 38f);
@@ -73,7 +73,7 @@ public sealed class WavePreview : Behaviour
             numeral.Color = MarkInk;
             numeral.RaycastTarget = false;
 
-            var count = UIFactory.Text(group.Transform, "Count", string.Empty, new Vector2(76f, 60f), 40f);
+            var count = UIFactory.Text(group.Transform, "Count", string.Empty, new Vector2(76f, 64f), 48f);
             count.Alignment = TextAnchor.MiddleLeft;
             count.RaycastTarget = false;
             count.RectTransform.AnchoredPosition = new Vector2(26f, 0f);
