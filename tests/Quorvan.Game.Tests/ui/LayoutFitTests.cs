@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "keys help" })
+            foreach (var screen in new[] { "first run", "wave", "wave preview", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "keys help" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -241,6 +241,12 @@ public sealed class LayoutFitTests
                 var drops = host.World.FindFirst<DropDisplayPopup>(includeInactive: true)!;
                 drops.ChapterInfoNumber = 2;
                 drops.OnClick_OpenPopup();
+                break;
+            case "wave preview":
+                // The run's countdown, the next wave's tiers shown under the strip.
+                MenuSceneBuilder.PlayFromMenu(menu);
+                host.RunFor(1f);
+                Assert.True(host.World.FindFirst<Quorvan.Game.Combat.Waves.WavePreview>()!.Visible);
                 break;
             case "wave" or "pause":
                 MenuSceneBuilder.PlayFromMenu(menu);

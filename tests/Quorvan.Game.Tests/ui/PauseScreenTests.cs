@@ -108,6 +108,8 @@ public sealed class PauseScreenTests
         var enemy = EnemyPool.activeEnemies.First(e => !e.IsDead);
         enemy.AttributeRandomToken(Token.Damage);
 
+        // A kill that surely drops, whatever the seed rolls.
+        enemy.tokenDropRate = 100f;
         enemy.Die();
 
         Assert.False(f.Pause.IsOpen);

@@ -34,6 +34,9 @@ public sealed class EnemyReserve : Behaviour
     /// <summary>How many of each tier to make; the battlefield always makes the full hundred.</summary>
     public int perTier = PerTier;
 
+    /// <summary>An enemy of the running wave has come onto the field.</summary>
+    public event System.Action<Enemy>? onSpawned;
+
     private static readonly Quaternion FacingBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
 
     private readonly List<Enemy>[] _enemies = [new(PerTier), new(PerTier), new(PerTier), new(PerTier)];
@@ -91,33 +94,17 @@ public sealed class EnemyReserve : Behaviour
             return;
         }
 
-        var rates = chapter.enemySpawnRates;
-        List<float>? enemyRates = null;
-        for (var i = rates.Length - 1; i >= 0; i--)
+        // The guided first run brings enemies without using up the wave, so they do not follow its plan.
+        var counts = SaveManager.saveContainer.progression.onboardingStep > OnboardingSteps.AskToMergeBox;
+        int tier;
+        if (counts)
         {
-            if (rates[i].waveCount <= generator.WaveCount)
-            {
-                enemyRates = rates[i].enemyRates;
-                break;
-            }
+            tier = generator.CurrentPlan().TierAt(generator.EnemiesSpawnedThisWave);
         }
-
-        if (enemyRates == null)
+        else
         {
-            return;
-        }
-
-        var roll = Host.Random.Range(0, 100);
-        var tier = -1;
-        var sum = 0f;
-        for (var t = 0; t < enemyRates.Count && t < 4; t++)
-        {
-            sum += enemyRates[t];
-            if (roll < sum)
-            {
-                tier = t;
-                break;
-            }
+            var rates = WavePlan.RatesFor(chapter, generator.WaveCount);
+            tier = rates == null ? WavePlan.NoTier : WavePlan.RollTier(rates, Host.Random.Range(0, 100));
         }
 
         if (tier < 0)
@@ -144,11 +131,11 @@ public sealed class EnemyReserve : Behaviour
         enemy.Transform.ScaleTo(enemy.scale, ScaleInSeconds);
         EnemyPool.Add(enemy);
 
-        // The guided first run brings enemies without using up the wave.
-        if (SaveManager.saveContainer.progression.onboardingStep > OnboardingSteps.AskToMergeBox)
+        if (counts)
         {
             generator.EnemiesSpawnedThisWave += 1;
             enemy.spawnedInWave = generator.WaveSerial;
+            onSpawned?.Invoke(enemy);
         }
     }
 

@@ -72,6 +72,7 @@ public sealed partial class EnemyGenerator : Behaviour
     private readonly Action _checkRemaining;
     private readonly Action<Enemy> _countKill;
     private int _waveSerial;
+    private readonly WavePlan _plan = new();
 
     public EnemyGenerator()
     {
@@ -115,6 +116,20 @@ public sealed partial class EnemyGenerator : Behaviour
     /// <summary>The enemies of the current wave; zero past the world's waves.</summary>
     public int TotalEnemiesCurrentWave =>
         currentChapter != null && WaveCount >= 1 && WaveCount <= currentChapter.waves.Count ? currentChapter.waves[WaveCount - 1].enemiesSpawned : 0;
+
+    /// <summary>
+    /// The current wave's enemies in the order they come, rolled once per wave: the spawns take them in
+    /// turn and the preview counts them, so the two always agree.
+    /// </summary>
+    public WavePlan CurrentPlan()
+    {
+        if (currentChapter != null && !_plan.IsFor(currentChapter, WaveCount, _waveSerial))
+        {
+            _plan.Make(currentChapter, WaveCount, _waveSerial, Host.Random);
+        }
+
+        return _plan;
+    }
 
     /// <summary>Seconds between timed spawns.</summary>
     public float SpawnRate => TotalEnemiesCurrentWave <= 0 ? float.PositiveInfinity : (float)(currentChapter?.waveDuration ?? 0) / TotalEnemiesCurrentWave;

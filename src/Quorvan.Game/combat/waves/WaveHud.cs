@@ -36,6 +36,9 @@ public sealed class WaveHud : Behaviour
 
     public WaveHud() => _onLanguageChanged = _ => Rewrite();
 
+    /// <summary>What the next wave brings, under the strip.</summary>
+    public WavePreview Preview { get; private set; } = null!;
+
     public static WaveHud Build(SceneWorld world, EnemyGenerator generator)
     {
         var canvas = UIFactory.Canvas(world, "WaveHud", SortingOrder);
@@ -72,6 +75,7 @@ public sealed class WaveHud : Behaviour
         }
 
         hud._strip.GameObject.SetActive(false);
+        hud.Preview = WavePreview.Build(canvas.GameObject, column, generator);
 
         return hud;
     }
