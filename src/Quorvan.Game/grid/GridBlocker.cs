@@ -155,6 +155,35 @@ public sealed class GridBlocker : Behaviour
         onUnlocked?.Invoke(this);
     }
 
+    /// <summary>
+    /// Opens the area quietly, as an earlier session left it: for a saved box found standing on it,
+    /// which shows the area was bought even though its kept unlock was lost with the preference file.
+    /// </summary>
+    public void RestoreUnlocked()
+    {
+        if (_unlocked)
+        {
+            return;
+        }
+
+        _unlocked = true;
+        if (blockerCollider != null)
+        {
+            blockerCollider.Enabled = false;
+        }
+
+        foreach (var tile in tiles)
+        {
+            if (tile.Blocker == this)
+            {
+                tile.Blocker = null;
+            }
+        }
+
+        Host.Prefs.SetInt(PreferenceKey, 1);
+        GameObject.SetActive(false);
+    }
+
     private void FreeTiles()
     {
         foreach (var tile in tiles)

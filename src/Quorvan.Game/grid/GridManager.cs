@@ -174,6 +174,12 @@ public sealed partial class GridManager : SingleInstanceBehaviour<GridManager>
                 continue;
             }
 
+            if (tile.Blocker is { } cover)
+            {
+                Host.Log.Warning($"GridManager.LoadData: the saved {record.Type} box of tier {record.Tier} stands on the locked area {cover.GameObject.Name}; the area is opened again as it was when the box was put there");
+                cover.RestoreUnlocked();
+            }
+
             spawnManager?.SpawnOnGrid(record.Type, record.Tier, tile);
         }
     }

@@ -2,6 +2,7 @@ using System.IO;
 using System.Linq;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Content.Records;
+using Quorvan.Game.Core.Save;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Boxes;
 using Quorvan.Game.Services;
@@ -123,6 +124,30 @@ public sealed class GridBlockerTests
         second.F.DragTo(box, second.F.TileCenter(0, 0));
         second.F.Settle();
         Assert.Same(second.F.Tile(0, 0), box.CurrentTile);
+    }
+
+    [Fact]
+    public void A_saved_box_on_an_area_whose_kept_unlock_was_lost_opens_the_area_instead_of_hiding_under_it()
+    {
+        // The preference file went (reset or damaged) but the save still has the box the player put on the bought area.
+        var area = TestContent.Shipped.Grid.Blockers[0];
+        using var game = GameTestHost.Builder(3).FreshSave().GuidedRunDone()
+            .Save(s => s.progression.gridData.GridObjectDatas.Add(new GridObjectData(area.X, area.Y, Quorvan.Game.Core.Save.Type.BaseButton, 1)))
+            .MainScene().Build();
+        game.Host.RunFrames(5);
+
+        var (a, b) = (game.Main.Blockers[0], game.Main.Blockers[1]);
+        Assert.Equal(area.Name, a.GameObject.Name);
+        Assert.True(a.IsUnlocked);
+        Assert.False(a.GameObject.ActiveSelf);
+        Assert.All(a.tiles, t => Assert.False(t.IsLocked));
+        Assert.Equal(1, game.Host.Prefs.GetInt(area.Name));
+        Assert.Equal(1, Assert.IsAssignableFrom<GridObject>(game.Main.Grid.Grid.GetTile(area.X, area.Y)!.GridObject).Tier);
+        Assert.Contains(game.Host.Capture!.Lines, l => l.Message.Contains("locked area " + area.Name, System.StringComparison.Ordinal));
+
+        // Only the area under the box opens; the other stays for sale.
+        Assert.False(b.IsUnlocked);
+        Assert.All(b.tiles, t => Assert.True(t.IsLocked));
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public static partial class InventoryScreenBuilder
     public const float CardWidth = 1000f;
     public const float CardHeight = 245f;
 
+    // The smallest font that reads in the smallest window (the interface's layout rule, one folder up).
+    private const float MinFontSize = 38f;
+
     private static readonly Color StarColour = Color.FromHex("#FFD23F");
     private static readonly Color TrackColour = Color.FromHex("#11151C");
     private static readonly Color MaxColour = Color.FromHex("#4A5262");
@@ -41,16 +44,17 @@ public static partial class InventoryScreenBuilder
         card.iconImage = Label(bubble.Transform, "Icon", string.Empty, 96f, TextAnchor.MiddleCenter);
         card.iconImage.RectTransform.Stretch();
 
-        card.description = Label(background.Transform, "Description", string.Empty, 44f, TextAnchor.MiddleLeft);
+        // The kind's name is set at 80 % of this size, so this keeps it readable in the smallest window.
+        card.description = Label(background.Transform, "Description", string.Empty, MinFontSize / 0.8f, TextAnchor.MiddleLeft);
         card.description.RectTransform.PlaceFromTopLeft(new Vector2(184f, 20f), new Vector2(540f, 76f));
 
         var badge = UIFactory.Image(background.Transform, "TierBadge", Vector2.Zero, Ink, cornerRadius: 20f);
         badge.RaycastTarget = false;
-        badge.RectTransform.PlaceFromTopLeft(new Vector2(184f, 108f), new Vector2(104f, 112f));
-        var tierLabel = Label(badge.Transform, "TierLabel", Texts.UpgradeTierLabel, 26f, TextAnchor.MiddleCenter);
-        tierLabel.RectTransform.PlaceFromTopLeft(new Vector2(0f, 6f), new Vector2(104f, 34f));
+        badge.RectTransform.PlaceFromTopLeft(new Vector2(184f, 102f), new Vector2(104f, 126f));
+        var tierLabel = Label(badge.Transform, "TierLabel", Texts.UpgradeTierLabel, MinFontSize, TextAnchor.MiddleCenter);
+        tierLabel.RectTransform.PlaceFromTopLeft(new Vector2(0f, 4f), new Vector2(104f, 44f));
         card.tierText = Label(badge.Transform, "Tier", "0", 56f, TextAnchor.MiddleCenter);
-        card.tierText.RectTransform.PlaceFromTopLeft(new Vector2(0f, 38f), new Vector2(104f, 70f));
+        card.tierText.RectTransform.PlaceFromTopLeft(new Vector2(0f, 50f), new Vector2(104f, 72f));
 
         card.Star1 = StarRow(background.Transform, 1);
         card.Star2 = StarRow(background.Transform, 2);

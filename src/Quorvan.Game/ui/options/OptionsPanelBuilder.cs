@@ -19,6 +19,9 @@ public static class OptionsPanelBuilder
     public const float PanelWidth = 900f;
     public const float Spacing = 14f;
 
+    /// <summary>Tall enough for the flashed line under the label and the button.</summary>
+    private const float DensityRowHeight = 150f;
+
     private static readonly Color LinkColor = Color.FromHex("#3A4354");
 
     public static void Build(MenuUiManager menu, Transform panel, IGameWindow? window)
@@ -60,14 +63,18 @@ public static class OptionsPanelBuilder
         close.OnClick += menu.OnClick_CloseSettings;
     }
 
-    /// <summary>The density row with its button, and under it the line the button flashes.</summary>
+    /// <summary>
+    /// The density row with its button, and the line the button flashes along the row's foot: inside
+    /// the row, so the panel has no empty band while the line is faded out.
+    /// </summary>
     private static void Density(Transform panel)
     {
-        var row = OptionsWidgets.Row(panel, "TokenDensity", Texts.OptionsTokenDensity);
+        var row = OptionsWidgets.Row(panel, "TokenDensity", Texts.OptionsTokenDensity, DensityRowHeight);
         var button = MenuSceneBuilder.Button(row.Transform, "DensityButton", "25%", new Vector2(200f, 80f), LinkColor, Color.White, OptionsWidgets.FontSize);
         RectTransform.Of(button.GameObject).AnchoredPosition = new Vector2(290f, 0f);
 
-        var popup = MenuSceneBuilder.Label(panel, "DensityPopup", string.Empty, new Vector2(OptionsWidgets.RowWidth, 56f), LayoutRules.MinFontSize);
+        var popup = MenuSceneBuilder.Label(row.Transform, "DensityPopup", string.Empty, new Vector2(OptionsWidgets.RowWidth - 40f, 44f), LayoutRules.MinFontSize);
+        popup.RectTransform.AnchoredPosition = new Vector2(0f, -(DensityRowHeight / 2f) + 26f);
         popup.Color = MenuSceneBuilder.Accent;
         popup.Alpha = 0f;
 
