@@ -52,6 +52,13 @@ internal sealed class GameSession : IDisposable
             return new GameSession(null);
         }
 
+        if (options.Marks)
+        {
+            host.Time.TargetFrameRate = DemoFrameRate;
+            MarkSheetScene.Build(host, Needed(content));
+            return new GameSession(null);
+        }
+
         if (options.Demo)
         {
             host.Time.TargetFrameRate = DemoFrameRate;
