@@ -13,7 +13,7 @@ namespace Quorvan.Bench;
 
 /// <summary>
 /// The save file. <c>save</c>: median load and save of a late-game save (every turret owned, a full
-/// grid). <c>save soak DIR [--seconds S] [--count N]</c>: forced saves of a changing container in a
+/// grid): the save as the frame pays for it, and as the writer puts it on the disk. <c>save soak DIR [--seconds S] [--count N]</c>: forced saves of a changing container in a
 /// loop, for the kill test. <c>save check DIR</c>: exits 0 only when DIR's save reads whole and agrees
 /// with itself.
 /// </summary>
@@ -58,9 +58,9 @@ internal static class SaveScenario
 
             var clock = new RealClock();
             var loads = new FrameStats(Runs);
-            var saves = new FrameStats(Runs);
+            var disks = new FrameStats(Runs);
             long loadBytes = 0;
-            long saveBytes = 0;
+            long diskBytes = 0;
             for (var i = 0; i < WarmUp + Runs; i++)
             {
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -75,12 +75,13 @@ internal static class SaveScenario
                 if (i >= WarmUp)
                 {
                     loads.Add((t1 - t0) * 1000.0);
-                    saves.Add((t2 - t1) * 1000.0);
+                    disks.Add((t2 - t1) * 1000.0);
                     loadBytes += a1 - a0;
-                    saveBytes += a2 - a1;
+                    diskBytes += a2 - a1;
                 }
             }
 
+            var saves = FrameSaves(folder, out var saveBytes);
             Console.WriteLine($"runs: {Runs} after {WarmUp} warm-up, each save changed");
             Console.WriteLine(loads.Summary("load", "load", loadBytes / (double)Runs));
             // The game checks a loaded save once, before it reads it.
@@ -99,6 +100,9 @@ internal static class SaveScenario
 
             Array.Sort(checks);
             Console.WriteLine($"load check: median {Ms(checks[Runs / 2])} ms, p90 {Ms(checks[Runs * 9 / 10])} ms");
+            // What a save costs once it is on the disk (the writer's side, one flush)...
+            Console.WriteLine(disks.Summary("save to disk", "save", diskBytes / (double)Runs));
+            // ...and what the frame pays for it: the bytes made and handed to the writer.
             Console.WriteLine(saves.Summary("save", "save", saveBytes / (double)Runs));
             return 0;
         }
@@ -106,6 +110,43 @@ internal static class SaveScenario
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Forced saves of a changed late-game container through the window's save manager, timed on the
+    /// frame; the writer is let finish between saves, so each one is really written.
+    /// </summary>
+    private static FrameStats FrameSaves(string folder, out long bytes)
+    {
+        var clock = new RealClock();
+        using var host = new GameHost(new GameHostOptions { Clock = clock });
+        var manager = new GameObject("SaveManager").AddComponent(new SaveManager(folder, limits: null, writeInBackground: true));
+        var container = SaveManager.saveContainer;
+        Fill(container, 2);
+        var stats = new FrameStats(Runs);
+        bytes = 0;
+        for (var i = 0; i < WarmUp + Runs; i++)
+        {
+            container.progression.money = i;
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = clock.Now;
+            manager.Save(forceSave: true);
+            var t1 = clock.Now;
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            manager.Flush();
+            if (i >= WarmUp)
+            {
+                stats.Add((t1 - t0) * 1000.0);
+                bytes += a1 - a0;
+            }
+        }
+
+        if (manager.WriteFailures != 0 || SaveContainer.Load(manager.SavePath, log: null).progression.money != WarmUp + Runs - 1)
+        {
+            throw new InvalidOperationException("the timed saves did not reach the disk");
+        }
+
+        return stats;
     }
 
     /// <summary>Forces saves through the game's own save manager until the time or count runs out (or the process is killed).</summary>

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
                                  in Options, else the system's LC_ALL/LANG)
           --dev                  developer keys and the debug console
           --demo                 show the demo scene instead of the game
+          --marks                show every box tier, token, enemy and status mark on one screen
           --headless             run the game loop without a window
           --frames N             quit normally after N frames
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE
@@ -52,6 +53,9 @@ public sealed record LaunchOptions
     /// <summary>Shows the window's demo scene instead of booting the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Shows the sheet of the game's marks (for the colour-blind check) instead of booting the game.</summary>
+    public bool Marks { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
@@ -77,7 +81,7 @@ public sealed record LaunchOptions
     /// The game itself runs (the startup benchmark included), so the data folder holds its save, its
     /// log and its lock; the demo and the drawing benchmarks leave the folder alone.
     /// </summary>
-    public bool UsesPlayerData => !Demo && Bench is not ("stress" or "combat");
+    public bool UsesPlayerData => !Demo && !Marks && Bench is not ("stress" or "combat");
 
     /// <summary>Reads the arguments; both "--flag value" and "--flag=value" are accepted, the last of a repeated flag wins.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args)
@@ -100,7 +104,7 @@ public sealed record LaunchOptions
                 return LaunchParse.Help();
             }
 
-            if (arg is "--dev" or "--demo" or "--headless" or "--msaa" or "--verbose")
+            if (arg is "--dev" or "--demo" or "--marks" or "--headless" or "--msaa" or "--verbose")
             {
                 if (inline != null)
                 {
@@ -111,6 +115,7 @@ public sealed record LaunchOptions
                 {
                     "--dev" => options with { Dev = true },
                     "--demo" => options with { Demo = true },
+                    "--marks" => options with { Marks = true },
                     "--headless" => options with { Headless = true },
                     "--verbose" => options with { Verbose = true },
                     _ => options with { Msaa = true },

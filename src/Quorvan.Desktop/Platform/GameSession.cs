@@ -52,6 +52,13 @@ internal sealed class GameSession : IDisposable
             return new GameSession(null);
         }
 
+        if (options.Marks)
+        {
+            host.Time.TargetFrameRate = DemoFrameRate;
+            MarkSheetScene.Build(host, Needed(content));
+            return new GameSession(null);
+        }
+
         if (options.Demo)
         {
             host.Time.TargetFrameRate = DemoFrameRate;
@@ -74,7 +81,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, ScreenCapture = screenCapture, SystemLanguage = SystemLanguage() });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, ScreenCapture = screenCapture, SystemLanguage = SystemLanguage(), SaveInBackground = true });
         }
         catch
         {

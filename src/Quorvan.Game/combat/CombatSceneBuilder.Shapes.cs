@@ -33,19 +33,31 @@ public static partial class CombatSceneBuilder
         return go;
     }
 
-    /// <summary>A mark made of <paramref name="parts"/>, scaled as a whole to <paramref name="size"/>.</summary>
+    // The marks' dark rim, in mark units: wide enough to read at a glance. It is half as deep as its
+    // part, so the part stands out of it on both faces and the enemy may turn either way.
+    private const float OutlineWidth = 0.09f;
+
+    /// <summary>
+    /// A mark made of <paramref name="parts"/>, scaled as a whole to <paramref name="size"/>, drawn over a
+    /// dark rim of its own shape: a light mark on sand or snow keeps its outline in any colour vision.
+    /// </summary>
     private static GameObject Mark(GameObject parent, string name, IReadOnlyList<MarkPart> parts, Material material, Vector3 localPosition, float size)
     {
         var go = Empty(parent, name, localPosition);
         go.Transform.LocalScale = new Vector3(size);
+        var rimMaterial = Back;
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            Shape(go, part.Shape.ToString(), part.Shape, material, part.Position, part.Scale, new Vector3(0f, 0f, part.Roll));
+            var roll = new Vector3(0f, 0f, part.Roll);
+            Shape(go, part.Shape.ToString(), part.Shape, material, part.Position, part.Scale, roll);
+            var rim = new Vector3(part.Scale.X + (2f * OutlineWidth), part.Scale.Y + (2f * OutlineWidth), part.Scale.Z * 0.5f);
+            Shape(go, "Rim", part.Shape, rimMaterial, part.Position, rim, roll);
         }
 
         return go;
     }
+
 
     /// <summary>A flash or puff that switches itself off after <paramref name="life"/> seconds.</summary>
     private static GameObject Flash(GameObject parent, string name, PrimitiveShape shape, Material material, Vector3 localPosition, Vector3 localScale, float life)

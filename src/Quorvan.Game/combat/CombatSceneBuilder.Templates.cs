@@ -71,9 +71,12 @@ public static partial class CombatSceneBuilder
 
         enemy.deadMaterial = M("#4A4A4A");
         enemy.hitMaterial = M("#FFFFFF", emissive: true);
+        // Flat white, as the status icons are flat: a mark lit from the side would shade part of
+        // itself down to the ground's lightness and lose its outline.
+        var markMaterial = M("#FFFFFF", emissive: true);
         for (var i = 0; i < 3; i++)
         {
-            enemy.tokenMarks[i] = Mark(go, "Mark " + (Core.Token)i, EnemyMarks.Tokens[i], M("#FFFFFF"), new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
+            enemy.tokenMarks[i] = Mark(go, "Mark " + (Core.Token)i, EnemyMarks.Tokens[i], markMaterial, new Vector3(0f, TokenMarkHeight, 0f), TokenMarkSize);
         }
 
         enemy.healthBar = Bar(go, new Vector3(0f, EnemyBarHeight, 0f), 0.9f, M("#E8483B"));

@@ -107,7 +107,7 @@ public static partial class GridSceneBuilder
         var go = new GameObject(parent.GameObject.World, "Tier Label");
         go.Transform.SetParent(parent, worldPositionStays: false);
         go.Transform.LocalPosition = new Vector3(0f, height + 0.25f, 0f);
-        WorldLabel.Add(go, new Vector2(100f, 100f), 0.01f, 10, CountLabels.Number(tier + 1), 56f + (4f * tier), "Number");
+        WorldLabel.Add(go, new Vector2(100f, 100f), 0.01f, 10, CountLabels.Number(tier + 1), 56f + (4f * tier), "Number").Color = BoxLook.NumeralColor(tier);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public static class BootScene
 {
     public static BootParts Build(SceneWorld world, GameBootOptions options)
     {
-        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, Content.ContentSaveLimits.From(options.Content)));
+        var saves = new GameObject(world, "SaveManager").AddComponent(new SaveManager(options.DataFolder, Content.ContentSaveLimits.From(options.Content), options.SaveInBackground));
 
         // A second manager does nothing, and shows nothing either.
         if (SaveManager.Instance == saves)

@@ -29,6 +29,9 @@ public sealed class GameBootOptions
     /// <summary>The game's window, for the options' fullscreen switch and size reset; none without one.</summary>
     public IGameWindow? Window { get; init; }
 
+    /// <summary>Saves go to the disk off the frame (the window); off, each is on the disk when it returns.</summary>
+    public bool SaveInBackground { get; init; }
+
     /// <summary>The system locale's language, shown while the player has chosen none.</summary>
     public Language SystemLanguage { get; init; } = Locale.Language.Chinese;
 }

@@ -12,8 +12,9 @@ internal static partial class SaveFile
     /// <summary>
     /// Writes the container as a new file beside <paramref name="path"/>, flushes it to the disk and
     /// renames it over the save, so a write cut short never leaves an empty or half save in place.
-    /// A good save it replaces becomes the backup; one that cannot be read is kept under its own
-    /// name instead, so neither the backup nor what the player had is lost.
+    /// A good save it replaces becomes the backup (a second name for the same file, nothing copied);
+    /// one that cannot be read is kept under its own name instead, so neither the backup nor what the
+    /// player had is lost.
     /// </summary>
     public static void Write(SaveContainer container, string path, Log? log) => Write(Serialize(container), path, log);
 
@@ -47,16 +48,27 @@ internal static partial class SaveFile
                 stream.Flush(flushToDisk: true);
             }
 
-            KeepReplacedFile(full, log);
-            File.Move(temp, full, overwrite: true);
+            // One flush is enough: the rename is atomic, and until the folder reaches the disk a power
+            // cut leaves the save before, which is whole. Only a save's first name has nothing to fall back on.
+            if (KeepReplacedFile(full, log))
+            {
+                File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                var first = !File.Exists(full);
+                File.Move(temp, full, overwrite: true);
+                if (first)
+                {
+                    FlushFolder(folder, log);
+                }
+            }
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-
-        FlushFolder(folder, log);
     }
 
     /// <summary>
@@ -176,12 +188,15 @@ internal static partial class SaveFile
         }
     }
 
-    /// <summary>Keeps the file about to be replaced: a good save as the backup, a bad one as a numbered copy.</summary>
-    private static void KeepReplacedFile(string path, Log? log)
+    /// <summary>
+    /// Judges the file about to be replaced: true for a good save, which becomes the backup as it is
+    /// replaced; a bad one is kept as a numbered copy, and an empty one is not kept.
+    /// </summary>
+    private static bool KeepReplacedFile(string path, Log? log)
     {
         if (!File.Exists(path))
         {
-            return;
+            return false;
         }
 
         // Checked silently: the player's save was already judged at load, this only picks where it goes.
@@ -193,19 +208,19 @@ internal static partial class SaveFile
 
         if (status == SaveFileStatus.Ok)
         {
-            WriteWhole(path + BackupSuffix, bytes);
-            return;
+            return true;
         }
 
         // An empty file holds nothing of the player's; anything else is kept as it was.
         if (new FileInfo(path).Length == 0)
         {
-            return;
+            return false;
         }
 
         var kept = NextCorruptName(path);
         File.Copy(path, kept, overwrite: true);
         log?.Warning("Kept Unreadable Save As " + Path.GetFileName(kept));
+        return false;
     }
 
     /// <summary>
@@ -229,27 +244,6 @@ internal static partial class SaveFile
         }
 
         return first + "." + (MaxCorruptCopies - 1);
-    }
-
-    /// <summary>Writes bytes to a file through a flushed temporary, so the target is always whole.</summary>
-    private static void WriteWhole(string path, byte[] bytes)
-    {
-        var temp = TempName(path);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
     }
 
     private static void TryDelete(string path)

@@ -22,8 +22,15 @@ public sealed class SaveManager : Behaviour
     // Real time of the last write; 0 at start, so an unforced save in the first seconds waits too.
     private float _lastSaveTime;
 
-    // The bytes this manager last read from or wrote to the save file; null until then.
+    // The bytes this manager last read from or wrote to the save file (or handed its writer); null until then.
     private byte[]? _onDisk;
+
+    // Writes off the frame when on; null writes on the frame. After quit every save is on the frame again.
+    private readonly SaveWriter? _writer;
+    private bool _quitting;
+
+    // Real time of the last write the writer finished, for a failed one to fall back on.
+    private float _lastGoodSaveTime;
 
     static SaveManager()
     {
@@ -34,11 +41,16 @@ public sealed class SaveManager : Behaviour
 
     /// <param name="dataFolder">The app's private data folder (the desktop's, or a test's temporary one).</param>
     /// <param name="limits">What a loaded save may hold, from the content; without it only the plain rules apply.</param>
-    public SaveManager(string dataFolder, SaveLimits? limits = null)
+    /// <param name="writeInBackground">
+    /// The disk's flush takes about a millisecond, so the window's saves go to the disk off the frame;
+    /// the last one is always on the disk before quit. Off, each save is on the disk when it returns.
+    /// </param>
+    public SaveManager(string dataFolder, SaveLimits? limits = null, bool writeInBackground = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         DataFolder = dataFolder;
         _limits = limits ?? SaveLimits.Structural;
+        _writer = writeInBackground ? new SaveWriter(SavePath) : null;
     }
 
     /// <summary>The live container the whole game reads and writes; never null.</summary>
@@ -89,8 +101,18 @@ public sealed class SaveManager : Behaviour
             var bytes = saveContainer.ToBytes();
             if (OnDisk(bytes))
             {
+                // A write still on its way tells how it went when it lands.
                 UnchangedSaves++;
-                LastWriteFailed = false;
+                LastWriteFailed = LastWriteFailed && _writer != null && _writer.Busy;
+                return;
+            }
+
+            if (_writer != null && !_quitting)
+            {
+                // The outcome comes back through Collect, a frame or so later.
+                _writer.Submit(bytes);
+                _onDisk = bytes;
+                _lastSaveTime = now;
                 return;
             }
 
@@ -146,13 +168,71 @@ public sealed class SaveManager : Behaviour
         LoadOnStart();
     }
 
-    protected override void Update() => saveContainer.progression.levelDuration += Host.Time.DeltaTime;
+    protected override void Update()
+    {
+        saveContainer.progression.levelDuration += Host.Time.DeltaTime;
+        Collect();
+    }
+
+    /// <summary>Waits until the saves handed to the writer are on the disk, and takes in how they went.</summary>
+    public void Flush()
+    {
+        if (_writer != null)
+        {
+            _writer.Flush();
+            Collect();
+        }
+    }
+
+    // Quit: what is on its way reaches the disk, and the saves of the quit itself are written on the spot.
+    protected override void OnApplicationQuit()
+    {
+        _quitting = true;
+        Flush();
+    }
+
+    // A paused app may be ended without a quit.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Flush();
+        }
+    }
 
     protected override void OnDestroy()
     {
+        Flush();
         if (s_instance == this)
         {
             s_instance = null;
+        }
+    }
+
+    /// <summary>Takes in the writer's finished writes: their lines go to the log, a failure shows as one.</summary>
+    private void Collect()
+    {
+        if (_writer == null)
+        {
+            return;
+        }
+
+        var (writes, failures, lastFailed) = _writer.Collect(Host.Log);
+        if (writes == 0 && failures == 0)
+        {
+            return;
+        }
+
+        WriteFailures += failures;
+        LastWriteFailed = lastFailed;
+        if (lastFailed)
+        {
+            // A failed write is no write: the delay counts from the last one that landed.
+            _lastSaveTime = _lastGoodSaveTime;
+        }
+        else
+        {
+            _lastGoodSaveTime = _lastSaveTime;
         }
     }
 
@@ -204,6 +284,12 @@ public sealed class SaveManager : Behaviour
         if (_onDisk == null || !bytes.AsSpan().SequenceEqual(_onDisk))
         {
             return false;
+        }
+
+        // Still on its way to the disk.
+        if (_writer != null && _writer.Busy)
+        {
+            return true;
         }
 
         // Removed or replaced from outside since: written again.

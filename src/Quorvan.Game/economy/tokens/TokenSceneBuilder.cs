@@ -84,15 +84,18 @@ public static class TokenSceneBuilder
         });
     }
 
-    /// <summary>A green cross.</summary>
+    /// <summary>
+    /// A green cross, its arms long and thin: a few pixels across on a wide window, where red and
+    /// green look alike to many players, it must not blur into the diamond's blob.
+    /// </summary>
     public static ObjectTemplate HealthToken()
     {
         var material = new Material(Color.FromHex(HealthHex)) { Name = "Token Health" };
         return new ObjectTemplate("Token Health", go =>
         {
             Piece(go, Token.Health);
-            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.38f, 0.13f, 0.13f), 0f);
-            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.13f, 0.38f, 0.13f), 0f);
+            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.46f, 0.11f, 0.13f), 0f);
+            Shape(go, material, new Vector3(0f, 0.25f, 0f), new Vector3(0.11f, 0.46f, 0.13f), 0f);
         });
     }
 
