@@ -11,16 +11,17 @@ namespace Quorvan.Game.UI;
 
 public static partial class EndScreensSceneBuilder
 {
-    public static readonly Vector2 FailPanelSize = new(940f, 1320f + ChartRoom);
+    public static readonly Vector2 FailPanelSize = new(940f, 1595f);
 
     /// <summary>Height the chest's turret card takes in the panel.</summary>
-    public const float TurretRoom = 200f;
+    public const float TurretRoom = 195f;
 
-    /// <summary>Height the chart of each turret's figures takes under the buttons.</summary>
-    public const float ChartRoom = 400f;
+    // The body stands this far above the panel's middle, so the chart of each turret's figures has
+    // its room below the buttons.
+    private const float BodyLift = 227.5f;
 
-    // The body stands this far above the panel's middle, so the chart has its room below the buttons.
-    private const float BodyLift = 280f;
+    // The panel's top stays under the top row (Settings), however tall the wheel mode makes it.
+    private const float HighestTop = 825f;
 
     /// <summary>
     /// The end-of-run window: a banner (lost or won), the chest's turret, the run's tokens, and two
@@ -60,6 +61,7 @@ public static partial class EndScreensSceneBuilder
             var lift = shown ? 0f : TurretRoom;
             var room = fail.WheelMode ? GaugeRoom : 0f;
             panel.RectTransform.SizeDelta = FailPanelSize - new Vector2(0f, lift - room);
+            panel.RectTransform.AnchoredPosition = new Vector2(0f, System.MathF.Min(0f, HighestTop - (panel.RectTransform.SizeDelta.Y * 0.5f)));
             body.AnchoredPosition = new Vector2(0f, BodyLift + ((lift + room) * 0.5f));
             lower.AnchoredPosition = new Vector2(0f, -room);
             RectTransform.Of(fail.FailBanner).AnchoredPosition = fullBanner - new Vector2(0f, (lift - room) * 0.5f);
@@ -99,15 +101,15 @@ public static partial class EndScreensSceneBuilder
         (fail.tokenDamage_WithRVText, fail.tokenFireRate_WithRVText, fail.tokenHealth_WithRVText) = (multiplied[0], multiplied[1], multiplied[2]);
 
         var buttonSize = new Vector2(400f, 130f);
-        var collect = Button(l, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -600f), fail.EarnCoin, Color.White);
+        var collect = Button(l, "Collect Button", Texts.Collect, buttonSize, Go, new Vector2(-215f, -575f), fail.EarnCoin, Color.White);
         fail.collectButton = collect;
-        var video = Button(l, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        var video = Button(l, "Default RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -575f), fail.ShowRVForCoin, Ink);
         fail.DefaultRVButton = video.GameObject;
-        var wheel = Button(l, "Multiplier RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -600f), fail.ShowRVForCoin, Ink);
+        var wheel = Button(l, "Multiplier RV Button", string.Empty, buttonSize, Accent, new Vector2(215f, -575f), fail.ShowRVForCoin, Ink);
         fail.MultiplierRVButton = wheel.GameObject;
 
         // What each turret did, the whole run first, under the buttons.
-        fail.statsChart = StatsChart.Create(l, "Stats Chart", new Vector2(0f, -600f - 65f - 20f - (StatsChart.Size.Y * 0.5f)), turrets?.catalog, showRun: true);
+        fail.statsChart = StatsChart.Create(l, "Stats Chart", new Vector2(0f, -575f - 65f - 15f - (StatsChart.Size.Y * 0.5f)), turrets?.catalog, showRun: true);
         fail.statsChart.stats = stats;
 
         // The gauge sits in the room the wheel mode opens above the columns, its pointer in the gap below the run's tokens.
@@ -130,7 +132,7 @@ public static partial class EndScreensSceneBuilder
 
     private static GameObject Banner(Transform panel, string name, LocalizedText text, Color color, Color ink)
     {
-        var banner = Box(panel, name, new Vector2(780f, 150f), color, new Vector2(0f, (FailPanelSize.Y * 0.5f) - 120f), radius: 75f);
+        var banner = Box(panel, name, new Vector2(780f, 150f), color, new Vector2(0f, (FailPanelSize.Y * 0.5f) - 110f), radius: 75f);
         banner.RaycastTarget = false;
         var label = Label(banner.Transform, "Label", text, new Vector2(780f, 150f), 80f, Vector2.Zero);
         label.Color = ink;

@@ -12,7 +12,7 @@ namespace Quorvan.Game.UI;
 
 public static partial class EndScreensSceneBuilder
 {
-    public static readonly Vector2 PausePanelSize = new(900f, 1760f);
+    public static readonly Vector2 PausePanelSize = new(900f, 1600f);
     public static readonly Vector2 PowerUpCell = new(130f, 130f);
     public static readonly Vector2 PowerUpSpacing = new(20f, 20f);
     public const int PowerUpColumns = 5;
@@ -43,15 +43,15 @@ public static partial class EndScreensSceneBuilder
         Fit(canvas, panel.RectTransform);
         PopupDismiss.Attach(screen.GameObject, panel.RectTransform, pause.OnClick_ClosePauseMenu);
         var p = panel.Transform;
-        Label(p, "Title", Texts.PauseTitle, new Vector2(800f, 120f), 80f, new Vector2(0f, 790f));
+        Label(p, "Title", Texts.PauseTitle, new Vector2(800f, 120f), 80f, new Vector2(0f, 700f));
 
-        Label(p, "Tokens Title", Texts.PauseTokensTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 670f));
+        Label(p, "Tokens Title", Texts.PauseTokensTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 580f));
         var kinds = new[] { Texts.TokenIconDamage, Texts.TokenIconFireRate, Texts.TokenIconHealth };
         var counts = new Text[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 260f;
-            var card = Box(p, "Token Card " + i, new Vector2(230f, 110f), Card, new Vector2(x, 580f), radius: 30f);
+            var card = Box(p, "Token Card " + i, new Vector2(230f, 110f), Card, new Vector2(x, 490f), radius: 30f);
             card.RaycastTarget = false;
             Label(card.Transform, "Icon", kinds[i], new Vector2(70f, 70f), 56f, new Vector2(-60f, 0f));
             counts[i] = Label(card.Transform, "Count", string.Empty, new Vector2(130f, 80f), 56f, new Vector2(40f, 0f), TextAnchor.MiddleLeft);
@@ -59,9 +59,9 @@ public static partial class EndScreensSceneBuilder
 
         (pause.damageTokens, pause.fireRateTokens, pause.healthTokens) = (counts[0], counts[1], counts[2]);
 
-        Label(p, "Power-ups Title", Texts.PausePowerUpsTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 470f));
+        Label(p, "Power-ups Title", Texts.PausePowerUpsTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 380f));
         // A clipping view whose content is the icon grid; the grid's height is set when the screen opens.
-        var view = Box(p, "Power-ups", new Vector2(780f, 520f), Well, new Vector2(0f, 190f), radius: 30f);
+        var view = Box(p, "Power-ups", new Vector2(780f, 460f), Well, new Vector2(0f, 130f), radius: 30f);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var content = UIFactory.Element(view.Transform, "Content", Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
@@ -89,11 +89,11 @@ public static partial class EndScreensSceneBuilder
         pause.PowerupsGridLayout = grid;
 
         // What each turret did, this wave first: the pause comes in the middle of one.
-        pause.statsChart = StatsChart.Create(p, "Stats Chart", new Vector2(0f, -290f), turrets?.catalog, showRun: false);
+        pause.statsChart = StatsChart.Create(p, "Stats Chart", new Vector2(0f, -285f), turrets?.catalog, showRun: false);
         pause.statsChart.stats = stats;
 
-        Button(p, "Resume Button", Texts.Resume, new Vector2(560f, 130f), Accent, new Vector2(0f, -590f), pause.OnClick_ClosePauseMenu, Ink);
-        Button(p, "Quit Button", Texts.QuitRun, new Vector2(560f, 110f), Card, new Vector2(0f, -750f), quit.Open);
+        Button(p, "Resume Button", Texts.Resume, new Vector2(560f, 130f), Accent, new Vector2(0f, -540f), pause.OnClick_ClosePauseMenu, Ink);
+        Button(p, "Quit Button", Texts.QuitRun, new Vector2(560f, 110f), Card, new Vector2(0f, -700f), quit.Open);
 
         quit.popup = BuildQuitPopup(canvas.Transform, quit);
         screen.GameObject.SetActive(false);

@@ -20,9 +20,9 @@ namespace Quorvan.Game.UI;
 /// </summary>
 public sealed class StatsChart : Behaviour
 {
-    public static readonly Vector2 Size = new(840f, 380f);
+    public static readonly Vector2 Size = new(840f, 340f);
     public const float TrackWidth = 730f;
-    public const float RowSpacing = 102f;
+    public const float RowSpacing = 90f;
 
     private const float TextLeft = -320f;
 
@@ -148,10 +148,10 @@ public sealed class StatsChart : Behaviour
         chart.catalog = catalog;
         chart.ShowsRun = showRun;
         var c = card.Transform;
-        var top = (Size.Y * 0.5f) - 36f;
-        EndScreensSceneBuilder.Label(c, "Title", Texts.StatsTitle, new Vector2(420f, 52f), LayoutRules.MinFontSize, new Vector2(-195f, top), TextAnchor.MiddleLeft);
-        var wave = EndScreensSceneBuilder.Button(c, "Wave Tab", Texts.StatsThisWave, new Vector2(190f, 56f), TabOn, new Vector2(115f, top), () => chart.ShowRun(false));
-        var run = EndScreensSceneBuilder.Button(c, "Run Tab", Texts.StatsRun, new Vector2(190f, 56f), TabOff, new Vector2(315f, top), () => chart.ShowRun(true));
+        var top = (Size.Y * 0.5f) - 32f;
+        EndScreensSceneBuilder.Label(c, "Title", Texts.StatsTitle, new Vector2(420f, 48f), LayoutRules.MinFontSize, new Vector2(-195f, top), TextAnchor.MiddleLeft);
+        var wave = EndScreensSceneBuilder.Button(c, "Wave Tab", Texts.StatsThisWave, new Vector2(190f, 52f), TabOn, new Vector2(115f, top), () => chart.ShowRun(false));
+        var run = EndScreensSceneBuilder.Button(c, "Run Tab", Texts.StatsRun, new Vector2(190f, 52f), TabOff, new Vector2(315f, top), () => chart.ShowRun(true));
         chart._waveTab = wave.GameObject.GetComponent<Image>()!;
         chart._runTab = run.GameObject.GetComponent<Image>()!;
         chart._waveTabLabel = EndScreensSceneBuilder.ButtonLabel(wave);
@@ -162,20 +162,20 @@ public sealed class StatsChart : Behaviour
         for (var i = 0; i < RunStats.Places; i++)
         {
             var place = i;
-            var y = top - 44f - (RowSpacing * 0.5f) - (i * RowSpacing);
+            var y = top - 32f - (RowSpacing * 0.5f) - (i * RowSpacing);
             var row = UIFactory.Element(c, "Place " + i, new Vector2(Size.X, RowSpacing));
             row.AnchoredPosition = new Vector2(0f, y);
             var r = row.Transform;
             chart._marks[i] = TurretPortrait.Create(r, "Mark", new Vector2(-368f, 0f), 0.36f);
             chart._marks[i].GameObject.SetActive(false);
 
-            var title = EndScreensSceneBuilder.Label(r, "Name", string.Empty, new Vector2(440f, 48f), LayoutRules.MinFontSize, new Vector2(TextLeft + 220f, 27f), TextAnchor.MiddleLeft);
+            var title = EndScreensSceneBuilder.Label(r, "Name", string.Empty, new Vector2(440f, 46f), LayoutRules.MinFontSize, new Vector2(TextLeft + 220f, 22f), TextAnchor.MiddleLeft);
             chart._names[i] = LocalizedLabel.Bind(title, () => chart.NameOf(place));
-            chart._damage[i] = EndScreensSceneBuilder.Label(r, "Damage", string.Empty, new Vector2(280f, 48f), LayoutRules.MinFontSize, new Vector2(270f, 27f), TextAnchor.MiddleRight);
+            chart._damage[i] = EndScreensSceneBuilder.Label(r, "Damage", string.Empty, new Vector2(280f, 46f), LayoutRules.MinFontSize, new Vector2(270f, 22f), TextAnchor.MiddleRight);
 
-            var track = EndScreensSceneBuilder.Box(r, "Track", new Vector2(TrackWidth, 14f), EndScreensSceneBuilder.Well, new Vector2(TextLeft + (TrackWidth * 0.5f), -3f), radius: 7f);
+            var track = EndScreensSceneBuilder.Box(r, "Track", new Vector2(TrackWidth, 10f), EndScreensSceneBuilder.Well, new Vector2(TextLeft + (TrackWidth * 0.5f), -2f), radius: 5f);
             track.RaycastTarget = false;
-            var bar = UIFactory.Image(track.Transform, "Bar", new Vector2(0f, 14f), Color.White, cornerRadius: 7f);
+            var bar = UIFactory.Image(track.Transform, "Bar", new Vector2(0f, 10f), Color.White, cornerRadius: 5f);
             bar.RaycastTarget = false;
             var b = bar.RectTransform;
             b.AnchorMin = b.AnchorMax = new Vector2(0f, 0.5f);
@@ -184,7 +184,7 @@ public sealed class StatsChart : Behaviour
             bar.GameObject.SetActive(false);
             chart._bars[i] = bar;
 
-            var numbers = EndScreensSceneBuilder.Label(r, "Numbers", string.Empty, new Vector2(TrackWidth, 48f), LayoutRules.MinFontSize, new Vector2(TextLeft + (TrackWidth * 0.5f), -31f), TextAnchor.MiddleLeft);
+            var numbers = EndScreensSceneBuilder.Label(r, "Numbers", string.Empty, new Vector2(TrackWidth, 46f), LayoutRules.MinFontSize, new Vector2(TextLeft + (TrackWidth * 0.5f), -24f), TextAnchor.MiddleLeft);
             chart._numbers[i] = LocalizedLabel.Bind(numbers, () => chart.NumbersOf(place));
         }
 
