@@ -19,6 +19,9 @@ public sealed record CombatScene(
     ObjectPool Pool,
     WaveHud Hud)
 {
+    /// <summary>The run's figures per turret and the keeper that starts, saves and ends them with the run.</summary>
+    public Stats.RunStatsKeeper? Stats { get; init; }
+
     /// <summary>
     /// No bullet outlives its run: the piles, the belt and the breeches are emptied when a run ends and
     /// again when a new one starts (taps in the menu may have made some).

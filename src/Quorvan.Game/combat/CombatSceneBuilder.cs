@@ -87,12 +87,13 @@ public static partial class CombatSceneBuilder
         BuildDefendLine(root);
         var reserve = BuildReserve(world, pool, data);
         var (waves, health, hud) = BuildWaves(world, reserve, slots, states, chapters);
+        var stats = BuildStats(world, content, waves, slots, reserve);
 
         // Taps make bullets again whenever a wave starts, whatever switched them off in between.
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
-        var scene = new CombatScene(generator, first, last, belt, slots, waves, health, reserve, pool, hud);
+        var scene = new CombatScene(generator, first, last, belt, slots, waves, health, reserve, pool, hud) { Stats = stats };
         if (states != null)
         {
             var machine = states.stateMachineManager;
@@ -108,7 +109,11 @@ public static partial class CombatSceneBuilder
             });
 
             // Won, lost or quit, every run ends through the end-of-run state.
-            machine.OnEnter(states.statesBank.failState, _ => scene.ClearAmmunition());
+            machine.OnEnter(states.statesBank.failState, _ =>
+            {
+                scene.ClearAmmunition();
+                stats.FinishRun();
+            });
         }
 
         return scene;
@@ -221,6 +226,28 @@ public static partial class CombatSceneBuilder
         box.Size = new Vector3(16f, 1f, 0.4f);
         go.AddComponent<DefendLine>();
         Shape(go, "Stripe", PrimitiveShape.Cube, M("#E8483B", emissive: true), new Vector3(0f, -0.48f, 0f), new Vector3(11f, 0.02f, 0.12f));
+    }
+
+    /// <summary>The run's figures, counted by the turrets, their shots and the enemies, room kept for the longest world.</summary>
+    private static Stats.RunStatsKeeper BuildStats(SceneWorld world, GameContent content, Waves.EnemyGenerator waves, TurretManager slots, EnemyReserve reserve)
+    {
+        var longest = 1;
+        foreach (var chapter in content.Chapters.Chapters)
+        {
+            longest = System.Math.Max(longest, chapter.waves.Count);
+        }
+
+        var keeper = new GameObject(world, "Run Stats").AddComponent<Stats.RunStatsKeeper>();
+        keeper.stats = new Stats.RunStats(longest);
+        keeper.waves = waves;
+        keeper.turrets = slots;
+        reserve.runStats = keeper.stats;
+        foreach (var turret in slots.turrets)
+        {
+            turret!.runStats = keeper.stats;
+        }
+
+        return keeper;
     }
 
     private static EnemyReserve BuildReserve(SceneWorld world, ObjectPool pool, CombatContent data)

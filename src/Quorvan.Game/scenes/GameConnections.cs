@@ -72,6 +72,12 @@ public static class GameConnections
         // gives the take-damage pulse.
         ConnectPowerUps(combat, parts.PowerUps);
         combat.Reserve.tokenDrops = parts.Tokens;
+
+        // The run's figures go into the save with the rest of the run.
+        if (combat.Stats is { } runStats)
+        {
+            parts.Grid.Toy.Save += runStats.WriteToSave;
+        }
         foreach (var turret in combat.Slots.turrets)
         {
             if (turret != null)

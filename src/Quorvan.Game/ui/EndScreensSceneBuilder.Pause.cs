@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Stats;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Economy.PowerUps;
@@ -11,13 +12,13 @@ namespace Quorvan.Game.UI;
 
 public static partial class EndScreensSceneBuilder
 {
-    public static readonly Vector2 PausePanelSize = new(900f, 1360f);
+    public static readonly Vector2 PausePanelSize = new(900f, 1600f);
     public static readonly Vector2 PowerUpCell = new(130f, 130f);
     public static readonly Vector2 PowerUpSpacing = new(20f, 20f);
     public const int PowerUpColumns = 5;
 
     /// <summary>The pause button at the top right, the pause screen and its quit popup.</summary>
-    public static (PauseUIManager Pause, QuitPopup Quit) BuildPause(SceneWorld world, EnemyGenerator? generator, TurretManager? turrets)
+    public static (PauseUIManager Pause, QuitPopup Quit) BuildPause(SceneWorld world, EnemyGenerator? generator, TurretManager? turrets, RunStats? stats = null)
     {
         var canvas = UIFactory.Canvas(world, "Pause", PauseSortingOrder);
         var go = canvas.GameObject;
@@ -42,15 +43,15 @@ public static partial class EndScreensSceneBuilder
         Fit(canvas, panel.RectTransform);
         PopupDismiss.Attach(screen.GameObject, panel.RectTransform, pause.OnClick_ClosePauseMenu);
         var p = panel.Transform;
-        Label(p, "Title", Texts.PauseTitle, new Vector2(800f, 120f), 80f, new Vector2(0f, 580f));
+        Label(p, "Title", Texts.PauseTitle, new Vector2(800f, 120f), 80f, new Vector2(0f, 700f));
 
-        Label(p, "Tokens Title", Texts.PauseTokensTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 460f));
+        Label(p, "Tokens Title", Texts.PauseTokensTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 580f));
         var kinds = new[] { Texts.TokenIconDamage, Texts.TokenIconFireRate, Texts.TokenIconHealth };
         var counts = new Text[3];
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 260f;
-            var card = Box(p, "Token Card " + i, new Vector2(230f, 110f), Card, new Vector2(x, 370f), radius: 30f);
+            var card = Box(p, "Token Card " + i, new Vector2(230f, 110f), Card, new Vector2(x, 490f), radius: 30f);
             card.RaycastTarget = false;
             Label(card.Transform, "Icon", kinds[i], new Vector2(70f, 70f), 56f, new Vector2(-60f, 0f));
             counts[i] = Label(card.Transform, "Count", string.Empty, new Vector2(130f, 80f), 56f, new Vector2(40f, 0f), TextAnchor.MiddleLeft);
@@ -58,9 +59,9 @@ public static partial class EndScreensSceneBuilder
 
         (pause.damageTokens, pause.fireRateTokens, pause.healthTokens) = (counts[0], counts[1], counts[2]);
 
-        Label(p, "Power-ups Title", Texts.PausePowerUpsTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 260f));
+        Label(p, "Power-ups Title", Texts.PausePowerUpsTitle, new Vector2(800f, 60f), 40f, new Vector2(0f, 380f));
         // A clipping view whose content is the icon grid; the grid's height is set when the screen opens.
-        var view = Box(p, "Power-ups", new Vector2(780f, 520f), Well, new Vector2(0f, -20f), radius: 30f);
+        var view = Box(p, "Power-ups", new Vector2(780f, 460f), Well, new Vector2(0f, 130f), radius: 30f);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var content = UIFactory.Element(view.Transform, "Content", Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 1f);
@@ -87,8 +88,12 @@ public static partial class EndScreensSceneBuilder
         pause.ContentRect = content;
         pause.PowerupsGridLayout = grid;
 
-        Button(p, "Resume Button", Texts.Resume, new Vector2(560f, 130f), Accent, new Vector2(0f, -400f), pause.OnClick_ClosePauseMenu, Ink);
-        Button(p, "Quit Button", Texts.QuitRun, new Vector2(560f, 110f), Card, new Vector2(0f, -560f), quit.Open);
+        // What each turret did, this wave first: the pause comes in the middle of one.
+        pause.statsChart = StatsChart.Create(p, "Stats Chart", new Vector2(0f, -285f), turrets?.catalog, showRun: false);
+        pause.statsChart.stats = stats;
+
+        Button(p, "Resume Button", Texts.Resume, new Vector2(560f, 130f), Accent, new Vector2(0f, -540f), pause.OnClick_ClosePauseMenu, Ink);
+        Button(p, "Quit Button", Texts.QuitRun, new Vector2(560f, 110f), Card, new Vector2(0f, -700f), quit.Open);
 
         quit.popup = BuildQuitPopup(canvas.Transform, quit);
         screen.GameObject.SetActive(false);

@@ -40,11 +40,11 @@ public static partial class EndScreensSceneBuilder
     {
         var generator = combat.Waves;
         var turrets = combat.Slots;
-        var fail = BuildFail(world, turrets);
+        var fail = BuildFail(world, turrets, combat.Stats?.stats);
         fail.waves = generator;
         fail.ads = ads;
         fail.playArea = playArea;
-        var (pause, quit) = BuildPause(world, generator, turrets);
+        var (pause, quit) = BuildPause(world, generator, turrets, combat.Stats?.stats);
         pause.ads = ads;
         var devKeys = new GameObject(world, "EndScreensDevKeys").AddComponent<EndScreensDevKeys>();
         pause.playArea = playArea;

@@ -21,7 +21,7 @@ namespace Quorvan.Game.UI;
 /// The end-of-run screen: the run's tokens, collected as they are or multiplied by a rewarded video,
 /// the turret a won world's chest gave, and the way back to the menu.
 /// </summary>
-public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEndOfRunScreen
+public sealed partial class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEndOfRunScreen
 {
     public const string RewardedPlacement = "Token_Multiplier_RV";
     public const string CollectItemId = "CompletedRun";
@@ -30,9 +30,6 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
     /// <summary>Factor of the video collection.</summary>
     public int multiplier = 2;
-
-    /// <summary>The multiplier gauge of the wheel mode.</summary>
-    public IEndOfRunWheel? EoLMult;
 
     public Text tokenDamage_WithoutRVText = null!;
     public Text tokenFireRate_WithoutRVText = null!;
@@ -52,6 +49,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
     /// <summary>The screen's default answer: bank the tokens as they are (Enter presses it).</summary>
     public Button? collectButton;
+
+    /// <summary>Each turret's figures over the run that ended, or its last wave.</summary>
+    public StatsChart? statsChart;
 
     private TurretSO? _turretToDrop;
 
@@ -98,9 +98,6 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
 
     private readonly Action _onRewarded;
     private readonly Action _onNotWatched;
-    private readonly Action _onWheelChanged;
-    private IEndOfRunWheel? _listenedWheel;
-    private bool _wheelMode;
 
     public FailUIManager()
     {
@@ -112,46 +109,17 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     /// <summary>Raised as the screen opens: true when it shows a turret, so the layout can make room.</summary>
     public event Action<bool>? onTurretShown;
 
-    /// <summary>True when the video offer runs as a wheel.</summary>
-    public static bool NewTokenMultiplierRV => DVR.NEW_TOKEN_MULTIPLIER_RV;
-
-    /// <summary>The mode this screen was set up in at creation: true for the wheel.</summary>
-    public bool WheelMode => _wheelMode;
-
-    /// <summary>The factor the video column shows: the gauge's in the wheel mode, else the fixed one.</summary>
-    public int ShownMultiplier => _wheelMode && EoLMult != null ? EoLMult.CurrentMultiplier : multiplier;
-
     protected override void Awake()
     {
         base.Awake();
-        var wheel = NewTokenMultiplierRV;
-        _wheelMode = wheel;
-        DefaultRVButton.SetActive(!wheel);
-        MultiplierRVButton.SetActive(wheel);
-        if (!wheel)
-        {
-            multiplier = DVR.EOL_MULTIPLIER_RV_VALUE;
-        }
+        SetUpMode();
     }
 
-    protected override void Start()
-    {
-        // The video column follows the gauge's factor as the arrow moves.
-        _listenedWheel = _wheelMode ? EoLMult : null;
-        if (_listenedWheel != null)
-        {
-            _listenedWheel.onRewardChanged += _onWheelChanged;
-        }
-    }
+    protected override void Start() => ListenToWheel();
 
     protected override void OnDestroy()
     {
-        if (_listenedWheel != null)
-        {
-            _listenedWheel.onRewardChanged -= _onWheelChanged;
-            _listenedWheel = null;
-        }
-
+        StopListeningToWheel();
         base.OnDestroy();
     }
 
@@ -171,13 +139,9 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         failWindow.SetActive(true);
         playArea?.Hold(this);
 
-        var wheel = _wheelMode;
-        RefreshMultiplierButton(wheel);
-        if (wheel && EoLMult != null)
-        {
-            EoLMult.SetBaseAmounts(damage, fireRate, health);
-            StartRoutine(EoLMult.ShowAndWaitForClaim());
-        }
+        RefreshMultiplierButton(_wheelMode);
+        StartWheel(damage, fireRate, health);
+        statsChart?.ShowRun(true);
 
         if (waveWon && turretToDrop != null)
         {
@@ -230,35 +194,6 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         ActivateFailUI(won);
         StateTransitionManager.Instance?.SetState(States.Fail);
         return true;
-    }
-
-    /// <summary>The video button: asks for the multiplying video.</summary>
-    public void ShowRVForCoin()
-    {
-        if (!_wheelMode)
-        {
-            ads?.TryShowRewardVideo(RewardedPlacement, _onRewarded);
-            return;
-        }
-
-        var wheel = EoLMult;
-        if (wheel == null)
-        {
-            return;
-        }
-
-        // The factor under the arrow at the tap is the one paid, taken before the video can pay.
-        var factor = wheel.CurrentMultiplier;
-        if (factor < 1)
-        {
-            return;
-        }
-
-        multiplier = factor;
-        if (ads != null && ads.TryShowRewardVideo(RewardedPlacement, _onRewarded, _onNotWatched) && failWindow.ActiveSelf)
-        {
-            wheel.GetGemsMultiplierReward();
-        }
     }
 
     /// <summary>The collect button: banks the run's tokens as they are and goes back to the menu.</summary>
@@ -356,30 +291,6 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         SetMultiplied(multiplied, count);
     }
 
-    // A video closed before its end pays nothing; the arrow moves again for another try.
-    private void OnVideoNotWatched()
-    {
-        if (_wheelMode && failWindow.ActiveSelf)
-        {
-            EoLMult?.Show();
-        }
-    }
-
-    private void RefreshWheelLabels()
-    {
-        if (!failWindow.ActiveSelf)
-        {
-            return;
-        }
-
-        SetMultiplied(tokenDamage_WithRVText, TokenManager.RunGain(Token.Damage));
-        SetMultiplied(tokenFireRate_WithRVText, TokenManager.RunGain(Token.FireRate));
-        SetMultiplied(tokenHealth_WithRVText, TokenManager.RunGain(Token.Health));
-    }
-
-    private void SetMultiplied(Text label, int count) =>
-        label.Value = Texts.TokenGainPrefix + (count * ShownMultiplier).ToString(CultureInfo.InvariantCulture);
-
     private void ShowTurret(TurretSO turret)
     {
         turretImage.GameObject.SetActive(true);
@@ -394,20 +305,5 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
         rarityBadge.Color = badge.Color;
         LocalizedLabel.Bind(rarityBadgeLabel, badge.Label);
         LocalizedLabel.Bind(turretName, turret.title);
-    }
-
-    /// <summary>Without a video to show, or a wheel to spin in the wheel mode, the video button is shown greyed out.</summary>
-    private void RefreshMultiplierButton(bool wheel)
-    {
-        var video = ads != null && ads.CanDisplayRewarded;
-        if (DefaultRVButton.GetComponent<Button>() is { } plain)
-        {
-            plain.Interactable = video;
-        }
-
-        if (wheel && MultiplierRVButton.GetComponent<Button>() is { } button)
-        {
-            button.Interactable = video && EoLMult != null;
-        }
     }
 }

@@ -28,6 +28,9 @@ public sealed class PauseUIManager : SingleInstanceBehaviour<PauseUIManager>
     /// <summary>Past this guided-run step the player may pause.</summary>
     public const int LastOnboardingStep = OnboardingSteps.AskToStartNewRun;
 
+    /// <summary>Each turret's figures, this wave's or the run's.</summary>
+    public StatsChart? statsChart;
+
     public GameObject PauseScreen = null!;
     public GameObject PauseButton = null!;
     public readonly List<PowerUpIcon> powerUpIcons = new();

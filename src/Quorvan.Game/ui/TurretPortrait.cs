@@ -39,6 +39,9 @@ public sealed class TurretPortrait : Behaviour
         return portrait;
     }
 
+    /// <summary>The body colour of a model, as the turrets on the field wear it.</summary>
+    public static Color ModelColor(Model model) => Color.FromHex(ModelColours[System.Math.Clamp((int)model, 0, ModelColours.Length - 1)]);
+
     public static Color RarityColor(Rarity rarity) => Color.FromHex(RarityColours[System.Math.Clamp((int)rarity, 0, RarityColours.Length - 1)]);
 
     public void Show(TurretType type)

@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "wave preview", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "guided step 9", "keys help" })
+            foreach (var screen in new[] { "first run", "wave", "wave preview", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "guided step 9", "keys help", "pause stats", "won stats" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -190,7 +190,7 @@ public sealed class LayoutFitTests
             builder.Window(new FakeGameWindow());
         }
 
-        if (screen == "won with gauge")
+        if (screen is "won with gauge" or "won stats")
         {
             services.RemoteValues["B_NEW_TOKEN_MULTIPLIER_RV"] = true;
         }
@@ -211,13 +211,18 @@ public sealed class LayoutFitTests
                 menu.OnClick_OpenMenuTab(MenuUiManager.ShopTab);
                 host.RunFor(1f);
                 break;
-            case "won" or "won with gauge":
+            case "won" or "won with gauge" or "won stats":
                 MenuSceneBuilder.PlayFromMenu(menu);
                 host.RunFor(1f);
                 // Won with a turret from the chest: the end screen at its tallest.
                 var fail = host.World.FindFirst<FailUIManager>(includeInactive: true)!;
                 var catalog = host.World.FindFirst<TurretManager>(includeInactive: true)!.catalog;
                 fail.turretToDrop = catalog.Get(new TurretType(Model.Sniper, Rarity.Rare));
+                if (screen == "won stats")
+                {
+                    StatsChartTests.Longest(host);
+                }
+
                 fail.ActivateFailUI(true);
                 StateTransitionManager.Instance!.SetState(States.Fail);
                 break;
@@ -248,12 +253,17 @@ public sealed class LayoutFitTests
                 host.RunFor(1f);
                 Assert.True(host.World.FindFirst<Quorvan.Game.Combat.Waves.WavePreview>()!.Visible);
                 break;
-            case "wave" or "pause":
+            case "wave" or "pause" or "pause stats":
                 MenuSceneBuilder.PlayFromMenu(menu);
                 host.RunFor(6f);
-                if (screen == "pause")
+                if (screen is "pause" or "pause stats")
                 {
                     host.World.FindFirst<PauseUIManager>(includeInactive: true)!.OnClick_OpenPauseMenu();
+                }
+
+                if (screen == "pause stats")
+                {
+                    StatsChartTests.Longest(host);
                 }
 
                 break;

@@ -6,6 +6,7 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Effects;
 using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Stats;
 
 namespace Quorvan.Game.Combat.Bullets;
 
@@ -24,16 +25,21 @@ public sealed class BulletToFire : Behaviour
     /// <summary>What this flight carries; the turret refills it before each launch.</summary>
     public readonly BulletSetup setup = new();
 
+    /// <summary>The run's figures, where this flight counts as a shot that hit once it strikes anything.</summary>
+    public RunStats? runStats;
+
     private readonly List<Transform> m_bouncedEnemies = new(8);
     private readonly Collider[] _near = new Collider[32];
     private int m_currentBouncingCount;
     private float _life;
+    private bool _struck;
 
     public int BouncesLeft => m_currentBouncingCount;
 
     protected override void OnEnable()
     {
         m_bouncedEnemies.Clear();
+        _struck = false;
         _life = Lifetime;
         if (setup.angle != 0f)
         {
@@ -70,7 +76,9 @@ public sealed class BulletToFire : Behaviour
         }
         else if (other.CompareTag(CombatLayers.ChestTag))
         {
-            other.GameObject.GetComponent<FieldChest>()?.Hit();
+            var chest = other.GameObject.GetComponent<FieldChest>();
+            runStats?.AddChestHit(setup.turretIndex, chest is { Standing: true }, ref _struck);
+            chest?.Hit();
             GameObject.SetActive(false);
         }
     }
@@ -79,6 +87,7 @@ public sealed class BulletToFire : Behaviour
     {
         BulletHitFX.Instance?.Play(Transform.Position);
         var enemy = other.GetComponentInParent<Enemy>();
+        runStats?.AddHit(setup.turretIndex, ref _struck);
         enemy?.TakeDamage(setup.damage, setup.turretIndex, setup, setup.damageType, setup.deathType, false);
         if (setup.bouncing && m_currentBouncingCount > 0)
         {

@@ -57,7 +57,9 @@ public sealed partial class Enemy
         Flash();
         if (!skipDirectDamage)
         {
+            var before = m_currentHealth;
             m_currentHealth = Math.Clamp(m_currentHealth - damage, 0f, maxHealth);
+            runStats?.AddDamage(damagingTurretIndex, before - m_currentHealth);
             ShowHealth();
         }
 
@@ -131,7 +133,9 @@ public sealed partial class Enemy
         _dotTicksLeft--;
         _dotNext += DotInterval;
         Flash();
+        var before = m_currentHealth;
         m_currentHealth = Math.Clamp(m_currentHealth - _dotDamage, 0f, maxHealth);
+        runStats?.AddDamage(_dotSource.turretIndex, before - m_currentHealth);
         ShowHealth();
         if (m_currentHealth <= 0f)
         {
@@ -238,6 +242,7 @@ public sealed partial class Enemy
 
         ClearStatusTimers();
         killingTurretIndex = lastAttackingTurretIndex;
+        runStats?.AddKill(killingTurretIndex);
         var position = Transform.Position;
         distanceLastEnnemyKilled = MathF.Abs(position.Z - KillDistanceOrigin);
         if (uiRevenue != null && revenuePool != null)

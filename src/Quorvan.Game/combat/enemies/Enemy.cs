@@ -6,6 +6,7 @@ using Quorvan.Engine.Physics;
 using Quorvan.Engine.Rendering;
 using Quorvan.Engine.Scene;
 using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Stats;
 using Quorvan.Game.Combat.Turrets;
 using Quorvan.Game.Content.Records;
 using Quorvan.Game.Core;
@@ -88,6 +89,9 @@ public sealed partial class Enemy : Behaviour
 
     /// <summary>Where the tokens of a kill go; none means they are not counted.</summary>
     public ITokenDrops? tokenDrops;
+
+    /// <summary>The run's figures per turret: the health this enemy loses and its kill count there.</summary>
+    public RunStats? runStats;
 
     private readonly Action<Turret> _changeTarget;
     private TurretManager? _listening;

@@ -31,6 +31,9 @@ public sealed class EnemyReserve : Behaviour
     public IPowerUpEffects powerUps = NoPowerUps.One;
     public ITokenDrops? tokenDrops;
 
+    /// <summary>Handed to every enemy, which counts its health lost and its death there.</summary>
+    public Stats.RunStats? runStats;
+
     /// <summary>How many of each tier to make; the battlefield always makes the full hundred.</summary>
     public int perTier = PerTier;
 
@@ -70,6 +73,7 @@ public sealed class EnemyReserve : Behaviour
                 enemy.turrets = turrets;
                 enemy.powerUps = powerUps;
                 enemy.tokenDrops = tokenDrops;
+                enemy.runStats = runStats;
                 _enemies[t].Add(enemy);
             }
         }

@@ -273,8 +273,9 @@ public sealed partial class Turret
         return null;
     }
 
-    private static void Launch(BulletToFire shot, Vector3 position, Quaternion rotation)
+    private void Launch(BulletToFire shot, Vector3 position, Quaternion rotation)
     {
+        runStats?.AddShot(shot.setup.turretIndex);
         shot.Transform.SetPositionAndRotation(position, rotation);
         shot.GameObject.SetActive(true);
     }

@@ -41,6 +41,9 @@ public sealed partial class Turret : Behaviour
     public HealthLabel? healthText;
     public TurretSO? turretSO;
 
+    /// <summary>The run's figures: every shot launched counts there, and its shots count their hits.</summary>
+    public Stats.RunStats? runStats;
+
     public Transform? m_target;
     public Transform? m_target_second_Turret;
 
@@ -111,7 +114,9 @@ public sealed partial class Turret : Behaviour
             var go = shotTemplate == null ? new GameObject(GameObject.World, "Shot") : GameObject.World.Instantiate(shotTemplate, Transform);
             go.Transform.SetParent(Transform, worldPositionStays: false);
             go.SetActive(false);
-            m_bullets.Add(go.GetComponent<BulletToFire>() ?? go.AddComponent<BulletToFire>());
+            var shot = go.GetComponent<BulletToFire>() ?? go.AddComponent<BulletToFire>();
+            shot.runStats = runStats;
+            m_bullets.Add(shot);
         }
 
         if (IsVoid)

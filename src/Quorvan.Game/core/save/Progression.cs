@@ -97,4 +97,10 @@ public sealed class Progression
     public TurretType turretToDrop = TurretType.NoTurret;
     public int gems;
     public int freeGemsToday;
+
+    /// <summary>The figures of the run under way (each turret's damage, kills, shots, hits, wave by wave), as JSON; empty with none.</summary>
+    public string runStats = string.Empty;
+
+    /// <summary>The same figures of the last run that ended, kept as its record; empty before the first.</summary>
+    public string lastRunStats = string.Empty;
 }

@@ -35,12 +35,32 @@ internal static partial class SaveSanitizer
         p.tokenFireRate_CurrentWave = fix.AtLeast(P + "tokenFireRate_CurrentWave", p.tokenFireRate_CurrentWave, 0);
         p.tokenHealth_CurrentWave = fix.AtLeast(P + "tokenHealth_CurrentWave", p.tokenHealth_CurrentWave, 0);
         p.gems = fix.AtLeast(P + "gems", p.gems, 0);
+        p.runStats = StatsText(P + "runStats", p.runStats, fix);
+        p.lastRunStats = StatsText(P + "lastRunStats", p.lastRunStats, fix);
 
         SanitizeWorlds(p, limits, fix);
         SanitizePowerUps(p, limits, fix);
         SanitizeTurrets(p, limits, fix);
         SanitizeGrid(p, limits, fix);
         SanitizeSlots(p, limits, fix);
+    }
+
+    /// <summary>A run's figures are a few kilobytes; anything far longer is not one, and is dropped before anything reads it.</summary>
+    public const int MaxStatsChars = 32 * 1024;
+
+    private static string StatsText(string field, string? value, Fixer fix)
+    {
+        if (value == null || value.Length > MaxStatsChars)
+        {
+            if (value != null)
+            {
+                fix.Note(field, $"dropped {value.Length} characters, more than the {MaxStatsChars} a run's figures take");
+            }
+
+            return string.Empty;
+        }
+
+        return value;
     }
 
     private static void SanitizeWorlds(Progression p, SaveLimits limits, Fixer fix)

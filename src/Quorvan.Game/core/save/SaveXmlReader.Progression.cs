@@ -80,6 +80,8 @@ internal static partial class SaveXmlReader
                 case "turretToDrop": p.turretToDrop = ReadTurretType(r); break;
                 case "gems": p.gems = Int(r); break;
                 case "freeGemsToday": p.freeGemsToday = Int(r); break;
+                case "runStats": p.runStats = r.ReadElementContentAsString(); break;
+                case "lastRunStats": p.lastRunStats = r.ReadElementContentAsString(); break;
                 default: r.Skip(); break;
             }
         }

@@ -154,6 +154,18 @@ internal static partial class SaveXmlWriter
 
         Int(w, "gems", p.gems);
         Int(w, "freeGemsToday", p.freeGemsToday);
+
+        // Only once there are figures, so other saves read as before.
+        if (!string.IsNullOrEmpty(p.runStats))
+        {
+            w.WriteElementString("runStats", p.runStats);
+        }
+
+        if (!string.IsNullOrEmpty(p.lastRunStats))
+        {
+            w.WriteElementString("lastRunStats", p.lastRunStats);
+        }
+
         w.WriteEndElement();
     }
 }
