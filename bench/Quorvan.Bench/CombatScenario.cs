@@ -61,24 +61,45 @@ internal static class CombatScenario
         // A frame has a part that does not depend on the walkers (the belt, the piles, the three turrets),
         // so the cost of each enemy is read as the step from one load to the next, per enemy added.
         var medians = new double[SweepLoads.Length];
-        var added = new double[SweepLoads.Length - 1];
         for (var i = 0; i < SweepLoads.Length; i++)
         {
             var (stats, allocated) = Measure(SweepLoads[i], frames, 80f, 100f);
             medians[i] = stats.Median;
-            var line = stats.Summary("combat " + SweepLoads[i], "frame", allocated) + $" ({stats.Median * 1000.0 / SweepLoads[i]:0.00} µs/enemy overall";
-            if (i > 0)
-            {
-                added[i - 1] = (medians[i] - medians[i - 1]) * 1000.0 / (SweepLoads[i] - SweepLoads[i - 1]);
-                line += $", {added[i - 1]:0.00} µs per enemy added";
-            }
-
-            Console.WriteLine(line + ")");
+            Console.WriteLine(SweepRow(SweepLoads, medians, i, stats.Summary("combat " + SweepLoads[i], "frame", allocated)));
         }
 
-        Console.WriteLine($"combat sweep: {SweepLoads[0]} to {SweepLoads[^1]} enemies, cost per enemy added {Min(added):0.00} to {Max(added):0.00} µs, {Max(added) / Min(added):0.00}× apart; the whole frame grew {medians[^1] / medians[0]:0.00}× for {SweepLoads[^1] / SweepLoads[0]}× the enemies");
+        Console.WriteLine(SweepSummary(SweepLoads, medians));
         return 0;
     }
+
+    /// <summary>One load's summary line, then its cost per enemy overall and, past the first, per enemy added.</summary>
+    internal static string SweepRow(int[] loads, double[] medians, int i, string summary)
+    {
+        var line = summary + string.Create(CultureInfo.InvariantCulture, $" ({medians[i] * 1000.0 / loads[i]:0.00} µs/enemy overall");
+        if (i > 0)
+        {
+            line += string.Create(CultureInfo.InvariantCulture, $", {Added(loads, medians, i):0.00} µs per enemy added");
+        }
+
+        return line + ")";
+    }
+
+    /// <summary>The spread of the cost per enemy added over the sweep: flat when the two ends are close.</summary>
+    internal static string SweepSummary(int[] loads, double[] medians)
+    {
+        var added = new double[loads.Length - 1];
+        for (var i = 1; i < loads.Length; i++)
+        {
+            added[i - 1] = Added(loads, medians, i);
+        }
+
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"combat sweep: {loads[0]} to {loads[^1]} enemies, cost per enemy added {Min(added):0.00} to {Max(added):0.00} µs, {Max(added) / Min(added):0.00}× apart; the whole frame grew {medians[^1] / medians[0]:0.00}× for {loads[^1] / loads[0]}× the enemies");
+    }
+
+    private static double Added(int[] loads, double[] medians, int i) =>
+        (medians[i] - medians[i - 1]) * 1000.0 / (loads[i] - loads[i - 1]);
 
     private static (FrameStats Stats, double BytesPerFrame) Measure(int enemies, int frames, float near, float depth)
     {

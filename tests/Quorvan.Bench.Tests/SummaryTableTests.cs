@@ -51,4 +51,21 @@ public sealed class SummaryTableTests
             ["analytics", "combat", "economy", "engine", "grid-tap", "play-tap", "runs", "save"],
             AllScenario.Runs.Select(r => r[0]).Order());
     }
+
+    [Fact]
+    public void The_sweep_reads_each_load_as_a_summary_and_its_cost_per_enemy_added()
+    {
+        int[] loads = [100, 200, 400];
+        double[] medians = [0.05, 0.07, 0.11];
+
+        Assert.Equal(
+            "combat 100: median 0.050 ms/frame, p95 0.060 ms, p99 0.070 ms, 0 B/frame allocated (0.50 µs/enemy overall)",
+            CombatScenario.SweepRow(loads, medians, 0, "combat 100: median 0.050 ms/frame, p95 0.060 ms, p99 0.070 ms, 0 B/frame allocated"));
+        Assert.Equal(
+            "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated (0.28 µs/enemy overall, 0.20 µs per enemy added)",
+            CombatScenario.SweepRow(loads, medians, 2, "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated"));
+        Assert.Equal(
+            "combat sweep: 100 to 400 enemies, cost per enemy added 0.20 to 0.20 µs, 1.00× apart; the whole frame grew 2.20× for 4× the enemies",
+            CombatScenario.SweepSummary(loads, medians));
+    }
 }

@@ -14,6 +14,10 @@ public sealed class NavAgent : Behaviour
 {
     private const float ArriveEpsilon = 1e-4f;
 
+    // Headings this close (about 0.08°) are one way: a walker on a straight line sees its heading
+    // move in the last bits of a float every frame, and is not turned for that.
+    private const float SameHeading = 0.999999f;
+
     private readonly Vector3[] _corners = new Vector3[4];
     private int _cornerCount;
     private int _cornerIndex;
@@ -21,6 +25,9 @@ public sealed class NavAgent : Behaviour
     private float _currentSpeed;
     private bool _hasPath;
     private bool _arrived;
+    private bool _facing;
+    private Vector2 _facedHeading;
+    private Quaternion _facedRotation;
 
     /// <summary>Raised once each time the agent reaches its destination.</summary>
     public event Action<NavAgent>? Arrived;
@@ -185,8 +192,20 @@ public sealed class NavAgent : Behaviour
         Velocity = (position - start) / dt;
         if (UpdateRotation && heading != Vector2.Zero)
         {
-            var facing = MathX.LookRotation(new Vector3(heading.X, 0f, heading.Y), Vector3.UnitY);
-            t.SetPositionAndRotation(position, MathX.RotateTowards(t.Rotation, facing, MathF.Max(0f, AngularSpeed) * dt));
+            var current = t.Rotation;
+            if (_facing && current == _facedRotation && Vector2.Dot(heading, _facedHeading) >= SameHeading)
+            {
+                t.Position = position;
+            }
+            else
+            {
+                var facing = MathX.LookRotation(new Vector3(heading.X, 0f, heading.Y), Vector3.UnitY);
+                var turned = MathX.RotateTowards(current, facing, MathF.Max(0f, AngularSpeed) * dt);
+                t.SetPositionAndRotation(position, turned);
+                _facing = turned == facing;
+                _facedHeading = heading;
+                _facedRotation = _facing ? t.Rotation : default;
+            }
         }
         else if (position != start)
         {

@@ -42,6 +42,14 @@ public sealed partial class PhysicsWorld
         body.BodyIndex = -1;
     }
 
+    private void ReserveBodies(int bodies)
+    {
+        if (_bodies.Length < bodies)
+        {
+            Array.Resize(ref _bodies, bodies);
+        }
+    }
+
     private void IntegrateBodies(float dt)
     {
         var gravity = Gravity;

@@ -272,6 +272,25 @@ public sealed partial class PhysicsWorld
         _oversizeIndex[slot] = -1;
     }
 
+    /// <summary>
+    /// Makes room now for this many colliders live at once and this many moving bodies, so a fight that
+    /// reaches them never grows the tables (and allocates) in the middle of a wave.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        while (_colliders.Length < colliders)
+        {
+            Grow();
+        }
+
+        if (_contacts.Length < colliders / 2)
+        {
+            Array.Resize(ref _contacts, colliders / 2);
+        }
+
+        ReserveBodies(bodies);
+    }
+
     private void Grow()
     {
         var capacity = _colliders.Length * 2;

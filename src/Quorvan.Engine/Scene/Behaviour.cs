@@ -162,6 +162,11 @@ public abstract class Behaviour : Component
             Guard(this, "OnDestroy", static b => b.OnDestroy());
         }
 
+        if (!IsDestroyed)
+        {
+            GameObject.World.CountTicker(Kinds, -1);
+        }
+
         IsDestroyed = true;
         GameObject.World.QueueMembership(this);
     }

@@ -126,6 +126,7 @@ public sealed class GameObject
         if (component is Behaviour b)
         {
             b.Kinds = TickKindsOf.Get(b.GetType());
+            World.CountTicker(b.Kinds, 1);
             if (ActiveInHierarchy)
             {
                 b.HandleActivated();

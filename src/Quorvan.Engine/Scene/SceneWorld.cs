@@ -232,6 +232,25 @@ public sealed partial class SceneWorld
 
     internal void BumpHierarchyVersion() => HierarchyVersion++;
 
+    /// <summary>A behaviour with per-frame hooks was made (+1) or destroyed (−1); its tick lists keep room for it.</summary>
+    internal void CountTicker(TickKinds kinds, int delta)
+    {
+        if ((kinds & TickKinds.Update) != 0)
+        {
+            _updates.CountMember(delta);
+        }
+
+        if ((kinds & TickKinds.FixedUpdate) != 0)
+        {
+            _fixedUpdates.CountMember(delta);
+        }
+
+        if ((kinds & TickKinds.LateUpdate) != 0)
+        {
+            _lateUpdates.CountMember(delta);
+        }
+    }
+
     internal void QueueStart(Behaviour b) => _pendingStarts.Add(b);
 
     internal void QueueMembership(Behaviour b)

@@ -26,6 +26,10 @@ public static partial class CombatSceneBuilder
     public const float TurretSpacing = 2.3f;
     public const int EnemiesPerTier = 12;
 
+    // Colliders and bodies beyond the pools: the chest, the defend line, the grid's and the belt's own.
+    private const int ReservedColliders = 128;
+    private const int ReservedBodies = 16;
+
     /// <summary>Rows of bullets drawn on each pile.</summary>
     public const int PileRowsShown = 4;
 
@@ -93,6 +97,10 @@ public static partial class CombatSceneBuilder
         waves.onWaveStarted += generator.OnWaveFinished;
         // Shown from the start; a turret found at zero health stays down until a new run begins.
         slots.EquipAll(newRun: false);
+
+        // Room for every walker of the reserve, every turret's shots and spent shells live at once, so
+        // the first crowded wave grows no physics tables.
+        world.Host.Physics.Reserve((reserve.perTier * 4) + (3 * Turret.ShotPoolSize) + ReservedColliders, (3 * ShellFX.PoolSize) + ReservedBodies);
         var scene = new CombatScene(generator, first, last, belt, slots, waves, health, reserve, pool, hud) { Stats = stats };
         if (states != null)
         {

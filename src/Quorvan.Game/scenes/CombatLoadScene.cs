@@ -68,6 +68,14 @@ public static class CombatLoadScene
             }
         }
 
+        var shots = 0;
+        foreach (var turret in combat.Slots.turrets)
+        {
+            shots += turret?.shotPoolSize ?? 0;
+        }
+
+        host.Physics.Reserve(host.Physics.ColliderCount + (EnemyReserve.PerTier * 4) + enemies + shots + 128, (3 * Combat.Effects.ShellFX.PoolSize) + 16);
+
         // The load brings its own 400 walkers; the wave reserve of 400 stays idle beside them, as in a real wave.
 
         var driver = new GameObject(host.World, "Combat Load").AddComponent<CombatLoadDriver>();

@@ -20,6 +20,8 @@ public sealed class HealthLabel : Behaviour
 
     private int _shown = int.MinValue;
     private bool _hidden;
+    private Quaternion _uprightUnder;
+    private bool _uprightKnown;
 
     /// <summary>The whole number on show; <see cref="int.MinValue"/> before the first.</summary>
     public int Shown => _shown;
@@ -63,6 +65,20 @@ public sealed class HealthLabel : Behaviour
     /// <summary>Turns the number and its bar back to face the player; an enemy calls it as it walks.</summary>
     public void KeepUpright()
     {
+        // Label and bar stand on their walker: while it has not turned, they still face the player.
+        var walker = Transform.Parent;
+        if (walker != null && (bar == null || bar.Parent == walker))
+        {
+            var turn = walker.Rotation;
+            if (_uprightKnown && turn == _uprightUnder)
+            {
+                return;
+            }
+
+            _uprightUnder = turn;
+            _uprightKnown = true;
+        }
+
         Upright(Transform);
         if (bar != null)
         {
