@@ -97,4 +97,7 @@ public sealed class Progression
     public TurretType turretToDrop = TurretType.NoTurret;
     public int gems;
     public int freeGemsToday;
+
+    /// <summary>What the field guide shows as met; last, so a build without it skips it and reads the rest as before.</summary>
+    public FieldGuideRecord fieldGuide = new();
 }

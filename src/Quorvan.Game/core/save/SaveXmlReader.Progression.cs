@@ -80,6 +80,7 @@ internal static partial class SaveXmlReader
                 case "turretToDrop": p.turretToDrop = ReadTurretType(r); break;
                 case "gems": p.gems = Int(r); break;
                 case "freeGemsToday": p.freeGemsToday = Int(r); break;
+                case "fieldGuide": p.fieldGuide = ReadFieldGuide(r); break;
                 default: r.Skip(); break;
             }
         }

@@ -154,6 +154,7 @@ internal static partial class SaveXmlWriter
 
         Int(w, "gems", p.gems);
         Int(w, "freeGemsToday", p.freeGemsToday);
+        WriteFieldGuide(w, p.fieldGuide);
         w.WriteEndElement();
     }
 }
