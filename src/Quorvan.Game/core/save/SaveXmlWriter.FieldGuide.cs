@@ -4,9 +4,10 @@ namespace Quorvan.Game.Core.Save;
 
 internal static partial class SaveXmlWriter
 {
+    // Only once something is met, so a save from before the guide is written back as it was read.
     private static void WriteFieldGuide(XmlWriter w, FieldGuideRecord? g)
     {
-        if (g == null)
+        if (g == null || g.turrets.Count + g.enemyTiers.Count + g.powerUps.Count == 0)
         {
             return;
         }

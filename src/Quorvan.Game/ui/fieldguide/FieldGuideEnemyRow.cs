@@ -13,6 +13,7 @@ public sealed class FieldGuideEnemyRow : Behaviour
 {
     public const float Height = 280f;
 
+    public Image back = null!;
     public GameObject mark = null!;
     public GameObject unknown = null!;
     public Text title = null!;
@@ -28,6 +29,7 @@ public sealed class FieldGuideEnemyRow : Behaviour
         var back = FieldGuideLook.Back(parent, "Enemy Row " + tier, Height);
         var t = back.Transform;
         var row = back.GameObject.AddComponent<FieldGuideEnemyRow>();
+        row.back = back;
 
         // The enemies grow with their tier; the numeral keeps tiers apart without colour.
         var body = UIFactory.Image(t, "Mark", new Vector2(80f, 120f + (20f * (tier - 1))), Color.FromHex("#D8DEE6"), cornerRadius: 40f);
@@ -54,6 +56,7 @@ public sealed class FieldGuideEnemyRow : Behaviour
     {
         Facts = facts;
         var known = facts != null;
+        FieldGuideLook.Fit(back, known, Height, title, 95f, speed, -10f);
         mark.SetActive(known);
         unknown.SetActive(!known);
         health.GameObject.SetActive(known);

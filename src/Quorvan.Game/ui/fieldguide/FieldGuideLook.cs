@@ -36,6 +36,21 @@ internal static class FieldGuideLook
         return text;
     }
 
+    /// <summary>The height of a row for a thing not met yet: its mark, "???" and a note, nothing more.</summary>
+    public const float UnknownHeight = 170f;
+
+    /// <summary>
+    /// Sizes a row for what it shows: a met thing at full height with its title on top, one not met
+    /// compact, with "???" and <paramref name="note"/> beside the question mark.
+    /// </summary>
+    public static void Fit(Graphic row, bool known, float height, Text title, float titleY, Text note, float noteY)
+    {
+        var rect = row.RectTransform;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, known ? height : UnknownHeight);
+        title.RectTransform.AnchoredPosition = new Vector2(title.RectTransform.AnchoredPosition.X, known ? titleY : 28f);
+        note.RectTransform.AnchoredPosition = new Vector2(note.RectTransform.AnchoredPosition.X, known ? noteY : -28f);
+    }
+
     /// <summary>The mark of a thing not met yet: a dark tile with a question mark.</summary>
     public static GameObject Unknown(Transform parent, Vector2 size, Vector2 at)
     {

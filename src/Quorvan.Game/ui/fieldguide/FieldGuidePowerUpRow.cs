@@ -16,6 +16,7 @@ public sealed class FieldGuidePowerUpRow : Behaviour
     public const float Height = 300f;
     private static readonly Vector2 IconSize = new(140f, 140f);
 
+    public Image back = null!;
     public PowerUpIcon icon = null!;
     public GameObject unknown = null!;
     public Text title = null!;
@@ -30,13 +31,14 @@ public sealed class FieldGuidePowerUpRow : Behaviour
         var back = FieldGuideLook.Back(parent, "Power-up Row", Height);
         var t = back.Transform;
         var row = back.GameObject.AddComponent<FieldGuidePowerUpRow>();
+        row.back = back;
         row.icon = PowerUpIcon.Create(t, IconSize);
         RectTransform.Of(row.icon.GameObject).AnchoredPosition = new Vector2(-355f, 50f);
         row.unknown = FieldGuideLook.Unknown(t, IconSize, new Vector2(-355f, 50f));
         row.title = FieldGuideLook.Label(t, "Title", new Vector2(650f, 60f), new Vector2(100f, 105f), FieldGuideLook.TitleSize);
         row.effect = FieldGuideLook.Label(t, "Effect", new Vector2(650f, 50f), new Vector2(100f, 50f));
         row.effect.Color = FieldGuideLook.Soft;
-        row.values = FieldGuideLook.Label(t, "Levels", new Vector2(820f, 150f), new Vector2(0f, -65f), FieldGuideLook.TextSize, TextAnchor.UpperLeft);
+        row.values = FieldGuideLook.Label(t, "Levels", new Vector2(650f, 150f), new Vector2(100f, -60f), FieldGuideLook.TextSize, TextAnchor.UpperLeft);
         row.values.Wrapping = true;
         row.values.Color = FieldGuideLook.Gold;
         return row;
@@ -44,6 +46,12 @@ public sealed class FieldGuidePowerUpRow : Behaviour
 
     public void Show(UpgradeElementSO powerUp, bool known)
     {
+        FieldGuideLook.Fit(back, known, Height, title, 105f, effect, 50f);
+
+        // The mark stands by the title: high in a full row, in the middle of a compact one.
+        var at = new Vector2(-355f, known ? 50f : 0f);
+        RectTransform.Of(icon.GameObject).AnchoredPosition = at;
+        RectTransform.Of(unknown).AnchoredPosition = at;
         icon.GameObject.SetActive(known);
         unknown.SetActive(!known);
         values.GameObject.SetActive(known);

@@ -14,6 +14,10 @@ public sealed class FieldGuideTurretRow : Behaviour
     public const float Height = 290f;
     private const float StatsTop = 40f;
 
+    private const float TitleY = 100f;
+    private const float SpecialY = StatsTop - (3 * FieldGuideLook.LineHeight);
+
+    public Image back = null!;
     public TurretPortrait portrait = null!;
     public GameObject unknown = null!;
     public Text title = null!;
@@ -31,9 +35,10 @@ public sealed class FieldGuideTurretRow : Behaviour
         var back = FieldGuideLook.Back(parent, "Turret Row", Height);
         var t = back.Transform;
         var row = back.GameObject.AddComponent<FieldGuideTurretRow>();
+        row.back = back;
         row.portrait = TurretPortrait.Create(t, "Portrait", new Vector2(-375f, 0f), 0.5f);
         row.unknown = FieldGuideLook.Unknown(t, new Vector2(120f, 120f), new Vector2(-375f, 0f));
-        row.title = FieldGuideLook.Label(t, "Title", new Vector2(735f, 60f), new Vector2(67.5f, 100f), FieldGuideLook.TitleSize);
+        row.title = FieldGuideLook.Label(t, "Title", new Vector2(735f, 60f), new Vector2(67.5f, TitleY), FieldGuideLook.TitleSize);
         for (var i = 0; i < 3; i++)
         {
             var y = StatsTop - (i * FieldGuideLook.LineHeight);
@@ -46,7 +51,7 @@ public sealed class FieldGuideTurretRow : Behaviour
             row.next[i].Color = FieldGuideLook.Gold;
         }
 
-        row.special = FieldGuideLook.Label(t, "Special", new Vector2(735f, 50f), new Vector2(67.5f, StatsTop - (3 * FieldGuideLook.LineHeight)));
+        row.special = FieldGuideLook.Label(t, "Special", new Vector2(735f, 50f), new Vector2(67.5f, SpecialY));
         row.special.Color = FieldGuideLook.Soft;
         return row;
     }
@@ -56,6 +61,7 @@ public sealed class FieldGuideTurretRow : Behaviour
     {
         Facts = facts;
         var known = facts != null;
+        FieldGuideLook.Fit(back, known, Height, title, TitleY, special, SpecialY);
         portrait.GameObject.SetActive(known);
         unknown.SetActive(!known);
         for (var i = 0; i < 3; i++)
