@@ -60,39 +60,4 @@ public sealed class FieldGuideRecord
     /// <summary>A power-up with a level in the run under way was offered, also in a save from before the record.</summary>
     public static bool KnowsPowerUp(Progression p, PowerUpTypes type) =>
         p.fieldGuide.powerUps.Contains(type) || (System.Enum.IsDefined(type) && PowerUpLevels.LevelOf(p, type) > 0);
-
-    /// <summary>Drops what no rule can have met (no model, a tier out of range) and repeats; true when it changed anything.</summary>
-    public bool Clean()
-    {
-        var before = turrets.Count + enemyTiers.Count + powerUps.Count;
-        var t = new List<TurretType>(turrets.Count);
-        foreach (var type in turrets)
-        {
-            if (type.model != Model.None && !t.Contains(type))
-            {
-                t.Add(type);
-            }
-        }
-
-        var e = new List<int>(enemyTiers.Count);
-        foreach (var tier in enemyTiers)
-        {
-            if (tier is >= 1 and <= TopEnemyTier && !e.Contains(tier))
-            {
-                e.Add(tier);
-            }
-        }
-
-        var u = new List<PowerUpTypes>(powerUps.Count);
-        foreach (var type in powerUps)
-        {
-            if (System.Enum.IsDefined(type) && !u.Contains(type))
-            {
-                u.Add(type);
-            }
-        }
-
-        (turrets, enemyTiers, powerUps) = (t, e, u);
-        return t.Count + e.Count + u.Count != before;
-    }
 }

@@ -41,11 +41,6 @@ internal static partial class SaveSanitizer
         SanitizeTurrets(p, limits, fix);
         SanitizeGrid(p, limits, fix);
         SanitizeSlots(p, limits, fix);
-        p.fieldGuide ??= fix.Replaced("progression.fieldGuide", new FieldGuideRecord());
-        if (p.fieldGuide.Clean())
-        {
-            fix.Note("progression.fieldGuide", "repeats and entries no rule can meet dropped");
-        }
     }
 
     private static void SanitizeWorlds(Progression p, SaveLimits limits, Fixer fix)

@@ -7,6 +7,7 @@ internal static partial class SaveXmlReader
 {
     // A name this build does not know (a turret or power-up of a later version) is left out of the
     // record rather than breaking the whole save: the guide only shows that thing as not met yet.
+    // Entries go in through the record's own checks, so repeats and impossible ones are dropped too.
     private static FieldGuideRecord ReadFieldGuide(XmlReader r)
     {
         var g = new FieldGuideRecord();
@@ -23,7 +24,7 @@ internal static partial class SaveXmlReader
                 case "enemyTiers":
                     foreach (var tier in ReadIntArray(r))
                     {
-                        g.enemyTiers.Add(tier);
+                        g.MeetEnemyTier(tier);
                     }
 
                     break;
@@ -61,7 +62,7 @@ internal static partial class SaveXmlReader
 
             if (TryName<Model>(model, out var m) && TryName<Rarity>(rarity ?? nameof(Rarity.Common), out var k))
             {
-                g.turrets.Add(new TurretType(m, k));
+                g.MeetTurret(new TurretType(m, k));
             }
         }
     }
@@ -77,7 +78,7 @@ internal static partial class SaveXmlReader
         {
             if (TryName<PowerUpTypes>(r.ReadElementContentAsString().Trim(), out var type))
             {
-                g.powerUps.Add(type);
+                g.MeetPowerUp(type);
             }
         }
     }
