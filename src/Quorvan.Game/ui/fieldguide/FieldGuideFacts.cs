@@ -62,8 +62,8 @@ public static class FieldGuideFacts
         var offset = level - System.Math.Max(0, PowerUpManager.GetUpgradeIndex(type));
         return type switch
         {
-            // Percent slower, cut toward zero in single precision as the card shows it.
-            PowerUpTypes.slowDebuff => (int)((1f - PowerUpManager.SlowDebuff(offset)) * 100f),
+            // Percent slower, to the nearest whole: cut toward zero, 1 − 0.6 in single precision would read 39.
+            PowerUpTypes.slowDebuff => System.MathF.Round((1f - PowerUpManager.SlowDebuff(offset)) * 100f),
             PowerUpTypes.attackBoost => PowerUpManager.BoostAttack(offset),
             PowerUpTypes.fireRateBoost => PowerUpManager.BoostFireRate(offset),
             PowerUpTypes.healthBoost => PowerUpManager.BoostHealth(offset),
