@@ -13,7 +13,7 @@ namespace Quorvan.Game.UI.FieldGuide;
 /// <summary>One power-up in the guide: its icon and name, what its value does, and its value at every level.</summary>
 public sealed class FieldGuidePowerUpRow : Behaviour
 {
-    public const float Height = 300f;
+    public const float Height = 270f;
     private static readonly Vector2 IconSize = new(140f, 140f);
 
     public Image back = null!;
@@ -35,10 +35,10 @@ public sealed class FieldGuidePowerUpRow : Behaviour
         row.icon = PowerUpIcon.Create(t, IconSize);
         RectTransform.Of(row.icon.GameObject).AnchoredPosition = new Vector2(-355f, 50f);
         row.unknown = FieldGuideLook.Unknown(t, IconSize, new Vector2(-355f, 50f));
-        row.title = FieldGuideLook.Label(t, "Title", new Vector2(650f, 60f), new Vector2(100f, 105f), FieldGuideLook.TitleSize);
-        row.effect = FieldGuideLook.Label(t, "Effect", new Vector2(650f, 50f), new Vector2(100f, 50f));
+        row.title = FieldGuideLook.Label(t, "Title", new Vector2(650f, 60f), new Vector2(100f, 100f), FieldGuideLook.TitleSize);
+        row.effect = FieldGuideLook.Label(t, "Effect", new Vector2(650f, 50f), new Vector2(100f, 45f));
         row.effect.Color = FieldGuideLook.Soft;
-        row.values = FieldGuideLook.Label(t, "Levels", new Vector2(650f, 150f), new Vector2(100f, -60f), FieldGuideLook.TextSize, TextAnchor.UpperLeft);
+        row.values = FieldGuideLook.Label(t, "Levels", new Vector2(650f, 150f), new Vector2(100f, -55f), FieldGuideLook.TextSize, TextAnchor.UpperLeft);
         row.values.Wrapping = true;
         row.values.Color = FieldGuideLook.Gold;
         return row;
@@ -46,10 +46,10 @@ public sealed class FieldGuidePowerUpRow : Behaviour
 
     public void Show(UpgradeElementSO powerUp, bool known)
     {
-        FieldGuideLook.Fit(back, known, Height, title, 105f, effect, 50f);
+        FieldGuideLook.Fit(back, known, Height, title, 100f, effect, 45f);
 
         // The mark stands by the title: high in a full row, in the middle of a compact one.
-        var at = new Vector2(-355f, known ? 50f : 0f);
+        var at = new Vector2(-355f, known ? 45f : 0f);
         RectTransform.Of(icon.GameObject).AnchoredPosition = at;
         RectTransform.Of(unknown).AnchoredPosition = at;
         icon.GameObject.SetActive(known);
