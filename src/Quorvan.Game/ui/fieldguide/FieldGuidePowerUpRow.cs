@@ -14,7 +14,7 @@ namespace Quorvan.Game.UI.FieldGuide;
 public sealed class FieldGuidePowerUpRow : Behaviour
 {
     public const float Height = 270f;
-    private static readonly Vector2 IconSize = new(140f, 140f);
+    private static readonly Vector2 IconSize = new(150f, 150f);
 
     public Image back = null!;
     public PowerUpIcon icon = null!;
