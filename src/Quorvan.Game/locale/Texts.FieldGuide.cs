@@ -4,12 +4,11 @@ public static partial class Texts
 {
     // The menu's button and the guide's heading.
     public static readonly LocalizedText FieldGuideButton = new("图鉴", "Guide");
-    public static readonly LocalizedText FieldGuideTitle = new("图鉴", "Field guide");
+    public static readonly LocalizedText FieldGuideTitle = new("战场图鉴", "Field guide");
 
-    // The guide's three tabs.
-    public static readonly LocalizedText FieldGuideTurrets = new("炮塔", "Turrets");
-    public static readonly LocalizedText FieldGuideEnemies = new("敌人", "Enemies");
-    public static readonly LocalizedText FieldGuidePowerUps = new("强化", "Power-ups");
+    // The guide's tabs beside the menu's own TURRETS, in the tab bar's capitals.
+    public static readonly LocalizedText FieldGuideEnemies = new("敌人", "ENEMIES");
+    public static readonly LocalizedText FieldGuidePowerUps = new("强化", "POWER-UPS");
 
     // Over the enemies: their health is the world's the menu shows.
     public static readonly LocalizedText FieldGuideWorld = new("领域 {0} 的敌人", "Enemies of world {0}");

@@ -38,7 +38,7 @@ public static class FieldGuideBuilder
         var heading = MenuSceneBuilder.Label(panel, "Heading", Texts.FieldGuideTitle, new Vector2(800f, 80f), 60f);
         heading.RectTransform.AnchoredPosition = new Vector2(0f, 760f);
 
-        LocalizedText[] names = [Texts.FieldGuideTurrets, Texts.FieldGuideEnemies, Texts.FieldGuidePowerUps];
+        LocalizedText[] names = [Texts.MenuTabTurrets, Texts.FieldGuideEnemies, Texts.FieldGuidePowerUps];
         for (var i = 0; i < names.Length; i++)
         {
             var tab = i;
