@@ -78,7 +78,7 @@ public static class MainGameScene
         // The keyboard presses what those screens, the buy button and the power-up cards offer.
         var keys = KeyboardPlayBuilder.Build(world, ads, playArea, gridInterface.spawnButton?.button, powerUps, recap, endScreens.Fail);
 
-        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window);
+        var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window, core.Settings.GameObject, new UI.FieldGuide.FieldGuideSources(content.Combat?.EnemyTiers ?? [], powerUps));
         cheat.swipeMenu = menu.swipeMenu;
 
         // The guided run's second stage, over the menu's cards and start button and the first waves.

@@ -78,7 +78,7 @@ public static partial class MenuSceneBuilder
     /// A dimmed backdrop that takes every press, with a panel in the middle; hidden until opened. Esc
     /// or a click beside the panel does what the popup's close button does.
     /// </summary>
-    private static (GameObject Popup, Transform Panel) Popup(Transform parent, string name, Vector2 size, System.Action close)
+    internal static (GameObject Popup, Transform Panel) Popup(Transform parent, string name, Vector2 size, System.Action close)
     {
         var backdrop = UIFactory.Image(parent, name, Vector2.Zero, Backdrop);
         backdrop.RectTransform.Stretch();

@@ -12,6 +12,7 @@ using Quorvan.Game.Economy.Inventory;
 using Quorvan.Game.Economy.Upgrades;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Locale;
+using Quorvan.Game.UI.FieldGuide;
 using Quorvan.Game.UI.Options;
 using Quorvan.Game.Worlds;
 
@@ -42,9 +43,11 @@ public static partial class MenuSceneBuilder
     /// The menu over <paramref name="combat"/>'s battlefield: it hides the run's interface
     /// (<paramref name="hud"/> and the wave strip) and shows the turret screen of <paramref name="upgrades"/>,
     /// framed by <paramref name="rig"/>; its settings shut <paramref name="playArea"/>'s turret places while open.
-    /// The options control <paramref name="window"/> when the game has one.
+    /// The options control <paramref name="window"/> when the game has one. The board's
+    /// <paramref name="boardSettings"/> belong to the run and step aside in the menu, where the options
+    /// hold the same switches; the field guide lists what <paramref name="fieldGuide"/> gives.
     /// </summary>
-    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads, PlayAreaInterraction playArea, IGameWindow? window)
+    public static MenuUiManager Build(SceneWorld world, StateTransitionManager? states, GameReferences references, CombatScene combat, UIManager? hud, UpgradeManager upgrades, CameraRig? rig, AdsManager ads, PlayAreaInterraction playArea, IGameWindow? window, GameObject? boardSettings = null, FieldGuideSources? fieldGuide = null)
     {
         var canvas = UIFactory.Canvas(world, "Menu", SortingOrder);
         var column = UIFactory.Column(canvas);
@@ -72,6 +75,10 @@ public static partial class MenuSceneBuilder
         menu.appRating = Rating.AppRating.Build(world);
         BuildSettingsPopup(menu, popups.Transform, window);
         BuildDropsPopup(popups.Transform, dropsButton, references.ChapterManager, combat.Slots.catalog);
+        if (fieldGuide != null)
+        {
+            menu.fieldGuide = FieldGuideBuilder.Build(popups.Transform, menu.StartScreen!.Transform, combat.Slots.catalog, references.ChapterManager, combat.Reserve, fieldGuide);
+        }
 
         if (references.ChapterManager is { } chapters)
         {
@@ -84,14 +91,14 @@ public static partial class MenuSceneBuilder
         popups.GameObject.SetActive(false);
         if (states != null)
         {
-            BindStates(states, references, menu, canvas.GameObject, popups.GameObject, combat, hud?.GameObject);
+            BindStates(states, references, menu, canvas.GameObject, popups.GameObject, combat, hud?.GameObject, boardSettings);
         }
 
         return menu;
     }
 
     /// <summary>The menu in the menu, the in-game interface in a run.</summary>
-    private static void BindStates(StateTransitionManager states, GameReferences references, MenuUiManager menu, GameObject canvas, GameObject popups, CombatScene combat, GameObject? hud)
+    private static void BindStates(StateTransitionManager states, GameReferences references, MenuUiManager menu, GameObject canvas, GameObject popups, CombatScene combat, GameObject? hud, GameObject? boardSettings)
     {
         var waves = combat.Hud.GameObject;
         var turrets = combat.Slots.turrets;
@@ -101,6 +108,7 @@ public static partial class MenuSceneBuilder
         {
             hud?.SetActive(false);
             waves.SetActive(false);
+            boardSettings?.SetActive(false);
             canvas.SetActive(true);
             popups.SetActive(true);
             ShowHealthBars(turrets, false);
@@ -114,6 +122,7 @@ public static partial class MenuSceneBuilder
             popups.SetActive(false);
             hud?.SetActive(true);
             waves.SetActive(true);
+            boardSettings?.SetActive(true);
             ShowHealthBars(turrets, true);
         });
     }

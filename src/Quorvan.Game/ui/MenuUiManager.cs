@@ -65,6 +65,9 @@ public sealed partial class MenuUiManager : SingleInstanceBehaviour<MenuUiManage
     /// <summary>The start screen's strip of worlds.</summary>
     public SwipeMenu? swipeMenu;
 
+    /// <summary>The field guide behind the start screen's Guide button.</summary>
+    public FieldGuide.FieldGuidePopup? fieldGuide;
+
     /// <summary>The world the drop list describes; the drop popup reads it once it exists.</summary>
     public int dropChapterInfoNumber = 1;
 

@@ -31,7 +31,7 @@ public sealed class LayoutFitTests
         (int W, int H)[] sizes = [(540, 960), (450, 1000), (400, 1000), (1280, 720), (LayoutRules.MinWindowWidth, LayoutRules.MinWindowHeight), (2560, 1440), (900, 900)];
         foreach (var (w, h) in sizes)
         {
-            foreach (var screen in new[] { "first run", "wave", "wave preview", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "guided step 9", "keys help", "pause stats", "won stats" })
+            foreach (var screen in new[] { "first run", "wave", "wave preview", "menu", "settings popup", "pause", "won", "won with gauge", "turret screen", "shop", "chest recap", "drops popup", "guided step 1", "guided step 2", "guided step 9", "keys help", "pause stats", "won stats", "field guide turrets", "field guide enemies", "field guide power-ups", "field guide power-ups end" })
             {
                 data.Add(w, h, screen, Language.Chinese);
 
@@ -247,6 +247,9 @@ public sealed class LayoutFitTests
                 drops.ChapterInfoNumber = 2;
                 drops.OnClick_OpenPopup();
                 break;
+            case "field guide turrets" or "field guide enemies" or "field guide power-ups" or "field guide power-ups end":
+                FieldGuideAtItsLongest(menu, screen);
+                break;
             case "wave preview":
                 // The run's countdown, the next wave's tiers shown under the strip.
                 MenuSceneBuilder.PlayFromMenu(menu);
@@ -271,6 +274,42 @@ public sealed class LayoutFitTests
 
         host.RunFrames(3);
         return host;
+    }
+
+    // Everything met, turrets at two-digit and top levels, the enemies of the toughest world; the end of the longest list.
+    private static void FieldGuideAtItsLongest(MenuUiManager menu, string screen)
+    {
+        var p = Game.Core.Save.SaveManager.saveContainer.progression;
+        var i = 0;
+        foreach (var type in System.Enum.GetValues<Model>().Where(m => m != Model.None).SelectMany(m => System.Enum.GetValues<Rarity>().Select(r => new TurretType(m, r))))
+        {
+            p.turretsOwnedDic[type] = new Game.Core.Save.TurretSaveData { damageLevel = 59 + (i % 2), fireRateLevel = 12, healthLevel = 60 };
+            i++;
+        }
+
+        for (var tier = 1; tier <= 4; tier++)
+        {
+            p.fieldGuide.MeetEnemyTier(tier);
+        }
+
+        foreach (var type in System.Enum.GetValues<PowerUpTypes>())
+        {
+            p.fieldGuide.MeetPowerUp(type);
+        }
+
+        var guide = menu.fieldGuide!;
+        guide.ChapterInfoNumber = 5;
+        guide.OnClick_Open();
+        guide.ShowTab(screen switch
+        {
+            "field guide enemies" => Game.UI.FieldGuide.FieldGuidePopup.EnemyTab,
+            "field guide turrets" => Game.UI.FieldGuide.FieldGuidePopup.TurretTab,
+            _ => Game.UI.FieldGuide.FieldGuidePopup.PowerUpTab,
+        });
+        if (screen.EndsWith(" end", StringComparison.Ordinal))
+        {
+            guide.views[guide.OpenTab].VerticalNormalizedPosition = 0f;
+        }
     }
 
     private static IEnumerable<(string Name, Vector3 Point)> BoardPoints(GameHost host)

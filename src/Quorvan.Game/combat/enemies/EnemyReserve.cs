@@ -123,8 +123,7 @@ public sealed class EnemyReserve : Behaviour
         }
 
         enemy.AttributeRandomToken((Core.Token)Host.Random.Range(0, 3));
-        enemy.tokenDropRate = tier < chapter.tokenRates.Length ? chapter.tokenRates[tier] : 0f;
-        enemy.tokenDropQuantity = (tier < chapter.tokenDrops.Length ? chapter.tokenDrops[tier] : 0) + DVR.ADDITIONAL_TOKEN_DROPPED_BY_ENEMIES;
+        (enemy.tokenDropRate, enemy.tokenDropQuantity) = TokenDrop(chapter, tier);
 
         var position = spawnPositions.Length == 0 ? Transform.Position : spawnPositions[Host.Random.Range(0, spawnPositions.Length)];
         enemy.Transform.SetPositionAndRotation(position, FacingBack);
@@ -168,4 +167,9 @@ public sealed class EnemyReserve : Behaviour
 
         return null;
     }
+
+    /// <summary>The percent chance that an enemy of tier index <paramref name="tier"/> (0 for tier 1) drops tokens in <paramref name="chapter"/>, and how many.</summary>
+    public static (float Rate, int Quantity) TokenDrop(Chapter chapter, int tier) =>
+        (tier >= 0 && tier < chapter.tokenRates.Length ? chapter.tokenRates[tier] : 0f,
+         (tier >= 0 && tier < chapter.tokenDrops.Length ? chapter.tokenDrops[tier] : 0) + DVR.ADDITIONAL_TOKEN_DROPPED_BY_ENEMIES);
 }

@@ -103,4 +103,7 @@ public sealed class Progression
 
     /// <summary>The same figures of the last run that ended, kept as its record; empty before the first.</summary>
     public string lastRunStats = string.Empty;
+
+    /// <summary>What the field guide shows as met; last, so a build without it skips it and reads the rest as before.</summary>
+    public FieldGuideRecord fieldGuide = new();
 }

@@ -82,6 +82,7 @@ internal static partial class SaveXmlReader
                 case "freeGemsToday": p.freeGemsToday = Int(r); break;
                 case "runStats": p.runStats = r.ReadElementContentAsString(); break;
                 case "lastRunStats": p.lastRunStats = r.ReadElementContentAsString(); break;
+                case "fieldGuide": p.fieldGuide = ReadFieldGuide(r); break;
                 default: r.Skip(); break;
             }
         }

@@ -166,6 +166,7 @@ internal static partial class SaveXmlWriter
             w.WriteElementString("lastRunStats", p.lastRunStats);
         }
 
+        WriteFieldGuide(w, p.fieldGuide);
         w.WriteEndElement();
     }
 }

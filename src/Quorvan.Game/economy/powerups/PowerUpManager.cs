@@ -62,8 +62,8 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     /// <summary>The chance once the type gains its next level.</summary>
     public static float NextUpgradeChance(PowerUpTypes type) => ChanceAt(type, Level(type) + 1);
 
-    // Past the table's end (a cheat, an old save) the last entry holds rather than reading off the end.
-    private static float ChanceAt(PowerUpTypes type, int level)
+    /// <summary>The chance in percent at <paramref name="level"/>; past the table's end (a cheat, an old save) the last entry holds.</summary>
+    public static float ChanceAt(PowerUpTypes type, int level)
     {
         if (type == PowerUpTypes.instakillShot)
         {
@@ -81,18 +81,17 @@ public sealed partial class PowerUpManager : SingleInstanceBehaviour<PowerUpMana
     public static float Roll() => Instance?.Host.Random.Range(0f, 100f) ?? 100f;
 
     /// <summary>Whether the type has reached its top level and is no longer offered.</summary>
-    public static bool PowerUpMaxed(PowerUpTypes type)
+    public static bool PowerUpMaxed(PowerUpTypes type) => TopLevel(type) is { } top && Level(type) >= top;
+
+    /// <summary>The level from which the type is no longer offered; none for the boosts that rise without end.</summary>
+    public static int? TopLevel(PowerUpTypes type) => type switch
     {
-        var level = Level(type);
-        return type switch
-        {
-            PowerUpTypes.slowDebuff => level >= SlowDebuffTopLevel,
-            PowerUpTypes.instakillShot => level >= InstakillTopLevel,
-            PowerUpTypes.boxesBoost => level >= BoxesBoostTopLevel,
-            PowerUpTypes.attackBoost or PowerUpTypes.fireRateBoost or PowerUpTypes.healthBoost => false,
-            _ => level >= TableTopLevel,
-        };
-    }
+        PowerUpTypes.slowDebuff => SlowDebuffTopLevel,
+        PowerUpTypes.instakillShot => InstakillTopLevel,
+        PowerUpTypes.boxesBoost => BoxesBoostTopLevel,
+        PowerUpTypes.attackBoost or PowerUpTypes.fireRateBoost or PowerUpTypes.healthBoost => null,
+        _ => TableTopLevel,
+    };
 
     /// <summary>The chance after the next pick, or -1 when the type is maxed.</summary>
     public static float GetNextValue(PowerUpTypes type) => PowerUpMaxed(type) ? -1f : NextUpgradeChance(type);
