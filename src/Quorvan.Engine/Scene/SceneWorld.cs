@@ -19,6 +19,10 @@ public sealed partial class SceneWorld
     private readonly TickList _fixedUpdates = new(TickKinds.FixedUpdate);
     private readonly TickList _lateUpdates = new(TickKinds.LateUpdate);
     private readonly List<Behaviour> _pendingStarts = new();
+
+    // Pooled objects park their never-started behaviours in the queue; walking them is only worth
+    // it when a behaviour joined the queue or one waiting in it came back to life.
+    private bool _startsDue;
     private readonly List<Behaviour> _pendingMembership = new();
     private readonly List<GameObject> _pendingDestroys = new();
     private readonly List<(GameObject Target, float At)> _timedDestroys = new();
@@ -232,7 +236,14 @@ public sealed partial class SceneWorld
 
     internal void BumpHierarchyVersion() => HierarchyVersion++;
 
-    internal void QueueStart(Behaviour b) => _pendingStarts.Add(b);
+    internal void QueueStart(Behaviour b)
+    {
+        _pendingStarts.Add(b);
+        _startsDue = true;
+    }
+
+    /// <summary>A queued behaviour that had gone dormant is live again: the next flush starts it.</summary>
+    internal void MarkStartsDue() => _startsDue = true;
 
     internal void QueueMembership(Behaviour b)
     {
