@@ -90,6 +90,11 @@ public sealed partial class RectTransform : Component
         get => _drawLast;
         set
         {
+            if (_drawLast != value && IsAttached)
+            {
+                GameObject.World.Host.UI.DrawOrderChanged();
+            }
+
             _drawLast = value;
             UIChange.Mark(this);
         }

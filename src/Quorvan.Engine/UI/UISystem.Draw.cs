@@ -10,36 +10,24 @@ public sealed partial class UISystem
 {
     private readonly List<(Transform Root, VisitState State)> _deferred = new();
     private ulong _structure;
+    private bool _emit;
+    private bool _drawListStale;
+    private int _drawOrderChanges;
+    private int _canvasSetChanges;
+    private (int Hierarchy, int Canvases, int DrawOrder) _structureChecked = (-1, -1, -1);
 
     private void BuildDrawList()
     {
-        DrawList.Clear();
+        _drawListStale = false;
+        _drawList.Clear();
         _reshaped = false;
-        var canvases = DrawList.CanvasBuffer;
-        var items = DrawList.ItemBuffer;
+        var canvases = _drawList.CanvasBuffer;
+        var items = _drawList.ItemBuffer;
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
             var first = items.Count;
-            _structure = 14695981039346656037UL;
-            _deferred.Clear();
-            Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), c, canvas);
-
-            // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
-            for (var d = 0; d < _deferred.Count; d++)
-            {
-                var (root, state) = _deferred[d];
-                Visit(root, state, c, canvas);
-            }
-
-            if (_structure != canvas.DrawnStructure)
-            {
-                canvas.DrawnStructure = _structure;
-                canvas.LayoutDirty = true;
-                _anyDirty = true;
-                _reshaped = true;
-            }
-
+            WalkCanvas(canvas, c, emit: true);
             var world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
             canvases.Add(new UIDrawCanvas
             {
@@ -53,6 +41,61 @@ public sealed partial class UISystem
                 ItemCount = items.Count - first,
             });
         }
+
+        _structureChecked = StructureKey;
+    }
+
+    /// <summary>
+    /// With nobody drawing, only the trees' shapes are checked (what a rebuilt list would reshape),
+    /// and only when objects came, went, moved or were shown or hidden since the last check.
+    /// </summary>
+    private void CheckStructure()
+    {
+        _drawListStale = true;
+        _reshaped = false;
+        if (_structureChecked == StructureKey)
+        {
+            return;
+        }
+
+        for (var c = 0; c < _sorted.Count; c++)
+        {
+            WalkCanvas(_sorted[c], c, emit: false);
+        }
+
+        _structureChecked = StructureKey;
+    }
+
+    // What the trees' shapes depend on: objects made, destroyed, moved, shown or hidden; canvases
+    // going live or dormant; "draw last" flags.
+    private (int Hierarchy, int Canvases, int DrawOrder) StructureKey => (_host.World.HierarchyVersion, _canvasSetChanges, _drawOrderChanges);
+
+    /// <summary>A rect's "draw last" flag changed: the drawing order, and so the tree's shape, may differ.</summary>
+    internal void DrawOrderChanged() => _drawOrderChanges++;
+
+    // One canvas' graphics in drawing order (when emitting) and the shape of its tree; a new shape
+    // lays the canvas out again.
+    private void WalkCanvas(Canvas canvas, int canvasIndex, bool emit)
+    {
+        _structure = 14695981039346656037UL;
+        _deferred.Clear();
+        _emit = emit;
+        Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), canvasIndex, canvas);
+
+        // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
+        for (var d = 0; d < _deferred.Count; d++)
+        {
+            var (root, state) = _deferred[d];
+            Visit(root, state, canvasIndex, canvas);
+        }
+
+        if (_structure != canvas.DrawnStructure)
+        {
+            canvas.DrawnStructure = _structure;
+            canvas.LayoutDirty = true;
+            _anyDirty = true;
+            _reshaped = true;
+        }
     }
 
     private void Visit(Transform t, VisitState state, int canvasIndex, Canvas canvas)
@@ -65,7 +108,7 @@ public sealed partial class UISystem
 
         // The live nodes in visiting order stand for the interface's shape.
         _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
-        var rect = go.GetComponent<RectTransform>();
+        var rect = _emit ? go.GetComponent<RectTransform>() : null;
         if (rect != null)
         {
             var group = CanvasGroup.On(go);
@@ -146,7 +189,7 @@ public sealed partial class UISystem
             screenRect = new UIRect(screenRect.X, screenRect.Y + (state.PressDepth * canvas.ScaleFactor), screenRect.Width, screenRect.Height);
         }
 
-        DrawList.ItemBuffer.Add(new UIDrawItem
+        _drawList.ItemBuffer.Add(new UIDrawItem
         {
             Kind = text != null ? UIDrawKind.Text : UIDrawKind.Image,
             Graphic = graphic,

@@ -16,7 +16,7 @@ public sealed partial class UISystem
         _canvasesMade++;
         _canvases.EnsureCapacity(_canvasesMade);
         _sorted.EnsureCapacity(_canvasesMade);
-        DrawList.CanvasBuffer.EnsureCapacity(_canvasesMade);
+        _drawList.CanvasBuffer.EnsureCapacity(_canvasesMade);
     }
 
     internal void CanvasGone() => _canvasesMade--;
@@ -25,7 +25,7 @@ public sealed partial class UISystem
     internal void GraphicMade()
     {
         _graphicsMade++;
-        DrawList.ItemBuffer.EnsureCapacity(_graphicsMade);
+        _drawList.ItemBuffer.EnsureCapacity(_graphicsMade);
     }
 
     internal void GraphicGone() => _graphicsMade--;
