@@ -108,7 +108,7 @@ public sealed partial class UISystem
 
         // The live nodes in visiting order stand for the interface's shape.
         _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
-        var rect = _emit ? go.GetComponent<RectTransform>() : null;
+        var rect = _emit ? RectOf(go) : null;
         if (rect != null)
         {
             var group = CanvasGroup.On(go);
@@ -138,7 +138,7 @@ public sealed partial class UISystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var childRect = child.GameObject.GetComponent<RectTransform>();
+            var childRect = RectOf(child.GameObject);
             if (childRect is { DrawLast: true })
             {
                 _deferred.Add((child, state));
@@ -206,6 +206,21 @@ public sealed partial class UISystem
             ContentScale = ContentScaleOf(rect),
             HitTarget = graphic.RaycastTarget && state.Blocks,
         });
+    }
+
+    // GetComponent without the generic type test: this walk meets every live node of the interface.
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform { IsDestroyed: false } rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
     }
 
     private static float ContentScaleOf(RectTransform rect)

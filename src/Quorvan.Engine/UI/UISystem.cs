@@ -139,7 +139,7 @@ public sealed partial class UISystem
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<RectTransform>();
+            var rect = RectOf(t.GameObject);
             if (rect != null)
             {
                 return rect.Canvas;
