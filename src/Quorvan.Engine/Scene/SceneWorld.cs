@@ -234,7 +234,27 @@ public sealed partial class SceneWorld
         return -1;
     }
 
-    internal void BumpHierarchyVersion() => HierarchyVersion++;
+    internal void BumpHierarchyVersion(Transform at)
+    {
+        HierarchyVersion++;
+        InterfaceChangedAt(at);
+    }
+
+    /// <summary>Counts the hierarchy changes at or below a part of the interface, so the interface can skip the rest.</summary>
+    internal int InterfaceVersion { get; private set; }
+
+    /// <summary>Something was shown, hidden, moved, added or removed at this transform.</summary>
+    internal void InterfaceChangedAt(Transform? at)
+    {
+        for (var t = at; t != null; t = t.Parent)
+        {
+            if (t.GameObject.HoldsInterface)
+            {
+                InterfaceVersion++;
+                return;
+            }
+        }
+    }
 
     internal void QueueStart(Behaviour b)
     {

@@ -327,6 +327,7 @@ public sealed partial class Transform : Component
             if (ReferenceEquals(_children[i], child))
             {
                 _children.RemoveAt(i);
+                GameObject.World.InterfaceChangedAt(this);
                 return;
             }
         }

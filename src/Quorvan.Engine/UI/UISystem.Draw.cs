@@ -66,9 +66,9 @@ public sealed partial class UISystem
         _structureChecked = StructureKey;
     }
 
-    // What the trees' shapes depend on: objects made, destroyed, moved, shown or hidden; canvases
+    // What the trees' shapes depend on: objects in them made, destroyed, moved, shown or hidden; canvases
     // going live or dormant; "draw last" flags.
-    private (int Hierarchy, int Canvases, int DrawOrder) StructureKey => (_host.World.HierarchyVersion, _canvasSetChanges, _drawOrderChanges);
+    private (int Hierarchy, int Canvases, int DrawOrder) StructureKey => (_host.World.InterfaceVersion, _canvasSetChanges, _drawOrderChanges);
 
     /// <summary>A rect's "draw last" flag changed: the drawing order, and so the tree's shape, may differ.</summary>
     internal void DrawOrderChanged() => _drawOrderChanges++;

@@ -27,6 +27,11 @@ public sealed class UndrawnInterfaceTests
         var badge = UIFactory.Image(overlay.Transform, "badge", new Vector2(30f, 30f), Color.White);
         var hand = UIFactory.Image(column.Transform, "hand", new Vector2(20f, 20f), Color.White);
 
+        // An object with no rect of its own, in the interface all the same.
+        var plain = new Engine.Scene.GameObject(scene.Host.World, "plain");
+        plain.Transform.SetParent(side.Transform, worldPositionStays: false);
+        UIFactory.Image(plain.Transform, "dot", new Vector2(10f, 10f), Color.White);
+
         Action[] changes =
         [
             () => { },
@@ -41,6 +46,8 @@ public sealed class UndrawnInterfaceTests
             () => overlay.Enabled = true,
             () => scene.Host.World.Destroy(rows[0].GameObject),
             () => hand.RectTransform.DrawLast = false,
+            () => plain.SetActive(false),
+            () => scene.Host.World.Destroy(plain),
         ];
 
         var frames = new List<string>();
