@@ -65,6 +65,7 @@ public sealed partial class GameHost : IDisposable
         Particles = new ParticleRegistry(options.Seed);
         Audio = new AudioSystem(Time);
         World = new SceneWorld(this);
+        World.InterfaceChanged = UI.ShapeChangedAt;
         _lastFrameAt = Clock.Now;
         Current = this;
     }

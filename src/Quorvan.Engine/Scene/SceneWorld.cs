@@ -240,8 +240,8 @@ public sealed partial class SceneWorld
         InterfaceChangedAt(at);
     }
 
-    /// <summary>Counts the hierarchy changes at or below a part of the interface, so the interface can skip the rest.</summary>
-    internal int InterfaceVersion { get; private set; }
+    /// <summary>Hears hierarchy changes at or below a part of the interface; the rest of the scene costs it nothing.</summary>
+    internal Action<Transform>? InterfaceChanged { get; set; }
 
     /// <summary>Something was shown, hidden, moved, added or removed at this transform.</summary>
     internal void InterfaceChangedAt(Transform? at)
@@ -250,7 +250,7 @@ public sealed partial class SceneWorld
         {
             if (t.GameObject.HoldsInterface)
             {
-                InterfaceVersion++;
+                InterfaceChanged?.Invoke(t);
                 return;
             }
         }

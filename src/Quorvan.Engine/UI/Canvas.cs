@@ -92,6 +92,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The shape of the tree (its live nodes in drawing order) when the draw list was last built.</summary>
     internal ulong DrawnStructure { get; set; }
 
+    /// <summary>Something in this root canvas' tree came, went, moved or was shown or hidden since its shape was last taken.</summary>
+    internal bool ShapeStale { get; set; } = true;
+
     /// <summary>The root box of this canvas.</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 

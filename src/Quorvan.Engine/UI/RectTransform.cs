@@ -94,7 +94,7 @@ public sealed partial class RectTransform : Component
         {
             if (_drawLast != value && IsAttached)
             {
-                GameObject.World.Host.UI.DrawOrderChanged();
+                GameObject.World.Host.UI.ShapeChangedAt(Transform);
             }
 
             _drawLast = value;

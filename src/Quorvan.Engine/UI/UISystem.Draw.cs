@@ -12,9 +12,7 @@ public sealed partial class UISystem
     private ulong _structure;
     private bool _emit;
     private bool _drawListStale;
-    private int _drawOrderChanges;
-    private int _canvasSetChanges;
-    private (int Hierarchy, int Canvases, int DrawOrder) _structureChecked = (-1, -1, -1);
+    private bool _anyShapeStale = true;
 
     private void BuildDrawList()
     {
@@ -41,42 +39,61 @@ public sealed partial class UISystem
                 ItemCount = items.Count - first,
             });
         }
-
-        _structureChecked = StructureKey;
     }
 
     /// <summary>
-    /// With nobody drawing, only the trees' shapes are checked (what a rebuilt list would reshape),
-    /// and only when objects came, went, moved or were shown or hidden since the last check.
+    /// With nobody drawing, only the shapes of trees that changed are checked (what a rebuilt list
+    /// would reshape): those where objects came, went, moved or were shown or hidden.
     /// </summary>
     private void CheckStructure()
     {
         _drawListStale = true;
         _reshaped = false;
-        if (_structureChecked == StructureKey)
+        if (!_anyShapeStale)
         {
             return;
         }
 
+        _anyShapeStale = false;
         for (var c = 0; c < _sorted.Count; c++)
         {
-            WalkCanvas(_sorted[c], c, emit: false);
+            var canvas = _sorted[c];
+            if (canvas.ShapeStale || canvas.DrawnStructure == 0UL)
+            {
+                WalkCanvas(canvas, c, emit: false);
+            }
         }
-
-        _structureChecked = StructureKey;
     }
 
-    // What the trees' shapes depend on: objects in them made, destroyed, moved, shown or hidden; canvases
-    // going live or dormant; "draw last" flags.
-    private (int Hierarchy, int Canvases, int DrawOrder) StructureKey => (_host.World.InterfaceVersion, _canvasSetChanges, _drawOrderChanges);
+    /// <summary>The tree holding this transform changed shape: its root canvas is checked again.</summary>
+    internal void ShapeChangedAt(Transform at)
+    {
+        Canvas? root = null;
+        for (var t = at; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentsInternal;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas { IsDestroyed: false } canvas)
+                {
+                    root = canvas;
+                    break;
+                }
+            }
+        }
 
-    /// <summary>A rect's "draw last" flag changed: the drawing order, and so the tree's shape, may differ.</summary>
-    internal void DrawOrderChanged() => _drawOrderChanges++;
+        if (root != null)
+        {
+            root.ShapeStale = true;
+            _anyShapeStale = true;
+        }
+    }
 
     // One canvas' graphics in drawing order (when emitting) and the shape of its tree; a new shape
     // lays the canvas out again.
     private void WalkCanvas(Canvas canvas, int canvasIndex, bool emit)
     {
+        canvas.ShapeStale = false;
         _structure = 14695981039346656037UL;
         _deferred.Clear();
         _emit = emit;

@@ -104,15 +104,15 @@ public sealed partial class UISystem
             _canvases.Add(canvas);
         }
 
-        _canvasSetChanges++;
-
+        canvas.ShapeStale = true;
+        ShapeChangedAt(canvas.Transform);
         MarkLayoutDirty(canvas.GameObject);
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
-        _canvasSetChanges++;
+        ShapeChangedAt(canvas.Transform);
 
         // A nested canvas going away is a change to the tree that holds it.
         MarkLayoutDirty(canvas.GameObject);
