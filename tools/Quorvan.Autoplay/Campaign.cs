@@ -71,7 +71,7 @@ public sealed class Campaign : IDisposable
             File.WriteAllText(save, FreshSave);
         }
 
-        _host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = options.Seed, LogSinks = [_errors] });
+        _host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = options.Seed, LogSinks = [_errors], DrawsInterface = false });
         _services = new LocalPublisherServices(_dataDir, null, _host.WallClock, _host.Log);
         GameBoot.Start(_host, new GameBootOptions { DataFolder = _dataDir, Services = _services, Content = options.Content ?? ContentLoader.Load(ContentLoader.ShippedFolder) });
         _pointer = new Pointer(_host);

@@ -59,12 +59,13 @@ public sealed partial class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
-        UI = new UISystem(this);
+        UI = new UISystem(this) { DrawsEveryFrame = options.DrawsInterface };
         Prefs = new PreferenceStore(Log);
         Windows = new WindowManager(Log);
         Particles = new ParticleRegistry(options.Seed);
         Audio = new AudioSystem(Time);
         World = new SceneWorld(this);
+        World.InterfaceChanged = UI.ShapeChangedAt;
         _lastFrameAt = Clock.Now;
         Current = this;
     }

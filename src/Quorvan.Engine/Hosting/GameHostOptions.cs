@@ -20,6 +20,12 @@ public sealed class GameHostOptions
     /// <summary>Capture lines and fail on any error line nobody expected (for tests).</summary>
     public bool FailOnUnexpectedErrors { get; init; }
 
+    /// <summary>
+    /// False when nothing draws the interface (a headless player): its draw list is then built only
+    /// when read, and nothing tracks which control the free pointer rests on.
+    /// </summary>
+    public bool DrawsInterface { get; init; } = true;
+
     /// <summary>The most physics ticks one frame may run; the rest of its time is dropped.</summary>
     public int MaxPhysicsTicksPerFrame { get; init; } = 8;
 }

@@ -239,6 +239,10 @@ public abstract class Behaviour : Component
             StartQueued = true;
             world.QueueStart(this);
         }
+        else if (StartQueued)
+        {
+            world.MarkStartsDue();
+        }
 
         Guard(this, "OnEnable", static b => b.OnEnable());
     }

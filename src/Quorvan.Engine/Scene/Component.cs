@@ -46,4 +46,7 @@ public abstract class Component
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     internal bool IsAttached => _gameObject != null;
+
+    /// <summary>True for the parts of the interface: the object and what hangs below it are drawn as interface.</summary>
+    internal virtual bool BelongsToInterface => false;
 }

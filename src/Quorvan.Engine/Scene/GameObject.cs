@@ -123,6 +123,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        HoldsInterface |= component.BelongsToInterface;
         if (component is Behaviour b)
         {
             b.Kinds = TickKindsOf.Get(b.GetType());
@@ -233,6 +234,9 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
+    /// <summary>Set once a part of the interface is added; changes at or below it change what the interface shows.</summary>
+    internal bool HoldsInterface { get; private set; }
+
     internal void OnParentChanged()
     {
         var parent = Transform.Parent;
@@ -241,7 +245,7 @@ public sealed class GameObject
             SetSceneRecursive(parent.GameObject.Scene);
         }
 
-        World.BumpHierarchyVersion();
+        World.BumpHierarchyVersion(Transform);
         RefreshActiveInHierarchy();
     }
 
@@ -270,7 +274,7 @@ public sealed class GameObject
         }
 
         ActiveInHierarchy = now;
-        World.BumpHierarchyVersion();
+        World.BumpHierarchyVersion(Transform);
         if (!now)
         {
             World.Host.Routines.StopAllOfObject(this);

@@ -168,11 +168,12 @@ public sealed partial class SceneWorld
 
     private bool ApplyStarts()
     {
-        if (_pendingStarts.Count == 0)
+        if (!_startsDue)
         {
             return false;
         }
 
+        _startsDue = false;
         var did = false;
         var write = 0;
 

@@ -19,6 +19,10 @@ public sealed partial class SceneWorld
     private readonly TickList _fixedUpdates = new(TickKinds.FixedUpdate);
     private readonly TickList _lateUpdates = new(TickKinds.LateUpdate);
     private readonly List<Behaviour> _pendingStarts = new();
+
+    // Pooled objects park their never-started behaviours in the queue; walking them is only worth
+    // it when a behaviour joined the queue or one waiting in it came back to life.
+    private bool _startsDue;
     private readonly List<Behaviour> _pendingMembership = new();
     private readonly List<GameObject> _pendingDestroys = new();
     private readonly List<(GameObject Target, float At)> _timedDestroys = new();
@@ -230,7 +234,11 @@ public sealed partial class SceneWorld
         return -1;
     }
 
-    internal void BumpHierarchyVersion() => HierarchyVersion++;
+    internal void BumpHierarchyVersion(Transform at)
+    {
+        HierarchyVersion++;
+        InterfaceChangedAt(at);
+    }
 
     /// <summary>A behaviour with per-frame hooks was made (+1) or destroyed (−1); its tick lists keep room for it.</summary>
     internal void CountTicker(TickKinds kinds, int delta)
@@ -251,7 +259,30 @@ public sealed partial class SceneWorld
         }
     }
 
-    internal void QueueStart(Behaviour b) => _pendingStarts.Add(b);
+    /// <summary>Hears hierarchy changes at or below a part of the interface; the rest of the scene costs it nothing.</summary>
+    internal Action<Transform>? InterfaceChanged { get; set; }
+
+    /// <summary>Something was shown, hidden, moved, added or removed at this transform.</summary>
+    internal void InterfaceChangedAt(Transform? at)
+    {
+        for (var t = at; t != null; t = t.Parent)
+        {
+            if (t.GameObject.HoldsInterface)
+            {
+                InterfaceChanged?.Invoke(t);
+                return;
+            }
+        }
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        _pendingStarts.Add(b);
+        _startsDue = true;
+    }
+
+    /// <summary>A queued behaviour that had gone dormant is live again: the next flush starts it.</summary>
+    internal void MarkStartsDue() => _startsDue = true;
 
     internal void QueueMembership(Behaviour b)
     {

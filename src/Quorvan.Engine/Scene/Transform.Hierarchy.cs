@@ -73,7 +73,7 @@ public sealed partial class Transform
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        GameObject.World.BumpHierarchyVersion();
+        GameObject.World.BumpHierarchyVersion(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -319,7 +319,19 @@ public sealed partial class Transform : Component
 
     private SceneWorld World => _world ??= GameObject.World;
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        // A pool takes back and hands out its copies at the end of its long list of children.
+        for (var i = _children.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                GameObject.World.InterfaceChangedAt(this);
+                return;
+            }
+        }
+    }
 
     internal List<Transform> ChildrenInternal => _children;
 

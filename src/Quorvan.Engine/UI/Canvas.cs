@@ -21,6 +21,8 @@ public sealed class Canvas : Behaviour
     private float _worldScale = 0.01f;
     private Vector2 _lastScreen = new(-1f, -1f);
     private bool _ignoresInset;
+    private (int Hierarchy, int Canvases) _rootCheckedAt = (-1, -1);
+    private bool _isRoot;
 
     public CanvasRenderMode RenderMode
     {
@@ -90,6 +92,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The shape of the tree (its live nodes in drawing order) when the draw list was last built.</summary>
     internal ulong DrawnStructure { get; set; }
 
+    /// <summary>Something in this root canvas' tree came, went, moved or was shown or hidden since its shape was last taken.</summary>
+    internal bool ShapeStale { get; set; } = true;
+
     /// <summary>The root box of this canvas.</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
@@ -138,15 +143,20 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
+            // Asked of every live canvas at every layout: the answer holds until parents change or
+            // a canvas is made or destroyed.
+            var version = (GameObject.World.HierarchyVersion, Host.UI.CanvasesMadeOrGone);
+            if (_rootCheckedAt != version)
             {
-                if (t.GameObject.GetComponent<Canvas>() != null)
+                _rootCheckedAt = version;
+                _isRoot = true;
+                for (var t = Transform.Parent; t != null && _isRoot; t = t.Parent)
                 {
-                    return false;
+                    _isRoot = t.GameObject.GetComponent<Canvas>() == null;
                 }
             }
 
-            return true;
+            return _isRoot;
         }
     }
 

@@ -20,6 +20,8 @@ public sealed partial class RectTransform : Component
     private bool _drawLast;
 
     /// <summary>The element's box, or a new one when the object has none yet.</summary>
+    internal override bool BelongsToInterface => true;
+
     public static RectTransform Of(GameObject gameObject) => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <summary>The lower-left anchor as a fraction of the parent's box.</summary>
@@ -90,6 +92,11 @@ public sealed partial class RectTransform : Component
         get => _drawLast;
         set
         {
+            if (_drawLast != value && IsAttached)
+            {
+                GameObject.World.Host.UI.ShapeChangedAt(Transform);
+            }
+
             _drawLast = value;
             UIChange.Mark(this);
         }

@@ -10,36 +10,22 @@ public sealed partial class UISystem
 {
     private readonly List<(Transform Root, VisitState State)> _deferred = new();
     private ulong _structure;
+    private bool _emit;
+    private bool _drawListStale;
+    private bool _anyShapeStale = true;
 
     private void BuildDrawList()
     {
-        DrawList.Clear();
+        _drawListStale = false;
+        _drawList.Clear();
         _reshaped = false;
-        var canvases = DrawList.CanvasBuffer;
-        var items = DrawList.ItemBuffer;
+        var canvases = _drawList.CanvasBuffer;
+        var items = _drawList.ItemBuffer;
         for (var c = 0; c < _sorted.Count; c++)
         {
             var canvas = _sorted[c];
             var first = items.Count;
-            _structure = 14695981039346656037UL;
-            _deferred.Clear();
-            Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), c, canvas);
-
-            // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
-            for (var d = 0; d < _deferred.Count; d++)
-            {
-                var (root, state) = _deferred[d];
-                Visit(root, state, c, canvas);
-            }
-
-            if (_structure != canvas.DrawnStructure)
-            {
-                canvas.DrawnStructure = _structure;
-                canvas.LayoutDirty = true;
-                _anyDirty = true;
-                _reshaped = true;
-            }
-
+            WalkCanvas(canvas, c, emit: true);
             var world = canvas.RenderMode == CanvasRenderMode.WorldSpace;
             canvases.Add(new UIDrawCanvas
             {
@@ -55,6 +41,80 @@ public sealed partial class UISystem
         }
     }
 
+    /// <summary>
+    /// With nobody drawing, only the shapes of trees that changed are checked (what a rebuilt list
+    /// would reshape): those where objects came, went, moved or were shown or hidden.
+    /// </summary>
+    private void CheckStructure()
+    {
+        _drawListStale = true;
+        _reshaped = false;
+        if (!_anyShapeStale)
+        {
+            return;
+        }
+
+        _anyShapeStale = false;
+        for (var c = 0; c < _sorted.Count; c++)
+        {
+            var canvas = _sorted[c];
+            if (canvas.ShapeStale || canvas.DrawnStructure == 0UL)
+            {
+                WalkCanvas(canvas, c, emit: false);
+            }
+        }
+    }
+
+    /// <summary>The tree holding this transform changed shape: its root canvas is checked again.</summary>
+    internal void ShapeChangedAt(Transform at)
+    {
+        Canvas? root = null;
+        for (var t = at; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentsInternal;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas { IsDestroyed: false } canvas)
+                {
+                    root = canvas;
+                    break;
+                }
+            }
+        }
+
+        if (root != null)
+        {
+            root.ShapeStale = true;
+            _anyShapeStale = true;
+        }
+    }
+
+    // One canvas' graphics in drawing order (when emitting) and the shape of its tree; a new shape
+    // lays the canvas out again.
+    private void WalkCanvas(Canvas canvas, int canvasIndex, bool emit)
+    {
+        canvas.ShapeStale = false;
+        _structure = 14695981039346656037UL;
+        _deferred.Clear();
+        _emit = emit;
+        Visit(canvas.Transform, new VisitState(false, default, 1f, true, default, 0f), canvasIndex, canvas);
+
+        // Subtrees marked "draw last" come after the rest of their canvas, in the order found.
+        for (var d = 0; d < _deferred.Count; d++)
+        {
+            var (root, state) = _deferred[d];
+            Visit(root, state, canvasIndex, canvas);
+        }
+
+        if (_structure != canvas.DrawnStructure)
+        {
+            canvas.DrawnStructure = _structure;
+            canvas.LayoutDirty = true;
+            _anyDirty = true;
+            _reshaped = true;
+        }
+    }
+
     private void Visit(Transform t, VisitState state, int canvasIndex, Canvas canvas)
     {
         var go = t.GameObject;
@@ -65,7 +125,7 @@ public sealed partial class UISystem
 
         // The live nodes in visiting order stand for the interface's shape.
         _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
-        var rect = go.GetComponent<RectTransform>();
+        var rect = _emit ? RectOf(go) : null;
         if (rect != null)
         {
             var group = CanvasGroup.On(go);
@@ -95,7 +155,7 @@ public sealed partial class UISystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var childRect = child.GameObject.GetComponent<RectTransform>();
+            var childRect = RectOf(child.GameObject);
             if (childRect is { DrawLast: true })
             {
                 _deferred.Add((child, state));
@@ -146,7 +206,7 @@ public sealed partial class UISystem
             screenRect = new UIRect(screenRect.X, screenRect.Y + (state.PressDepth * canvas.ScaleFactor), screenRect.Width, screenRect.Height);
         }
 
-        DrawList.ItemBuffer.Add(new UIDrawItem
+        _drawList.ItemBuffer.Add(new UIDrawItem
         {
             Kind = text != null ? UIDrawKind.Text : UIDrawKind.Image,
             Graphic = graphic,
@@ -163,6 +223,21 @@ public sealed partial class UISystem
             ContentScale = ContentScaleOf(rect),
             HitTarget = graphic.RaycastTarget && state.Blocks,
         });
+    }
+
+    // GetComponent without the generic type test: this walk meets every live node of the interface.
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform { IsDestroyed: false } rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
     }
 
     private static float ContentScaleOf(RectTransform rect)

@@ -19,6 +19,7 @@ public sealed partial class UISystem
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
+    private readonly UIDrawList _drawList = new();
     private ITextMeasurer _measurer = EstimatingTextMeasurer.Instance;
     private bool _allDirty = true;
     private bool _anyDirty = true;
@@ -39,7 +40,24 @@ public sealed partial class UISystem
     }
 
     /// <summary>What to draw, as of the end of the last frame.</summary>
-    public UIDrawList DrawList { get; } = new();
+    public UIDrawList DrawList
+    {
+        get
+        {
+            if (_drawListStale)
+            {
+                BuildDrawList();
+            }
+
+            return _drawList;
+        }
+    }
+
+    /// <summary>
+    /// True (the window, tests) to rebuild the draw list after every frame's layout and follow the
+    /// free pointer's hover; false (nothing draws) to build the list only when it is read.
+    /// </summary>
+    public bool DrawsEveryFrame { get; set; } = true;
 
     /// <summary>Pixels the pointer must move from the press before a drag starts (sliders drag at once).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -86,12 +104,15 @@ public sealed partial class UISystem
             _canvases.Add(canvas);
         }
 
+        canvas.ShapeStale = true;
+        ShapeChangedAt(canvas.Transform);
         MarkLayoutDirty(canvas.GameObject);
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
+        ShapeChangedAt(canvas.Transform);
 
         // A nested canvas going away is a change to the tree that holds it.
         MarkLayoutDirty(canvas.GameObject);
@@ -118,7 +139,7 @@ public sealed partial class UISystem
     {
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<RectTransform>();
+            var rect = RectOf(t.GameObject);
             if (rect != null)
             {
                 return rect.Canvas;
@@ -139,7 +160,10 @@ public sealed partial class UISystem
     internal void LateTick()
     {
         Refresh();
-        UpdateHover();
+        if (DrawsEveryFrame)
+        {
+            UpdateHover();
+        }
     }
 
     /// <summary>Brings sizes, layout and the draw list up to date with everything changed so far.</summary>
@@ -160,14 +184,26 @@ public sealed partial class UISystem
         }
 
         RunLayout();
-        BuildDrawList();
+        BuildOrCheck();
 
         // Objects shown, hidden or moved in a canvas change its shape and lay out that canvas again;
         // the rest of the scene (enemies and bullets coming and going) costs no relayout.
         if (_reshaped)
         {
             RunLayout();
+            BuildOrCheck();
+        }
+    }
+
+    private void BuildOrCheck()
+    {
+        if (DrawsEveryFrame)
+        {
             BuildDrawList();
+        }
+        else
+        {
+            CheckStructure();
         }
     }
 
