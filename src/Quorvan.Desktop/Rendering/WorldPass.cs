@@ -79,6 +79,12 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     /// <summary>Draw calls made in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame: software GL shades every vertex on the calling thread.</summary>
+    public int LastDrawnTriangles { get; private set; }
+
+    /// <summary>See-through objects drawn one by one in the last frame.</summary>
+    public int LastDrawnTransparent { get; private set; }
+
     /// <summary>Engine meshes held on the GPU.</summary>
     public int CustomMeshCount => _custom.Count;
 
@@ -91,6 +97,8 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         SortedCameras(rendering.Cameras, overlays: false);
         LastDrawnObjects = 0;
         LastDrawCalls = 0;
+        LastDrawnTriangles = 0;
+        LastDrawnTransparent = 0;
         if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
         {
             return;
@@ -228,6 +236,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             }
 
             LastDrawnObjects += batch.Count;
+            LastDrawnTriangles += batch.Count * batch.Key.Mesh.Mesh.TriangleCount;
             LastDrawCalls++;
         }
     }
@@ -246,10 +255,12 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             UseMaterial(item.Material);
             var matrix = item.Matrix;
             Raylib.DrawMeshInstanced(item.Mesh.Mesh, _material, &matrix, 1);
+            LastDrawnTriangles += item.Mesh.Mesh.TriangleCount;
             item = default;
         }
 
         LastDrawnObjects += _transparentCount;
         LastDrawCalls += _transparentCount;
+        LastDrawnTransparent += _transparentCount;
     }
 }
