@@ -24,7 +24,7 @@ internal sealed partial class WorldPass
     private const int MaxSpareBatches = 64;
     private readonly List<Batch> _spareBatches = new();
 
-    private Batch NewBatch(BatchKey key)
+    private Batch NewBatch(GpuMesh key)
     {
         if (_spareBatches.Count == 0)
         {
@@ -94,15 +94,14 @@ internal sealed partial class WorldPass
                 continue;
             }
 
-            var key = new BatchKey(mesh, material);
-            if (!_batches.TryGetValue(key, out var found))
+            if (!_batches.TryGetValue(mesh, out var found))
             {
-                found = NewBatch(key);
-                _batches.Add(key, found);
+                found = NewBatch(mesh);
+                _batches.Add(mesh, found);
                 _batchList.Add(found);
             }
 
-            found.Add(GlMatrices.Model(world), frameIndex);
+            found.Add(Instance(world, material), frameIndex);
         }
     }
 
@@ -114,7 +113,19 @@ internal sealed partial class WorldPass
         }
 
         var depth = Vector3.Transform(world.Translation, view).Z;
-        _transparent[_transparentCount++] = new Transparent(depth, mesh, material, GlMatrices.Model(world));
+        _transparent[_transparentCount++] = new Transparent(depth, mesh, Instance(world, material));
+    }
+
+    /// <summary>An object as the shader reads it; the colour goes through bytes as the window's colours do, so it looks the same.</summary>
+    internal static WorldInstance Instance(in Matrix4x4 world, EngineMaterial material)
+    {
+        var c = RaylibColors.From(material.Color);
+        return new WorldInstance
+        {
+            LocalToWorld = world,
+            Color = new Vector4(c.R, c.G, c.B, c.A) / 255f,
+            Emissive = material.Emissive ? 1f : 0f,
+        };
     }
 
     private GpuMesh? MeshFor(MeshRenderer renderer, int frameIndex)
@@ -195,9 +206,7 @@ internal sealed partial class WorldPass
         }
     }
 
-    private readonly record struct BatchKey(GpuMesh Mesh, EngineMaterial Material);
-
-    private readonly record struct Transparent(float Depth, GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Matrix);
+    private readonly record struct Transparent(float Depth, GpuMesh Mesh, WorldInstance Instance);
 
     /// <summary>The farthest first.</summary>
     private sealed class TransparentOrder : IComparer<Transparent>
@@ -207,34 +216,36 @@ internal sealed partial class WorldPass
 
     private sealed class Batch
     {
-        public Batch(BatchKey key) => Key = key;
+        public Batch(GpuMesh key) => Key = key;
 
-        public BatchKey Key { get; set; }
+        public GpuMesh Key { get; set; }
 
-        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+        public WorldInstance[] Instances { get; private set; } = new WorldInstance[16];
 
         public int Count { get; set; }
+
+        /// <summary>Where this frame's objects start in the upload.</summary>
+        public int First { get; set; }
 
         public int LastUsedFrame { get; private set; }
 
         /// <summary>Drops what it held, so a spare keeps no mesh or material alive.</summary>
         public void Release()
         {
-            Key = default;
+            Key = null!;
             Count = 0;
-            Array.Clear(Matrices);
         }
 
-        public void Add(Matrix4x4 matrix, int frameIndex)
+        public void Add(in WorldInstance instance, int frameIndex)
         {
-            if (Count == Matrices.Length)
+            if (Count == Instances.Length)
             {
-                var grown = new Matrix4x4[Matrices.Length * 2];
-                Array.Copy(Matrices, grown, Count);
-                Matrices = grown;
+                var grown = new WorldInstance[Instances.Length * 2];
+                Array.Copy(Instances, grown, Count);
+                Instances = grown;
             }
 
-            Matrices[Count++] = matrix;
+            Instances[Count++] = instance;
             LastUsedFrame = frameIndex;
         }
     }
