@@ -19,8 +19,7 @@ internal sealed partial class WorldPass
     private readonly Dictionary<EngineMesh, int> _customSeen = new();
     private readonly List<EngineMesh> _stale = new();
 
-    // Batches let go are kept, grown arrays and all, for the next material to come: hit flashes and
-    // effects come and go all fight long, and a batch made anew grows its array again from the start.
+    // Batches let go are kept for the next mesh to come: custom meshes come and go all fight long.
     private const int MaxSpareBatches = 64;
     private readonly List<Batch> _spareBatches = new();
 
@@ -69,6 +68,8 @@ internal sealed partial class WorldPass
         }
 
         _transparentCount = 0;
+        _collectedCount = 0;
+        EnsureRoom(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -101,17 +102,15 @@ internal sealed partial class WorldPass
                 _batchList.Add(found);
             }
 
-            found.Add(Instance(world, material), frameIndex);
+            found.Count++;
+            found.LastUsedFrame = frameIndex;
+            _collectedBatch[_collectedCount] = found;
+            _collected[_collectedCount++] = Instance(world, material);
         }
     }
 
     private void AddTransparent(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Matrix4x4 view)
     {
-        if (_transparentCount == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, _transparent.Length * 2);
-        }
-
         var depth = Vector3.Transform(world.Translation, view).Z;
         _transparent[_transparentCount++] = new Transparent(depth, mesh, Instance(world, material));
     }
@@ -214,39 +213,27 @@ internal sealed partial class WorldPass
         public int Compare(Transparent x, Transparent y) => y.Depth.CompareTo(x.Depth);
     }
 
+    /// <summary>The objects of one mesh this frame: how many, and where they start in the upload.</summary>
     private sealed class Batch
     {
         public Batch(GpuMesh key) => Key = key;
 
         public GpuMesh Key { get; set; }
 
-        public WorldInstance[] Instances { get; private set; } = new WorldInstance[16];
-
         public int Count { get; set; }
 
-        /// <summary>Where this frame's objects start in the upload.</summary>
         public int First { get; set; }
 
-        public int LastUsedFrame { get; private set; }
+        /// <summary>How many of this frame's objects are in the upload so far.</summary>
+        public int Filled { get; set; }
 
-        /// <summary>Drops what it held, so a spare keeps no mesh or material alive.</summary>
+        public int LastUsedFrame { get; set; }
+
+        /// <summary>Drops what it held, so a spare keeps no mesh alive.</summary>
         public void Release()
         {
             Key = null!;
             Count = 0;
-        }
-
-        public void Add(in WorldInstance instance, int frameIndex)
-        {
-            if (Count == Instances.Length)
-            {
-                var grown = new WorldInstance[Instances.Length * 2];
-                Array.Copy(Instances, grown, Count);
-                Instances = grown;
-            }
-
-            Instances[Count++] = instance;
-            LastUsedFrame = frameIndex;
         }
     }
 }

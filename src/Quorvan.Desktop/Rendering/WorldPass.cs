@@ -33,7 +33,12 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
 
-    // This camera's objects as they go up to the GPU: the opaque batches one after another, then the see-through ones.
+    // This camera's solid objects in the renderers' order and the batch each joins, then the same
+    // objects as they go up to the GPU: batch after batch, then the see-through ones. All three are
+    // sized for every renderer there is, so they grow only as the scene does, never in the middle of a fight.
+    private WorldInstance[] _collected = new WorldInstance[256];
+    private Batch?[] _collectedBatch = new Batch?[256];
+    private int _collectedCount;
     private WorldInstance[] _upload = new WorldInstance[256];
     private readonly InstanceBuffer _instances;
     private Shader _shader;
@@ -127,7 +132,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         var aspect = frame.Width / (float)frame.Height;
         var view = camera.ViewMatrix;
         Collect(frame.Host.Rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
-
         var opaque = GatherOpaque();
         var transparent = GatherTransparent(opaque);
         if (opaque + transparent == 0)
@@ -224,23 +228,24 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         Raylib.SetShaderValue(_shader, _sunColorLoc, &color, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Lays the opaque batches out one after another in the upload; returns how many objects they hold.</summary>
+    /// <summary>Lays the opaque objects out batch after batch in the upload, each batch in the renderers' order; returns their count.</summary>
     private int GatherOpaque()
     {
         var at = 0;
         foreach (var batch in _batchList)
         {
-            if (batch.Count == 0)
-            {
-                continue;
-            }
-
-            EnsureUpload(at + batch.Count);
             batch.First = at;
-            batch.Instances.AsSpan(0, batch.Count).CopyTo(_upload.AsSpan(at));
+            batch.Filled = 0;
             at += batch.Count;
         }
 
+        for (var i = 0; i < _collectedCount; i++)
+        {
+            var batch = _collectedBatch[i]!;
+            _upload[batch.First + batch.Filled++] = _collected[i];
+        }
+
+        _collectedBatch.AsSpan(0, _collectedCount).Clear();
         return at;
     }
 
@@ -253,7 +258,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         }
 
         _transparent.AsSpan(0, _transparentCount).Sort(_order);
-        EnsureUpload(from + _transparentCount);
         for (var i = 0; i < _transparentCount; i++)
         {
             _upload[from + i] = _transparent[i].Instance;
@@ -262,12 +266,19 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         return _transparentCount;
     }
 
-    private void EnsureUpload(int count)
+    /// <summary>Makes room for <paramref name="count"/> objects in each of the frame's lists, twice over: a fight's load builds up after its first frames.</summary>
+    private void EnsureRoom(int count)
     {
-        if (count > _upload.Length)
+        if (count <= _upload.Length)
         {
-            Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
+            return;
         }
+
+        var size = Math.Max(count, _upload.Length) * 2;
+        _upload = new WorldInstance[size];
+        _collected = new WorldInstance[size];
+        _collectedBatch = new Batch?[size];
+        Array.Resize(ref _transparent, size);
     }
 
     private void DrawOpaque()
