@@ -105,6 +105,13 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
     /// <summary>The world canvases in front of the camera, farthest first, as indices into <see cref="_order"/>; returns the count.</summary>
     private int SortWorldCanvases(ReadOnlySpan<UIDrawCanvas> canvases, Matrix4x4 view, int layerMask)
     {
+        // Room for every canvas, twice over, made as the fight's labels pile up rather than once per doubling.
+        if (canvases.Length > _order.Length)
+        {
+            _order = new int[canvases.Length * 2];
+            _depth = new float[canvases.Length * 2];
+        }
+
         var n = 0;
         for (var i = 0; i < canvases.Length; i++)
         {
@@ -118,12 +125,6 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
             if (depth <= 0f)
             {
                 continue;
-            }
-
-            if (n == _order.Length)
-            {
-                Array.Resize(ref _order, n * 2);
-                Array.Resize(ref _depth, n * 2);
             }
 
             // Insertion keeps the few canvases sorted without a comparer.
