@@ -16,8 +16,9 @@ namespace Quorvan.Desktop.Rendering;
 internal sealed unsafe class WorldOverlayPass : IRenderPass
 {
     private readonly UiPainter _painter;
-    private int[] _order = new int[16];
-    private float[] _depth = new float[16];
+    // Room for a field's worth of labels from the start: a fight adds them as it builds up.
+    private int[] _order = new int[256];
+    private float[] _depth = new float[256];
 
     public WorldOverlayPass(UiPainter painter) => _painter = painter;
 
