@@ -16,6 +16,9 @@ internal sealed partial class WorldPass
     /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
     internal const float CoarseBelowPixels = 20f;
 
+    /// <summary>How far the small shapes reach from their centre at scale 1: a cylinder's rim, 2 high and 1 across, is the farthest.</summary>
+    internal const float ShapeReach = 1.12f;
+
     private readonly Dictionary<EngineMesh, int> _customSeen = new();
     private readonly List<EngineMesh> _stale = new();
 
@@ -44,21 +47,18 @@ internal sealed partial class WorldPass
     }
 
     /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
-    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
-    {
-        var size = MathF.Sqrt(MathF.Max(
-            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
-            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
-        if (orthographic)
-        {
-            return size * pixelsPerUnit < CoarseBelowPixels;
-        }
+    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit) =>
+        IsSmall(Size(world), Vector3.Transform(world.Translation, view).Z, orthographic, pixelsPerUnit);
 
-        var depth = Vector3.Transform(world.Translation, view).Z;
-        return depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
-    }
+    private static bool IsSmall(float size, float depth, bool orthographic, float pixelsPerUnit) =>
+        orthographic ? size * pixelsPerUnit < CoarseBelowPixels : depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, float pixelsPerUnit, int frameIndex)
+    /// <summary>The longest of the matrix's three axes: how much the shape is scaled at most.</summary>
+    private static float Size(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+        (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, ViewVolume volume, float pixelsPerUnit, int frameIndex)
     {
         var cullingMask = camera.CullingMask;
         var orthographic = camera.Orthographic;
@@ -79,10 +79,24 @@ internal sealed partial class WorldPass
             }
 
             var world = renderer.Transform.LocalToWorld;
-            var mesh = renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone
-                && IsSmall(world, view, orthographic, pixelsPerUnit)
-                ? _coarseShapes[(int)renderer.Shape]
-                : MeshFor(renderer, frameIndex);
+            GpuMesh? mesh;
+            if (renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone)
+            {
+                var size = Size(world);
+                var at = Vector3.Transform(world.Translation, view);
+                if (volume.Misses(at, size * ShapeReach))
+                {
+                    LastSkipped++;
+                    continue;
+                }
+
+                mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
+            }
+            else
+            {
+                mesh = MeshFor(renderer, frameIndex);
+            }
+
             if (mesh == null)
             {
                 continue;

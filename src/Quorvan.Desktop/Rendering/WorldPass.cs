@@ -88,7 +88,10 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     /// <summary>Triangles sent in the last frame: software GL shades every vertex on the calling thread.</summary>
     public int LastDrawnTriangles { get; private set; }
 
-    /// <summary>See-through objects drawn one by one in the last frame.</summary>
+    /// <summary>Shapes left out in the last frame because they lay out of sight.</summary>
+    public int LastSkipped { get; private set; }
+
+    /// <summary>See-through objects drawn in the last frame.</summary>
     public int LastDrawnTransparent { get; private set; }
 
     /// <summary>Engine meshes held on the GPU.</summary>
@@ -105,6 +108,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         LastDrawCalls = 0;
         LastDrawnTriangles = 0;
         LastDrawnTransparent = 0;
+        LastSkipped = 0;
         if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
         {
             return;
@@ -131,7 +135,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     {
         var aspect = frame.Width / (float)frame.Height;
         var view = camera.ViewMatrix;
-        Collect(frame.Host.Rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
+        Collect(frame.Host.Rendering.Renderers, camera, view, new ViewVolume(camera, aspect), PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
         var opaque = GatherOpaque();
         var transparent = GatherTransparent(opaque);
         if (opaque + transparent == 0)
