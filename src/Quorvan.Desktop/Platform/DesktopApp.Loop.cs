@@ -16,9 +16,13 @@ internal sealed unsafe partial class DesktopApp
         var watcher = new WindowStateWatcher(_host);
         var clock = _host.Clock;
         var stats = _options.Bench is "stress" or "combat" ? new FrameStats(BenchMeasuredFrames) : null;
+        // The game's update and the window's drawing, apart: the drawing benchmark is about the second.
+        var updates = stats != null ? new FrameStats(BenchMeasuredFrames) : null;
+        var draws = stats != null ? new FrameStats(BenchMeasuredFrames) : null;
         var frames = 0;
         var presentedAt = clock.Now;
         long allocatedAtWarmup = 0;
+        long drawAllocated = 0;
         var reportedAt = clock.Now;
         while (true)
         {
@@ -49,6 +53,7 @@ internal sealed unsafe partial class DesktopApp
                 }
             }
 
+            var updateFrom = clock.Now;
             _host.Frame();
             if (_host.Input.GetKeyDown(KeyCode.F11))
             {
@@ -65,6 +70,8 @@ internal sealed unsafe partial class DesktopApp
                 break;
             }
 
+            var drawFrom = clock.Now;
+            var allocatedBeforeDraw = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
             _pipeline!.Render(width, height);
             frames++;
@@ -83,6 +90,8 @@ internal sealed unsafe partial class DesktopApp
             }
 
             Raylib.EndDrawing();
+            var drawnAt = clock.Now;
+            var drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBeforeDraw;
             WaitForNextFrame();
             var now = clock.Now;
             if (frames == 1)
@@ -100,15 +109,21 @@ internal sealed unsafe partial class DesktopApp
             if (stats != null && frames == BenchWarmupFrames)
             {
                 allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+                _pipeline.ResetPassFigures();
             }
 
             if (stats != null && frames > BenchWarmupFrames)
             {
                 stats.Add(now - presentedAt);
+                updates!.Add(drawFrom - updateFrom);
+                draws!.Add(drawnAt - drawFrom);
+                drawAllocated += drawBytes;
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame, {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects, {_interface!.LastDrawnItems} interface items."));
+                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame ({drawAllocated / (double)stats.Count:0} by the drawing), {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects ({_world.LastDrawnTransparent} see-through, {_world.LastDrawnTriangles} triangles, {_world.LastSkipped} out of sight), {_interface!.LastDrawnItems} interface items."));
+                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: update median {updates.Median() * 1000.0:0.00} ms, p95 {updates.Percentile(95) * 1000.0:0.00} ms; drawing median {draws.Median() * 1000.0:0.00} ms, p95 {draws.Percentile(95) * 1000.0:0.00} ms."));
+                    _host.Log.Notice($"{_options.Bench}: {PassesLine(stats.Count)}");
                     lastLine = stats.Summary(_options.Bench!);
                     _host.Quit();
                     break;
@@ -130,6 +145,21 @@ internal sealed unsafe partial class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>"world 1.23 ms 0 B, ..." a frame on average, for the benchmark's log.</summary>
+    private string PassesLine(int frameCount)
+    {
+        var seconds = _pipeline!.PassSeconds;
+        var bytes = _pipeline.PassBytes;
+        var line = new System.Text.StringBuilder("passes a frame:");
+        for (var i = 0; i < seconds.Length; i++)
+        {
+            line.Append(CultureInfo.InvariantCulture, $" {_pipeline.Passes[i].Name} {seconds[i] * 1000.0 / frameCount:0.00} ms {bytes[i] / (double)frameCount:0} B");
+            line.Append(i + 1 < seconds.Length ? ',' : '.');
+        }
+
+        return line.ToString();
     }
 
     /// <summary>Reads back what this frame drew (the batch flushed first) and writes it as a PNG at exactly that path.</summary>

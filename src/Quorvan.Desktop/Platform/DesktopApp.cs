@@ -95,6 +95,7 @@ internal sealed partial class DesktopApp : IDisposable
             return false;
         }
 
+        NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)

@@ -21,7 +21,10 @@ public static class GlMatrices
 
     public static Matrix4x4 View(Matrix4x4 engineView) => Matrix4x4.Transpose(engineView);
 
-    /// <summary>An object's world matrix as a per-instance attribute.</summary>
+    /// <summary>The camera's view then projection in one, as the world shader's uniform takes it.</summary>
+    public static Matrix4x4 ViewProjection(Matrix4x4 engineView, Matrix4x4 engineProjection) => Matrix4x4.Transpose(engineView * engineProjection * DepthToGl);
+
+    /// <summary>An object's world matrix as a GL column-vector matrix.</summary>
     public static Matrix4x4 Model(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld);
 
     /// <summary>Applies a GL-form matrix to a column vector, as the shader does.</summary>

@@ -2,7 +2,8 @@ namespace Quorvan.Desktop.Rendering;
 
 /// <summary>
 /// The world's one shader: the sun and ambient light per vertex (enough for flat low-poly shapes),
-/// the object's matrix read per instance, emissive surfaces left unlit. Software GL shades vertices
+/// the object's matrix, colour and glow read per instance (so one draw takes every object of a shape),
+/// emissive surfaces left unlit. Software GL shades vertices
 /// on one thread, so this stage is kept lean: one sun, no loop, one matrix product per vertex.
 /// </summary>
 internal static class LitShader
@@ -12,13 +13,13 @@ internal static class LitShader
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in float instanceEmissive;
 
         uniform mat4 mvp;
-        uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform float emissive;
 
         out vec4 fragColor;
 
@@ -26,7 +27,7 @@ internal static class LitShader
         {
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             vec3 light = ambient + (sunColor * max(dot(n, -sunDirection), 0.0));
-            fragColor = vec4(mix(colDiffuse.rgb * light, colDiffuse.rgb, emissive), colDiffuse.a);
+            fragColor = vec4(mix(instanceColor.rgb * light, instanceColor.rgb, instanceEmissive), instanceColor.a);
             gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;

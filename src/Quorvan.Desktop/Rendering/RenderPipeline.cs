@@ -10,12 +10,34 @@ internal sealed class RenderPipeline : IDisposable
 {
     private readonly List<IRenderPass> _passes = new();
     private readonly FrameContext _frame;
+    private double[] _passSeconds = new double[4];
+    private long[] _passBytes = new long[4];
 
     public RenderPipeline(GameHost host) => _frame = new FrameContext(host);
 
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
-    public void Add(IRenderPass pass) => _passes.Add(pass);
+    public void Add(IRenderPass pass)
+    {
+        _passes.Add(pass);
+        if (_passes.Count > _passSeconds.Length)
+        {
+            Array.Resize(ref _passSeconds, _passes.Count * 2);
+            Array.Resize(ref _passBytes, _passes.Count * 2);
+        }
+    }
+
+    /// <summary>Seconds each pass took on this thread since the last reset, in the order of <see cref="Passes"/>; software GL rasterises later, at the swap.</summary>
+    public ReadOnlySpan<double> PassSeconds => _passSeconds.AsSpan(0, _passes.Count);
+
+    /// <summary>Bytes each pass allocated on this thread since the last reset.</summary>
+    public ReadOnlySpan<long> PassBytes => _passBytes.AsSpan(0, _passes.Count);
+
+    public void ResetPassFigures()
+    {
+        Array.Clear(_passSeconds);
+        Array.Clear(_passBytes);
+    }
 
     /// <summary>Draws one frame between BeginDrawing and EndDrawing.</summary>
     public void Render(int width, int height)
@@ -50,7 +72,11 @@ internal sealed class RenderPipeline : IDisposable
                 inView = pass.FilmsTheWorld;
             }
 
+            var from = host.Clock.Now;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             pass.Render(_frame);
+            _passSeconds[i] += host.Clock.Now - from;
+            _passBytes[i] += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
         if (inView)

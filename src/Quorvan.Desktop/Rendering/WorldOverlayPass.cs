@@ -16,8 +16,9 @@ namespace Quorvan.Desktop.Rendering;
 internal sealed unsafe class WorldOverlayPass : IRenderPass
 {
     private readonly UiPainter _painter;
-    private int[] _order = new int[16];
-    private float[] _depth = new float[16];
+    // Room for a field's worth of labels from the start: a fight adds them as it builds up.
+    private int[] _order = new int[256];
+    private float[] _depth = new float[256];
 
     public WorldOverlayPass(UiPainter painter) => _painter = painter;
 
@@ -105,6 +106,13 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
     /// <summary>The world canvases in front of the camera, farthest first, as indices into <see cref="_order"/>; returns the count.</summary>
     private int SortWorldCanvases(ReadOnlySpan<UIDrawCanvas> canvases, Matrix4x4 view, int layerMask)
     {
+        // Room for every canvas, twice over, made as the fight's labels pile up rather than once per doubling.
+        if (canvases.Length > _order.Length)
+        {
+            _order = new int[canvases.Length * 2];
+            _depth = new float[canvases.Length * 2];
+        }
+
         var n = 0;
         for (var i = 0; i < canvases.Length; i++)
         {
@@ -118,12 +126,6 @@ internal sealed unsafe class WorldOverlayPass : IRenderPass
             if (depth <= 0f)
             {
                 continue;
-            }
-
-            if (n == _order.Length)
-            {
-                Array.Resize(ref _order, n * 2);
-                Array.Resize(ref _depth, n * 2);
             }
 
             // Insertion keeps the few canvases sorted without a comparer.

@@ -16,15 +16,17 @@ internal sealed partial class WorldPass
     /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
     internal const float CoarseBelowPixels = 20f;
 
+    /// <summary>How far the small shapes reach from their centre at scale 1: a cylinder's rim, 2 high and 1 across, is the farthest.</summary>
+    internal const float ShapeReach = 1.12f;
+
     private readonly Dictionary<EngineMesh, int> _customSeen = new();
     private readonly List<EngineMesh> _stale = new();
 
-    // Batches let go are kept, grown arrays and all, for the next material to come: hit flashes and
-    // effects come and go all fight long, and a batch made anew grows its array again from the start.
+    // Batches let go are kept for the next mesh to come: custom meshes come and go all fight long.
     private const int MaxSpareBatches = 64;
     private readonly List<Batch> _spareBatches = new();
 
-    private Batch NewBatch(BatchKey key)
+    private Batch NewBatch(GpuMesh key)
     {
         if (_spareBatches.Count == 0)
         {
@@ -45,21 +47,18 @@ internal sealed partial class WorldPass
     }
 
     /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
-    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit)
-    {
-        var size = MathF.Sqrt(MathF.Max(
-            MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
-            (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
-        if (orthographic)
-        {
-            return size * pixelsPerUnit < CoarseBelowPixels;
-        }
+    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit) =>
+        IsSmall(Size(world), Vector3.Transform(world.Translation, view).Z, orthographic, pixelsPerUnit);
 
-        var depth = Vector3.Transform(world.Translation, view).Z;
-        return depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
-    }
+    private static bool IsSmall(float size, float depth, bool orthographic, float pixelsPerUnit) =>
+        orthographic ? size * pixelsPerUnit < CoarseBelowPixels : depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, float pixelsPerUnit, int frameIndex)
+    /// <summary>The longest of the matrix's three axes: how much the shape is scaled at most.</summary>
+    private static float Size(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
+        (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
+
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, ViewVolume volume, float pixelsPerUnit, int frameIndex)
     {
         var cullingMask = camera.CullingMask;
         var orthographic = camera.Orthographic;
@@ -69,6 +68,8 @@ internal sealed partial class WorldPass
         }
 
         _transparentCount = 0;
+        _collectedCount = 0;
+        EnsureRoom(renderers.Count);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -78,10 +79,24 @@ internal sealed partial class WorldPass
             }
 
             var world = renderer.Transform.LocalToWorld;
-            var mesh = renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone
-                && IsSmall(world, view, orthographic, pixelsPerUnit)
-                ? _coarseShapes[(int)renderer.Shape]
-                : MeshFor(renderer, frameIndex);
+            GpuMesh? mesh;
+            if (renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone)
+            {
+                var size = Size(world);
+                var at = Vector3.Transform(world.Translation, view);
+                if (volume.Misses(at, size * ShapeReach))
+                {
+                    LastSkipped++;
+                    continue;
+                }
+
+                mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
+            }
+            else
+            {
+                mesh = MeshFor(renderer, frameIndex);
+            }
+
             if (mesh == null)
             {
                 continue;
@@ -94,27 +109,36 @@ internal sealed partial class WorldPass
                 continue;
             }
 
-            var key = new BatchKey(mesh, material);
-            if (!_batches.TryGetValue(key, out var found))
+            if (!_batches.TryGetValue(mesh, out var found))
             {
-                found = NewBatch(key);
-                _batches.Add(key, found);
+                found = NewBatch(mesh);
+                _batches.Add(mesh, found);
                 _batchList.Add(found);
             }
 
-            found.Add(GlMatrices.Model(world), frameIndex);
+            found.Count++;
+            found.LastUsedFrame = frameIndex;
+            _collectedBatch[_collectedCount] = found;
+            _collected[_collectedCount++] = Instance(world, material);
         }
     }
 
     private void AddTransparent(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Matrix4x4 view)
     {
-        if (_transparentCount == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, _transparent.Length * 2);
-        }
-
         var depth = Vector3.Transform(world.Translation, view).Z;
-        _transparent[_transparentCount++] = new Transparent(depth, mesh, material, GlMatrices.Model(world));
+        _transparent[_transparentCount++] = new Transparent(depth, mesh, Instance(world, material));
+    }
+
+    /// <summary>An object as the shader reads it; the colour goes through bytes as the window's colours do, so it looks the same.</summary>
+    internal static WorldInstance Instance(in Matrix4x4 world, EngineMaterial material)
+    {
+        var c = RaylibColors.From(material.Color);
+        return new WorldInstance
+        {
+            LocalToWorld = world,
+            Color = new Vector4(c.R, c.G, c.B, c.A) / 255f,
+            Emissive = material.Emissive ? 1f : 0f,
+        };
     }
 
     private GpuMesh? MeshFor(MeshRenderer renderer, int frameIndex)
@@ -195,9 +219,7 @@ internal sealed partial class WorldPass
         }
     }
 
-    private readonly record struct BatchKey(GpuMesh Mesh, EngineMaterial Material);
-
-    private readonly record struct Transparent(float Depth, GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Matrix);
+    private readonly record struct Transparent(float Depth, GpuMesh Mesh, WorldInstance Instance);
 
     /// <summary>The farthest first.</summary>
     private sealed class TransparentOrder : IComparer<Transparent>
@@ -205,37 +227,27 @@ internal sealed partial class WorldPass
         public int Compare(Transparent x, Transparent y) => y.Depth.CompareTo(x.Depth);
     }
 
+    /// <summary>The objects of one mesh this frame: how many, and where they start in the upload.</summary>
     private sealed class Batch
     {
-        public Batch(BatchKey key) => Key = key;
+        public Batch(GpuMesh key) => Key = key;
 
-        public BatchKey Key { get; set; }
-
-        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+        public GpuMesh Key { get; set; }
 
         public int Count { get; set; }
 
-        public int LastUsedFrame { get; private set; }
+        public int First { get; set; }
 
-        /// <summary>Drops what it held, so a spare keeps no mesh or material alive.</summary>
+        /// <summary>How many of this frame's objects are in the upload so far.</summary>
+        public int Filled { get; set; }
+
+        public int LastUsedFrame { get; set; }
+
+        /// <summary>Drops what it held, so a spare keeps no mesh alive.</summary>
         public void Release()
         {
-            Key = default;
+            Key = null!;
             Count = 0;
-            Array.Clear(Matrices);
-        }
-
-        public void Add(Matrix4x4 matrix, int frameIndex)
-        {
-            if (Count == Matrices.Length)
-            {
-                var grown = new Matrix4x4[Matrices.Length * 2];
-                Array.Copy(Matrices, grown, Count);
-                Matrices = grown;
-            }
-
-            Matrices[Count++] = matrix;
-            LastUsedFrame = frameIndex;
         }
     }
 }

@@ -5,14 +5,14 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Quorvan.Engine.Rendering.Camera;
-using EngineMaterial = Quorvan.Engine.Rendering.Material;
 using EngineMesh = Quorvan.Engine.Rendering.Mesh;
 
 namespace Quorvan.Desktop.Rendering;
 
 /// <summary>
-/// Draws every live mesh renderer: opaque objects grouped by shape and material and drawn instanced,
-/// then see-through ones one by one from the back to the front so they blend over what lies behind.
+/// Draws every live mesh renderer: opaque objects grouped by shape, each shape in one instanced draw
+/// whatever the materials (colour and glow go per object), then see-through ones from the back to
+/// the front so they blend over what lies behind, neighbours in that order sharing a shape drawn together.
 /// </summary>
 internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 {
@@ -25,19 +25,27 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private readonly GpuMesh[] _coarseShapes;
     private readonly Dictionary<EngineMesh, GpuMesh> _custom = new();
     private readonly HashSet<EngineMesh> _tooBig = new();
-    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly Dictionary<GpuMesh, Batch> _batches = new();
     private readonly List<Batch> _batchList = new();
     private readonly List<EngineCamera> _cameras = new();
     // Made once: sorting with a comparer object makes a new delegate of it on every call.
     private readonly Comparison<Transparent> _order = new TransparentOrder().Compare;
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
+
+    // This camera's solid objects in the renderers' order and the batch each joins, then the same
+    // objects as they go up to the GPU: batch after batch, then the see-through ones. All three are
+    // sized for every renderer there is, so they grow only as the scene does, never in the middle of a fight.
+    private WorldInstance[] _collected = new WorldInstance[256];
+    private Batch?[] _collectedBatch = new Batch?[256];
+    private int _collectedCount;
+    private WorldInstance[] _upload = new WorldInstance[256];
+    private readonly InstanceBuffer _instances;
     private Shader _shader;
-    private Raylib_cs.Material _material;
+    private readonly int _mvpLoc;
     private readonly int _ambientLoc;
     private readonly int _sunDirectionLoc;
     private readonly int _sunColorLoc;
-    private readonly int _emissiveLoc;
 
     public WorldPass(Log log)
     {
@@ -48,16 +56,14 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             throw new InvalidOperationException("the world shader did not compile on this graphics driver.");
         }
 
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
         _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
         _sunDirectionLoc = Raylib.GetShaderLocation(_shader, "sunDirection");
         _sunColorLoc = Raylib.GetShaderLocation(_shader, "sunColor");
-        _emissiveLoc = Raylib.GetShaderLocation(_shader, "emissive");
-
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _instances = new InstanceBuffer(
+            Raylib.GetShaderLocationAttrib(_shader, "instanceTransform"),
+            Raylib.GetShaderLocationAttrib(_shader, "instanceColor"),
+            Raylib.GetShaderLocationAttrib(_shader, "instanceEmissive"));
 
         var count = (int)PrimitiveShape.Custom;
         _shapes = new GpuMesh[count];
@@ -79,6 +85,15 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     /// <summary>Draw calls made in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame: software GL shades every vertex on the calling thread.</summary>
+    public int LastDrawnTriangles { get; private set; }
+
+    /// <summary>Shapes left out in the last frame because they lay out of sight.</summary>
+    public int LastSkipped { get; private set; }
+
+    /// <summary>See-through objects drawn in the last frame.</summary>
+    public int LastDrawnTransparent { get; private set; }
+
     /// <summary>Engine meshes held on the GPU.</summary>
     public int CustomMeshCount => _custom.Count;
 
@@ -91,6 +106,9 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         SortedCameras(rendering.Cameras, overlays: false);
         LastDrawnObjects = 0;
         LastDrawCalls = 0;
+        LastDrawnTriangles = 0;
+        LastDrawnTransparent = 0;
+        LastSkipped = 0;
         if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
         {
             return;
@@ -117,13 +135,19 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     {
         var aspect = frame.Width / (float)frame.Height;
         var view = camera.ViewMatrix;
-        Collect(frame.Host.Rendering.Renderers, camera, view, PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
+        Collect(frame.Host.Rendering.Renderers, camera, view, new ViewVolume(camera, aspect), PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
+        var opaque = GatherOpaque();
+        var transparent = GatherTransparent(opaque);
+        if (opaque + transparent == 0)
+        {
+            return;
+        }
 
-        // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth; our own
-        // matrices then replace its right-handed ones.
+        // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth.
         Raylib.BeginMode3D(default);
-        Rlgl.SetMatrixProjection(GlMatrices.Projection(camera.ProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(GlMatrices.View(view));
+        _instances.Upload(_upload.AsSpan(0, opaque + transparent));
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvpLoc, GlMatrices.ViewProjection(view, camera.ProjectionMatrix(aspect)));
 
         // A left-handed view mirrors the winding, so the faces towards us come out clockwise.
         Rlgl.SetCullFace(CullFront);
@@ -132,7 +156,10 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         Rlgl.DisableColorBlend();
         DrawOpaque();
         Rlgl.EnableColorBlend();
-        DrawTransparent();
+        DrawTransparent(opaque);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -155,10 +182,10 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         }
 
         _custom.Clear();
+        _instances.Dispose();
         if (_shader.Id != 0)
         {
-            // The material owns the shader: unloading it frees both.
-            Raylib.UnloadMaterial(_material);
+            Raylib.UnloadShader(_shader);
             _shader = default;
         }
     }
@@ -205,11 +232,57 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         Raylib.SetShaderValue(_shader, _sunColorLoc, &color, ShaderUniformDataType.Vec3);
     }
 
-    private void UseMaterial(EngineMaterial material)
+    /// <summary>Lays the opaque objects out batch after batch in the upload, each batch in the renderers' order; returns their count.</summary>
+    private int GatherOpaque()
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.Color);
-        var emissive = material.Emissive ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _emissiveLoc, &emissive, ShaderUniformDataType.Float);
+        var at = 0;
+        foreach (var batch in _batchList)
+        {
+            batch.First = at;
+            batch.Filled = 0;
+            at += batch.Count;
+        }
+
+        for (var i = 0; i < _collectedCount; i++)
+        {
+            var batch = _collectedBatch[i]!;
+            _upload[batch.First + batch.Filled++] = _collected[i];
+        }
+
+        _collectedBatch.AsSpan(0, _collectedCount).Clear();
+        return at;
+    }
+
+    /// <summary>Sorts the see-through objects farthest first into the upload after the opaque ones; returns their count.</summary>
+    private int GatherTransparent(int from)
+    {
+        if (_transparentCount == 0)
+        {
+            return 0;
+        }
+
+        _transparent.AsSpan(0, _transparentCount).Sort(_order);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            _upload[from + i] = _transparent[i].Instance;
+        }
+
+        return _transparentCount;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> objects in each of the frame's lists, twice over: a fight's load builds up after its first frames.</summary>
+    private void EnsureRoom(int count)
+    {
+        if (count <= _upload.Length)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, _upload.Length) * 2;
+        _upload = new WorldInstance[size];
+        _collected = new WorldInstance[size];
+        _collectedBatch = new Batch?[size];
+        Array.Resize(ref _transparent, size);
     }
 
     private void DrawOpaque()
@@ -221,35 +294,39 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
                 continue;
             }
 
-            UseMaterial(batch.Key.Material);
-            fixed (Matrix4x4* matrices = batch.Matrices)
-            {
-                Raylib.DrawMeshInstanced(batch.Key.Mesh.Mesh, _material, matrices, batch.Count);
-            }
-
+            Draw(batch.Key, batch.First, batch.Count);
             LastDrawnObjects += batch.Count;
-            LastDrawCalls++;
         }
     }
 
-    private void DrawTransparent()
+    /// <summary>The see-through objects in their sorted order, a run of the same shape in one draw (instances draw in order).</summary>
+    private void DrawTransparent(int from)
     {
-        if (_transparentCount == 0)
+        var start = 0;
+        for (var i = 1; i <= _transparentCount; i++)
         {
-            return;
+            if (i < _transparentCount && _transparent[i].Mesh == _transparent[start].Mesh)
+            {
+                continue;
+            }
+
+            Draw(_transparent[start].Mesh, from + start, i - start);
+            start = i;
         }
 
-        _transparent.AsSpan(0, _transparentCount).Sort(_order);
-        for (var i = 0; i < _transparentCount; i++)
-        {
-            ref var item = ref _transparent[i];
-            UseMaterial(item.Material);
-            var matrix = item.Matrix;
-            Raylib.DrawMeshInstanced(item.Mesh.Mesh, _material, &matrix, 1);
-            item = default;
-        }
-
+        // Let go of what the sorted list held, so no mesh or material is kept alive by it.
+        _transparent.AsSpan(0, _transparentCount).Clear();
         LastDrawnObjects += _transparentCount;
-        LastDrawCalls += _transparentCount;
+        LastDrawnTransparent += _transparentCount;
+    }
+
+    private void Draw(GpuMesh mesh, int first, int count)
+    {
+        var gl = mesh.Mesh;
+        Rlgl.EnableVertexArray(gl.VaoId);
+        _instances.BindFrom(first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gl.TriangleCount * 3, null, count);
+        LastDrawnTriangles += count * gl.TriangleCount;
+        LastDrawCalls++;
     }
 }

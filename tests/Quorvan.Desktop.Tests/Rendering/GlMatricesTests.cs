@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quorvan.Desktop.Demo;
 using Quorvan.Desktop.Rendering;
 using Quorvan.Engine.Hosting;
@@ -45,6 +46,40 @@ public sealed class GlMatricesTests
         // Something to the camera's right draws on the right half.
         var right = GlMatrices.Apply(projection, GlMatrices.Apply(view, new Vector4(go.Transform.TransformPoint(new Vector3(2f, 0f, 8f)), 1f)));
         Assert.True(right.X / right.W > 0f);
+    }
+
+    [Fact]
+    public void The_shaders_view_projection_and_instance_matrices_place_a_vertex_where_the_separate_ones_do()
+    {
+        using var host = GameHost.CreateForTests();
+        var go = new GameObject("camera");
+        go.Transform.Position = new Vector3(1f, 15f, -17.5f);
+        go.Transform.Rotation = MathX.FromEuler(42f, 10f, 0f);
+        var camera = go.AddComponent<Camera>();
+        var thing = new GameObject("thing");
+        thing.Transform.Position = new Vector3(2f, 0.5f, 6f);
+        thing.Transform.Rotation = MathX.FromEuler(0f, 35f, 10f);
+        thing.Transform.LocalScale = new Vector3(0.45f, 0.9f, 0.45f);
+        host.World.Flush();
+
+        var projection = camera.ProjectionMatrix(0.5625f);
+        var both = GlMatrices.ViewProjection(camera.ViewMatrix, projection);
+
+        // The instance buffer takes the engine's matrix as it lies in memory, read by GL column after column.
+        var world = thing.Transform.LocalToWorld;
+        var raw = MemoryMarshal.Cast<Matrix4x4, float>(new[] { world });
+        var instance = new Matrix4x4(
+            raw[0], raw[4], raw[8], raw[12],
+            raw[1], raw[5], raw[9], raw[13],
+            raw[2], raw[6], raw[10], raw[14],
+            raw[3], raw[7], raw[11], raw[15]);
+        foreach (var vertex in new[] { new Vector3(0.5f, -0.5f, 0.5f), new Vector3(-0.2f, 0.4f, 0f) })
+        {
+            var local = new Vector4(vertex, 1f);
+            var apart = GlMatrices.Apply(GlMatrices.Projection(projection), GlMatrices.Apply(GlMatrices.View(camera.ViewMatrix), GlMatrices.Apply(GlMatrices.Model(world), local)));
+            var joined = GlMatrices.Apply(both, GlMatrices.Apply(instance, local));
+            Assert.InRange(Vector4.Distance(apart, joined), 0f, 1e-3f);
+        }
     }
 
     [Fact]
