@@ -12,7 +12,7 @@ namespace Quorvan.Game.Tests.Autoplay;
 public sealed class AutoplayBalanceTests(ITestOutputHelper output)
 {
     private const int RunsToWinWorldOne = 3;
-    private static readonly int[] Seeds = [1, 2, 3];
+    private static readonly int[] Seeds = [1, 2, 3, 5];
 
     [Fact]
     public void The_merger_wins_world_one_within_three_runs_on_every_seed_its_chest_gives_a_turret_and_no_lost_run_is_a_dead_end()
