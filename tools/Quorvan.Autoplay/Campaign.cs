@@ -97,7 +97,7 @@ public sealed class Campaign : IDisposable
         _host.RunFor(0.5f);
         var states = StateTransitionManager.Instance ?? throw new InvalidOperationException("the game did not load its main scene");
         var p = SaveManager.saveContainer.progression;
-        var spender = new TokenSpender(_host, _pointer, _options.Strategy.Spend);
+        var spender = new TokenSpender(_host, _pointer, _options.Strategy.Spend, _options.Strategy.Only);
         onStart?.Invoke();
         for (var run = 1; run <= _options.Runs; run++)
         {

@@ -11,7 +11,7 @@ namespace Quorvan.Autoplay;
 /// Between runs: the menu's turret tab, the upgrade tab, a pedestal tapped, a level card pressed, by
 /// the strategy's rule until no level is affordable; then back to the world tab.
 /// </summary>
-internal sealed class TokenSpender(GameHost host, Pointer pointer, SpendRule rule)
+internal sealed class TokenSpender(GameHost host, Pointer pointer, SpendRule rule, Token? only = null)
 {
     private const int MaxPresses = 500;
 
@@ -103,12 +103,12 @@ internal sealed class TokenSpender(GameHost host, Pointer pointer, SpendRule rul
 
     private bool AnyAffordable(UpgradeManager upgrades) => Next(upgrades).Slot >= 0;
 
-    private (int Slot, Token Kind, int Price) Next(UpgradeManager upgrades) => Pick(upgrades, rule);
+    private (int Slot, Token Kind, int Price) Next(UpgradeManager upgrades) => Pick(upgrades, rule, only);
 
-    private static (int Slot, Token Kind, int Price) Pick(UpgradeManager upgrades, SpendRule rule)
+    private static (int Slot, Token Kind, int Price) Pick(UpgradeManager upgrades, SpendRule rule, Token? only)
     {
         var (slot, kind, price) = (-1, Token.Damage, rule == SpendRule.Greedy ? 0 : int.MaxValue);
-        Token[] kinds = [Token.Damage, Token.FireRate, Token.Health];
+        Token[] kinds = only is { } one ? [one] : [Token.Damage, Token.FireRate, Token.Health];
         for (var i = 0; i < 3; i++)
         {
             if (UpgradeManager.EquippedAt(i).model == Model.None)

@@ -4,10 +4,10 @@ using Xunit.Abstractions;
 namespace Quorvan.Game.Tests.Combat;
 
 /// <summary>
-/// The progression as the scripted player meets it from a fresh save: runs of world 1 until it is won
-/// (its first win gives the second turret). Prints the campaign as a table. QUORVAN_CAMPAIGN_WORLDS=2
-/// (with QUORVAN_CAMPAIGN_RUNS and QUORVAN_CAMPAIGN_SEED) plays on into world 2 for a measure; the
-/// suite stops at world 1's win.
+/// The progression as the scripted player meets it from a fresh save: runs of world 1 until it is won,
+/// within twelve runs on levels alone, without a power-up (its first win gives the second turret).
+/// Prints the campaign as a table. QUORVAN_CAMPAIGN_WORLDS=2 (with QUORVAN_CAMPAIGN_RUNS and
+/// QUORVAN_CAMPAIGN_SEED) plays on into world 2 for a measure; the suite stops at world 1's win.
 /// </summary>
 public sealed class CampaignTests(ITestOutputHelper output)
 {
@@ -17,7 +17,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
     [Fact]
     public void Spending_tokens_between_runs_wins_world_one_and_every_win_leaves_through_its_chest()
     {
-        var runs = ScriptedCampaign.Play(seed: Setting("QUORVAN_CAMPAIGN_SEED", 1), untilWorldWon: Setting("QUORVAN_CAMPAIGN_WORLDS", 1), maxRuns: Setting("QUORVAN_CAMPAIGN_RUNS", 70));
+        var runs = ScriptedCampaign.Play(seed: Setting("QUORVAN_CAMPAIGN_SEED", 1), untilWorldWon: Setting("QUORVAN_CAMPAIGN_WORLDS", 1), maxRuns: Setting("QUORVAN_CAMPAIGN_RUNS", 12));
         output.WriteLine("| run | world | wave | levels | turrets |");
         output.WriteLine("|----:|------:|-----:|-------:|--------:|");
         foreach (var run in runs)
