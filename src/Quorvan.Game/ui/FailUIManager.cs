@@ -160,6 +160,7 @@ public sealed class FailUIManager : SingleInstanceBehaviour<FailUIManager>, IEnd
     {
         FailBanner.SetActive(!waveWon);
         WinBanner.SetActive(waveWon);
+        Core.Replays.RunEvents.EndScreenOpened(waveWon);
         PublisherServices.Current.SendRewardedAdSuggested(RewardedPlacement, IPublisherServices.DefaultPlacementType);
 
         var damage = TokenManager.RunGain(Token.Damage);
