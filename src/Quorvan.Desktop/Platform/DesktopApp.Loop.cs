@@ -13,7 +13,7 @@ internal sealed unsafe partial class DesktopApp
     private int Loop(out string? lastLine)
     {
         lastLine = null;
-        var watcher = new WindowStateWatcher(_host, _frames.NotePaused, _frames.NoteFocus);
+        var watcher = new WindowStateWatcher(_host);
         var clock = _frames.Real;
         var live = _frames.FeedsWindowInput;
         var stats = _options.Bench is "stress" or "combat" ? new FrameStats(BenchMeasuredFrames) : null;

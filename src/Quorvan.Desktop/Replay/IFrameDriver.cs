@@ -33,10 +33,6 @@ internal interface IFrameDriver
     /// <summary>Sleeps until the next frame is due, running <paramref name="everyMillisecond"/> while it waits.</summary>
     void Wait(int framesPerSecond, Action? everyMillisecond);
 
-    void NoteFocus(bool focused);
-
-    void NotePaused(bool paused);
-
     /// <summary>After the game quit and saved.</summary>
     void Finish();
 }

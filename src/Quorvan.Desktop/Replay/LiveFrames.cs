@@ -32,24 +32,21 @@ internal sealed class LiveFrames : IFrameDriver
 
     public RunRecorder? Recorder => _recorder;
 
-    public void BeforeSession(GameHost host) => _recorder = _startRecording?.Invoke(host);
+    public void BeforeSession(GameHost host)
+    {
+        _recorder = _startRecording?.Invoke(host);
+        host.FrameObserver = _recorder;
+    }
 
     public IGameWindow? Window(IGameWindow? window) => window;
 
     public bool Step(GameHost host)
     {
-        var units = _steps.Next(Real.Now);
-        _recorder?.BeforeFrame(units);
-        host.Step(FrameSteps.Seconds(units));
-        _recorder?.AfterFrame();
+        host.Step(FrameSteps.Seconds(_steps.Next(Real.Now)));
         return true;
     }
 
     public void Wait(int framesPerSecond, Action? everyMillisecond) => _pacer.Wait(framesPerSecond, everyMillisecond);
-
-    public void NoteFocus(bool focused) => _recorder?.NoteFocus(focused);
-
-    public void NotePaused(bool paused) => _recorder?.NotePaused(paused);
 
     public void Finish()
     {

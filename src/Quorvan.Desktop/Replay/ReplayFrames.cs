@@ -77,14 +77,6 @@ internal sealed class ReplayFrames : IFrameDriver
         _pacer.WaitUntil(_startedAt + _host.Clock.Now, everyMillisecond);
     }
 
-    public void NoteFocus(bool focused)
-    {
-    }
-
-    public void NotePaused(bool paused)
-    {
-    }
-
     public void Finish()
     {
     }

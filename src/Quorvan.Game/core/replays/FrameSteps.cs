@@ -4,7 +4,7 @@ namespace Quorvan.Game.Core.Replays;
 
 /// <summary>
 /// Frame steps in whole units of 1/1200 s, so 60, 120 and 30 frames a second are exact and a steady
-/// frame rate repeats one value (the file stores them run-length encoded). What rounding takes from
+/// frame rate repeats one value (a replay stores steps run-length encoded). What rounding takes from
 /// one step is carried into the next, so the game's real time never drifts from the machine's.
 /// </summary>
 public sealed class FrameSteps
@@ -24,7 +24,7 @@ public sealed class FrameSteps
     {
         var elapsed = Math.Max(0d, now - _last) + _carry;
         _last = now;
-        var units = (int)Math.Min(Math.Floor(elapsed * UnitsPerSecond), ReplayLimits.MaxStepUnits);
+        var units = (int)Math.Min(Math.Floor(elapsed * UnitsPerSecond), ReplayLimits.MaxStepSeconds * UnitsPerSecond);
         _carry = Math.Min(elapsed - (units / (double)UnitsPerSecond), 1d);
         return units;
     }

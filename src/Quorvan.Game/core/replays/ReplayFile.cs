@@ -201,14 +201,14 @@ public sealed class ReplayFile
         return new ReplayFile(header, files, steps.ToArray(), events.ToArray());
     }
 
-    /// <summary>The step pairs cover exactly the header's frames, each step within bounds.</summary>
+    /// <summary>The step pairs (a count and a float) cover exactly the header's frames, each step within bounds.</summary>
     private static bool StepsHold(ReadOnlySpan<byte> steps, int frames)
     {
         var cursor = new ReplayCursor(steps);
         long covered = 0;
         while (!cursor.AtEnd)
         {
-            if (!cursor.TryVarUInt(out var count) || count == 0 || !cursor.TryVarUInt(out var units) || units > ReplayLimits.MaxStepUnits)
+            if (!cursor.TryVarUInt(out var count) || count == 0 || !cursor.TryFloat(out var step) || step < 0f || step > ReplayLimits.MaxStepSeconds)
             {
                 return false;
             }

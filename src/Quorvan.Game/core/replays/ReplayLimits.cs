@@ -16,8 +16,8 @@ public static class ReplayLimits
 
     public const int MaxScreenSide = 16_384;
 
-    /// <summary>The longest one frame's recorded step may be (a machine asleep for an hour).</summary>
-    public const int MaxStepUnits = 3600 * FrameSteps.UnitsPerSecond;
+    /// <summary>The longest one frame's recorded step may be, in seconds (a machine asleep for an hour).</summary>
+    public const float MaxStepSeconds = 3600f;
 
     /// <summary>The files of the data folder a session reads at its start, and so the only names a replay may hold.</summary>
     public static readonly string[] StartFileNames =

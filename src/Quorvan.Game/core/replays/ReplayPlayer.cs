@@ -15,7 +15,7 @@ public sealed class ReplayPlayer
     private readonly GameHost _host;
     private int _stepsAt;
     private int _stepsLeft;
-    private int _stepUnits;
+    private float _step;
     private int _eventsAt;
     private int _nextEventFrame;
     private Vector2 _pointer;
@@ -49,14 +49,14 @@ public sealed class ReplayPlayer
         {
             var cursor = new ReplayCursor(_replay.Steps.AsSpan(_stepsAt));
             cursor.TryVarUInt(out var count);
-            cursor.TryVarUInt(out var units);
+            cursor.TryUInt32(out var bits);
             _stepsAt += cursor.Position;
             _stepsLeft = (int)count;
-            _stepUnits = (int)units;
+            _step = BitConverter.UInt32BitsToSingle(bits);
         }
 
         _stepsLeft--;
-        _host.Step(FrameSteps.Seconds(_stepUnits));
+        _host.Step(_step);
         Frame++;
         return true;
     }

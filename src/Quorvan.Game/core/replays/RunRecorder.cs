@@ -14,7 +14,7 @@ namespace Quorvan.Game.Core.Replays;
 /// a run under way writes one too, as unfinished. The buffers are made once and only grow, so a frame
 /// allocates nothing.
 /// </summary>
-public sealed class RunRecorder : IDisposable
+public sealed class RunRecorder : IFrameObserver, IDisposable
 {
     private const int StartCapacity = 256 * 1024;
     private static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>();
@@ -28,7 +28,7 @@ public sealed class RunRecorder : IDisposable
     private readonly RunWatch _watch = new();
     private int _frames;
     private int _lastEventFrame;
-    private int _runUnits = -1;
+    private uint _runStep;
     private int _runLength;
     private Vector2 _pointer;
     private bool _pointerExact = true;
@@ -54,14 +54,14 @@ public sealed class RunRecorder : IDisposable
 
     public int Frames => _frames;
 
-    /// <summary>Focus gained or lost; call it where the host hears it, before the frame.</summary>
-    public void NoteFocus(bool focused) => Flag(ReplayEventKind.Focus, focused);
+    /// <summary>Focus gained or lost, heard by the host before the frame it falls in.</summary>
+    public void FocusChanged(bool focused) => Flag(ReplayEventKind.Focus, focused);
 
-    /// <summary>Minimised (paused) or restored; call it where the host hears it, before the frame.</summary>
-    public void NotePaused(bool paused) => Flag(ReplayEventKind.Pause, paused);
+    /// <summary>Minimised (paused) or restored, heard by the host before the frame it falls in.</summary>
+    public void PauseChanged(bool paused) => Flag(ReplayEventKind.Pause, paused);
 
-    /// <summary>Before the host runs a frame of <paramref name="units"/> (see <see cref="FrameSteps"/>).</summary>
-    public void BeforeFrame(int units)
+    /// <summary>Before the host runs a frame of <paramref name="dt"/> seconds: the window's size, then the step.</summary>
+    public void FrameStarting(float dt)
     {
         var screen = _host.Screen;
         if (screen.Width != _width || screen.Height != _height)
@@ -73,20 +73,22 @@ public sealed class RunRecorder : IDisposable
             _events.VarUInt((uint)Math.Max(1, _height));
         }
 
-        if (units == _runUnits)
+        // The step's exact bits: a replay must hand the clock the very same float.
+        var bits = BitConverter.SingleToUInt32Bits(dt);
+        if (_runLength > 0 && bits == _runStep)
         {
             _runLength++;
         }
         else
         {
             FlushStepRun();
-            _runUnits = units;
+            _runStep = bits;
             _runLength = 1;
         }
     }
 
     /// <summary>After the frame: what the input gave it, and the replay when a run ended in it.</summary>
-    public void AfterFrame()
+    public void FrameEnded()
     {
         var input = _host.Input;
         var position = input.PointerPosition;
@@ -208,11 +210,10 @@ public sealed class RunRecorder : IDisposable
         if (_runLength > 0)
         {
             _steps.VarUInt((uint)_runLength);
-            _steps.VarUInt((uint)_runUnits);
+            _steps.UInt32(_runStep);
         }
 
         _runLength = 0;
-        _runUnits = -1;
     }
 
     private void Flag(ReplayEventKind kind, bool on)
