@@ -172,7 +172,16 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
 
     public void Dispose() => _watch.Dispose();
 
+    /// <summary>The replay of the session so far, as a run's end would write it (for tools and tests).</summary>
+    public byte[] Snapshot(string outcome) => Encode(outcome, endsWithQuit: false);
+
     private void Write(string outcome, bool endsWithQuit)
+    {
+        LastReplay = Encode(outcome, endsWithQuit);
+        _store?.Add(LastReplay);
+    }
+
+    private byte[] Encode(string outcome, bool endsWithQuit)
     {
         FlushStepRun();
         var p = SaveManager.saveContainer.progression;
@@ -200,8 +209,7 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
             },
         };
 
-        LastReplay = ReplayFile.Encode(header, _startFiles, _steps.Span, _events.Span);
-        _store?.Add(LastReplay);
+        return ReplayFile.Encode(header, _startFiles, _steps.Span, _events.Span);
     }
 
     // The step run in progress stays open across frames; a write closes it, and the next frame opens a new one.
