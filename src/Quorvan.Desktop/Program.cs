@@ -119,13 +119,9 @@ public static class Program
         host.Log.Info($"Quorvan {AppVersion.Current} started {host.WallClock.Now:yyyy-MM-dd HH:mm:ss}, process {Environment.ProcessId}, data folder {dataDir}.");
         try
         {
-            var code = options.Headless
+            return options.Headless
                 ? HeadlessLoop.Run(options, host, dataDir, content, signals, frames)
                 : DesktopApp.Run(options, host, dataDir, content, output, error, screenshot, signals, frames);
-
-            // The game has quit and saved: a run still under way is kept as an unfinished replay.
-            frames.Finish();
-            return code;
         }
         catch (Exception e)
         {

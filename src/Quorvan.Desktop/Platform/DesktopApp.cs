@@ -62,6 +62,9 @@ internal sealed partial class DesktopApp : IDisposable
             if (app.Open())
             {
                 code = app.Loop(out lastLine);
+
+                // The game has quit and saved: a run still under way is kept as an unfinished replay.
+                frames.Finish();
             }
         }
 

@@ -39,6 +39,8 @@ internal static class HeadlessLoop
             frames.Wait(host.Time.TargetFrameRate, null);
         }
 
+        // The game has quit and saved: a run still under way is kept as an unfinished replay.
+        frames.Finish();
         host.Log.Notice($"Headless run ended after {count} frames.");
         return signals.ExitCode;
     }
