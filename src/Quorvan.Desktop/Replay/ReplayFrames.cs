@@ -42,6 +42,7 @@ internal sealed class ReplayFrames : IFrameDriver
     {
         var header = _replay.Header;
         host.Screen.Resize(header.screenWidth, header.screenHeight);
+        host.FrameObserver = _watch;
         _player = new ReplayPlayer(_replay, host);
         _host = host;
         _startedAt = Real.Now;

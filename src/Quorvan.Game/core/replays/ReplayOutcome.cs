@@ -1,12 +1,11 @@
 using Quorvan.Engine.Hosting;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core.Replays;
 
 /// <summary>Where a played-back replay ended, in the terms its recording wrote, and whether the two agree.</summary>
 public static class ReplayOutcome
 {
-    /// <summary>The replay's end: closed and saved as the recording was, then summed up as the recorder does.</summary>
+    /// <summary>The replay's end: closed and saved as the recording was, then summed up as the recorder does (the watch heard every frame as the host's observer).</summary>
     public static ReplaySummary Reached(ReplayHeader header, RunWatch watch, GameHost host)
     {
         if (header.endsWithQuit)
@@ -14,15 +13,14 @@ public static class ReplayOutcome
             host.Quit();
         }
 
-        var p = SaveManager.saveContainer.progression;
         var outcome = header.endsWithQuit
             ? (watch.RunUnderWay ? RunOutcome.Unfinished : "no run under way")
             : watch.LastOutcome ?? "no run ended";
         return new ReplaySummary
         {
             outcome = outcome,
-            world = p.currentChapterNumber,
-            wave = p.currentWave,
+            world = watch.World,
+            wave = watch.WaveReached,
             runInSession = watch.RunsEnded + (header.endsWithQuit ? 1 : 0),
             saveHash = SaveHash.OfLiveSave(),
         };

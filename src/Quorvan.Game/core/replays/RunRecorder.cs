@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
-using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core.Replays;
 
@@ -148,6 +147,7 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
         }
 
         _frames++;
+        _watch.FrameEnded();
         if (_watch.RunJustEnded)
         {
             _watch.Consume();
@@ -184,7 +184,6 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
     private byte[] Encode(string outcome, bool endsWithQuit)
     {
         FlushStepRun();
-        var p = SaveManager.saveContainer.progression;
         var header = new ReplayHeader
         {
             gameVersion = _start.gameVersion,
@@ -202,8 +201,8 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
             summary = new ReplaySummary
             {
                 outcome = outcome,
-                world = p.currentChapterNumber,
-                wave = p.currentWave,
+                world = _watch.World,
+                wave = _watch.WaveReached,
                 runInSession = _watch.RunsEnded + (endsWithQuit ? 1 : 0),
                 saveHash = SaveHash.OfLiveSave(),
             },

@@ -1,13 +1,17 @@
 using System;
+using Quorvan.Engine.Hosting;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core.Replays;
 
 /// <summary>
 /// Follows the game's states to know when a run is under way and how the last one ended. A run starts
 /// on entering the fight and ends on leaving it for the end screen; a give-up passes the end screen
-/// straight back to the menu without opening it.
+/// straight back to the menu without opening it. As a host's frame observer (a replay's) it also keeps
+/// the run's world and the highest wave it reached, read at each frame's end, since the end of a run
+/// puts the saved wave back to 1.
 /// </summary>
-public sealed class RunWatch : IDisposable
+public sealed class RunWatch : IFrameObserver, IDisposable
 {
     private readonly Action<States?, States?> _onState;
     private readonly Action<bool> _onEndScreen;
@@ -32,6 +36,12 @@ public sealed class RunWatch : IDisposable
     /// <summary>How the last ended run ended (one of <see cref="RunOutcome"/>), or null before any.</summary>
     public string? LastOutcome { get; private set; }
 
+    /// <summary>The world of the run under way or last ended.</summary>
+    public int World { get; private set; }
+
+    /// <summary>The highest wave the run under way or last ended was seen in.</summary>
+    public int WaveReached { get; private set; }
+
     /// <summary>Clears <see cref="RunJustEnded"/> once the end has been handled.</summary>
     public void Consume() => RunJustEnded = false;
 
@@ -41,6 +51,7 @@ public sealed class RunWatch : IDisposable
         {
             RunUnderWay = true;
             _endScreenWon = null;
+            WaveReached = 0;
             return;
         }
 
@@ -56,6 +67,30 @@ public sealed class RunWatch : IDisposable
                 null => RunOutcome.Left,
             };
         }
+    }
+
+    public void FrameEnded()
+    {
+        if (!RunUnderWay)
+        {
+            return;
+        }
+
+        var p = SaveManager.saveContainer.progression;
+        World = p.currentChapterNumber;
+        WaveReached = Math.Max(WaveReached, p.currentWave);
+    }
+
+    public void FrameStarting(float dt)
+    {
+    }
+
+    public void FocusChanged(bool focused)
+    {
+    }
+
+    public void PauseChanged(bool paused)
+    {
     }
 
     public void Dispose()

@@ -30,12 +30,13 @@ public sealed class ReplayRunTests
 
         byte[] replayBytes;
         byte[] expectedSave;
+        int waveReached;
         using (var game = Boot(recorded))
         {
             var host = game.Host;
             using var recorder = new RunRecorder(host, StartOf(host), new Dictionary<string, byte[]>(), new ReplayStore(recorded.Path, host.Log));
             host.FrameObserver = recorder;
-            Play(host, recorder);
+            waveReached = Play(host, recorder);
             Assert.NotNull(recorder.LastReplay);
             replayBytes = recorder.LastReplay!;
             expectedSave = SaveManager.saveContainer.ToBytes();
@@ -46,9 +47,14 @@ public sealed class ReplayRunTests
         Assert.True(replay != null, problem);
         Assert.Contains(replay!.Header.summary.outcome, new[] { RunOutcome.Lost, RunOutcome.Won });
 
+        // The saved wave goes back to 1 as a run ends; the summary keeps the one the run got to.
+        Assert.Equal((1, waveReached), (replay.Header.summary.world, replay.Header.summary.wave));
+        Assert.True(waveReached > 1, "the scripted run should pass its first wave");
+
         using (var game = Boot(replayed))
         {
             using var watch = new RunWatch();
+            game.Host.FrameObserver = watch;
             var player = new ReplayPlayer(replay, game.Host);
             while (player.Step())
             {
@@ -95,6 +101,7 @@ public sealed class ReplayRunTests
         using (var game = Boot(replayed))
         {
             using var watch = new RunWatch();
+            game.Host.FrameObserver = watch;
             var player = new ReplayPlayer(replay, game.Host);
             while (player.Step())
             {
@@ -142,9 +149,11 @@ public sealed class ReplayRunTests
         Assert.Equal(States.InGame, StateTransitionManager.Instance!.CurrentState);
     }
 
-    // Buys, merges, places and taps for a while, then lets the enemies through until the run is lost.
-    private static void Play(GameHost host, RunRecorder recorder)
+    // Buys, merges, places and taps for a while, then lets the enemies through until the run is lost;
+    // the highest wave seen in the fight.
+    private static int Play(GameHost host, RunRecorder recorder)
     {
+        var wave = 0;
         StartRun(host);
         var player = new ScriptedPlayer(host, tapsPerSecond: 4f);
         for (var i = 0; i < 60 && recorder.LastReplay == null; i++)
@@ -163,6 +172,12 @@ public sealed class ReplayRunTests
             }
 
             host.Step(Steps[i % Steps.Length] + 0.02f);
+            if (StateTransitionManager.Instance!.CurrentState == States.InGame)
+            {
+                wave = Math.Max(wave, SaveManager.saveContainer.progression.currentWave);
+            }
         }
+
+        return wave;
     }
 }
