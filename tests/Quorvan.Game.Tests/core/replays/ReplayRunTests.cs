@@ -113,6 +113,55 @@ public sealed class ReplayRunTests
         }
     }
 
+    [Fact]
+    public void A_second_run_of_the_session_replays_from_the_sessions_start()
+    {
+        using var recorded = new TempFolder();
+        using var replayed = new TempFolder();
+        byte[] first;
+        byte[] second;
+        byte[] expectedSave;
+        using (var game = Boot(recorded))
+        {
+            var host = game.Host;
+            using var recorder = new RunRecorder(host, StartOf(host), new Dictionary<string, byte[]>(), new ReplayStore(recorded.Path, host.Log));
+            host.FrameObserver = recorder;
+            Play(host, recorder);
+            first = recorder.LastReplay!;
+
+            // Enter leaves the end screen and its popups, back to the menu, and the next run is played.
+            for (var i = 0; i < 200 && StateTransitionManager.Instance!.CurrentState != States.Menu; i++)
+            {
+                host.PressKey(KeyCode.Return, Steps[i % Steps.Length] + 0.01f);
+                host.RunFor(0.3f);
+            }
+
+            Assert.Equal(States.Menu, StateTransitionManager.Instance!.CurrentState);
+            Play(host, recorder);
+            second = recorder.LastReplay!;
+            expectedSave = SaveManager.saveContainer.ToBytes();
+            Assert.Equal(2, new ReplayStore(recorded.Path, host.Log).Numbers().Count);
+        }
+
+        Assert.NotSame(first, second);
+        var replay = ReplayFile.TryDecode(second, AppVersion.Current, out var problem);
+        Assert.True(replay != null, problem);
+        Assert.Equal(2, replay!.Header.summary.runInSession);
+        using (var game = Boot(replayed))
+        {
+            using var watch = new RunWatch();
+            game.Host.FrameObserver = watch;
+            var player = new ReplayPlayer(replay, game.Host);
+            while (player.Step())
+            {
+            }
+
+            var reached = ReplayOutcome.Reached(replay.Header, watch, game.Host);
+            Assert.True(ReplayOutcome.Matches(replay.Header.summary, reached), ReplayOutcome.Line(replay.Header.summary, reached, replay.Header.frames));
+            Assert.Equal(expectedSave, SaveManager.saveContainer.ToBytes());
+        }
+    }
+
     private static GameTestHost Boot(TempFolder folder)
     {
         var services = new ScriptedPublisherServices { RemoteConfigReady = true, ServicesReady = true };
@@ -154,9 +203,10 @@ public sealed class ReplayRunTests
     private static int Play(GameHost host, RunRecorder recorder)
     {
         var wave = 0;
+        var earlier = recorder.LastReplay;
         StartRun(host);
         var player = new ScriptedPlayer(host, tapsPerSecond: 4f);
-        for (var i = 0; i < 60 && recorder.LastReplay == null; i++)
+        for (var i = 0; i < 60 && recorder.LastReplay == earlier; i++)
         {
             player.Play();
             host.Step(Steps[i % Steps.Length]);
@@ -164,7 +214,7 @@ public sealed class ReplayRunTests
 
         // The wheel over the field, and the first card of each wave's power-up choice by its key.
         host.Input.AddScroll(1f);
-        for (var i = 0; i < 40_000 && recorder.LastReplay == null; i++)
+        for (var i = 0; i < 40_000 && recorder.LastReplay == earlier; i++)
         {
             if (i % 100 == 99)
             {
