@@ -30,8 +30,6 @@ internal sealed class LiveFrames : IFrameDriver
 
     public Game.Locale.Language? SystemLanguage => null;
 
-    public RunRecorder? Recorder => _recorder;
-
     public void BeforeSession(GameHost host)
     {
         _recorder = _startRecording?.Invoke(host);
