@@ -1,4 +1,3 @@
-using System;
 using Quorvan.Engine.Hosting;
 
 namespace Quorvan.Desktop.Platform;
@@ -11,20 +10,11 @@ namespace Quorvan.Desktop.Platform;
 public sealed class WindowStateWatcher
 {
     private readonly GameHost _host;
-    private readonly Action<bool>? _heardPause;
-    private readonly Action<bool>? _heardFocus;
     private bool _started;
     private bool _focused;
     private bool _minimised;
 
-    /// <param name="heardPause">Told of each pause change just before the host (the session's recording).</param>
-    /// <param name="heardFocus">Told of each focus change just before the host.</param>
-    public WindowStateWatcher(GameHost host, Action<bool>? heardPause = null, Action<bool>? heardFocus = null)
-    {
-        _host = host;
-        _heardPause = heardPause;
-        _heardFocus = heardFocus;
-    }
+    public WindowStateWatcher(GameHost host) => _host = host;
 
     public void Update(bool focused, bool minimised)
     {
@@ -39,14 +29,12 @@ public sealed class WindowStateWatcher
         if (minimised != _minimised)
         {
             _minimised = minimised;
-            _heardPause?.Invoke(minimised);
             _host.SetPaused(minimised);
         }
 
         if (focused != _focused)
         {
             _focused = focused;
-            _heardFocus?.Invoke(focused);
             _host.SetFocus(focused);
         }
     }
