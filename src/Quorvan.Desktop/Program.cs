@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Quorvan.Desktop.Launch;
 using Quorvan.Desktop.Platform;
+using Quorvan.Desktop.Replay;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
@@ -47,6 +48,11 @@ public static class Program
 
         // From here a signal is a request to quit, honoured once the loop runs, so a start never loses a save.
         using var signals = QuitSignals.Listen();
+        if (options.Replay != null)
+        {
+            return ReplayRun.Run(options, output, error, signals);
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 
         // The lock comes before anything reads or writes the folder, so a second copy leaves it untouched.
@@ -94,18 +100,28 @@ public static class Program
         // The terminal stays quiet unless asked; the log file in the data folder keeps every line.
         var console = new ConsoleLogSink { MinimumLevel = options.Verbose ? LogLevel.Info : LogLevel.Notice };
         using var logFile = options.UsesPlayerData ? new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName)) : null;
+        // The game runs on whole steps of the machine's clock and a calendar that moves with them, so the
+        // session can be recorded and played again to the same end.
+        var real = new RealClock();
+        var frameClock = new ManualClock();
+        var wall = SessionClocks.Wall(frameClock);
+        var seed = options.Seed ?? Environment.TickCount;
         using var host = new GameHost(new GameHostOptions
         {
-            Clock = new RealClock(),
-            Seed = options.Seed ?? Environment.TickCount,
+            Clock = frameClock,
+            WallClock = wall,
+            Seed = seed,
             LogSinks = logFile == null ? [console] : [console, logFile],
         });
+        var frames = new LiveFrames(real, options.UsesPlayerData
+            ? h => SessionRecording.Start(options, h, dataDir, seed, wall, window: !options.Headless, (int)GameSession.SystemLanguage())
+            : null);
         host.Log.Info($"Quorvan {AppVersion.Current} started {host.WallClock.Now:yyyy-MM-dd HH:mm:ss}, process {Environment.ProcessId}, data folder {dataDir}.");
         try
         {
             return options.Headless
-                ? HeadlessLoop.Run(options, host, dataDir, content, signals)
-                : DesktopApp.Run(options, host, dataDir, content, output, error, screenshot, signals);
+                ? HeadlessLoop.Run(options, host, dataDir, content, signals, frames)
+                : DesktopApp.Run(options, host, dataDir, content, output, error, screenshot, signals, frames);
         }
         catch (Exception e)
         {

@@ -32,11 +32,14 @@ public sealed record LaunchOptions
           --size WxH             window size in pixels (default: as last closed, first 540x960)
           --msaa                 smooth edges with multisampling (slow on software GL)
           --bench SCENARIO       measure drawing: stress, startup or combat
+          --replay FILE          play a recorded run back (from the data folder's replays/), in the
+                                 window at its pace or with --headless at full speed, on a scratch
+                                 copy of its data; prints the end it reached and whether it matches
           --verbose              print every log line, not only game states, warnings and errors
                                  (the data folder's quorvan.log always has every line)
           --help                 show this text
         exit codes: 0 done, 1 could not run, 2 bad command line, 3 the data folder is in use
-        by another copy, 128+N ended by signal N after saving (130 Ctrl+C, 143 kill)
+        by another copy, 4 a replay ended away from its recording, 128+N ended by signal N after saving (130 Ctrl+C, 143 kill)
         """;
 
     public string? DataDir { get; init; }
@@ -74,6 +77,9 @@ public sealed record LaunchOptions
 
     public string? Bench { get; init; }
 
+    /// <summary>A replay file to play back instead of a session of the player's own.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Every log line on the terminal; by default only notices, warnings and errors.</summary>
     public bool Verbose { get; init; }
 
@@ -81,7 +87,7 @@ public sealed record LaunchOptions
     /// The game itself runs (the startup benchmark included), so the data folder holds its save, its
     /// log and its lock; the demo and the drawing benchmarks leave the folder alone.
     /// </summary>
-    public bool UsesPlayerData => !Demo && !Marks && Bench is not ("stress" or "combat");
+    public bool UsesPlayerData => !Demo && !Marks && Bench is not ("stress" or "combat") && Replay == null;
 
     /// <summary>Reads the arguments; both "--flag value" and "--flag=value" are accepted, the last of a repeated flag wins.</summary>
     public static LaunchParse Parse(IReadOnlyList<string> args)
@@ -123,7 +129,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--remote-config" or "--seed" or "--frames" or "--screenshot" or "--size" or "--bench" or "--language"))
+            if (arg is not ("--data-dir" or "--remote-config" or "--seed" or "--frames" or "--screenshot" or "--size" or "--bench" or "--language" or "--replay"))
             {
                 return LaunchParse.Fail($"unknown option '{arg}'.");
             }
@@ -154,6 +160,9 @@ public sealed record LaunchOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--replay":
+                    options = options with { Replay = value };
                     break;
                 case "--language":
                     if (Languages.Parse(value) is not { } language)
@@ -218,8 +227,25 @@ public sealed record LaunchOptions
             return LaunchParse.Fail("--bench measures drawing and needs the window, not --headless.");
         }
 
+        if (options.Replay != null && ReplayConflict(options) is { } other)
+        {
+            return LaunchParse.Fail($"--replay plays what its file recorded; {other} cannot go with it.");
+        }
+
         return LaunchParse.Ok(options);
     }
+
+    /// <summary>A flag that would change what the recorded session saw (its data, seed, language, size), or null.</summary>
+    private static string? ReplayConflict(LaunchOptions o) =>
+        o.DataDir != null ? "--data-dir"
+        : o.RemoteConfig != null ? "--remote-config"
+        : o.Seed != null ? "--seed"
+        : o.Language != null ? "--language"
+        : o.Dev ? "--dev"
+        : o.Demo ? "--demo"
+        : o.Bench != null ? "--bench"
+        : o.SizeGiven ? "--size"
+        : null;
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

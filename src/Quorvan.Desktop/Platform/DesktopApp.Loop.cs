@@ -14,7 +14,8 @@ internal sealed unsafe partial class DesktopApp
     {
         lastLine = null;
         var watcher = new WindowStateWatcher(_host);
-        var clock = _host.Clock;
+        var clock = _frames.Real;
+        var live = _frames.FeedsWindowInput;
         var stats = _options.Bench is "stress" or "combat" ? new FrameStats(BenchMeasuredFrames) : null;
         // The game's update and the window's drawing, apart: the drawing benchmark is about the second.
         var updates = stats != null ? new FrameStats(BenchMeasuredFrames) : null;
@@ -40,11 +41,15 @@ internal sealed unsafe partial class DesktopApp
                 return _signals.ExitCode;
             }
 
-            watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            // A minimised window can report no size at all; the game keeps the last real one.
-            if (width > 0 && height > 0 && (width != _host.Screen.Width || height != _host.Screen.Height))
+            if (live)
+            {
+                watcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            }
+
+            // A minimised window can report no size at all; the game keeps the last real one. A replay keeps the recorded size.
+            if (live && width > 0 && height > 0 && (width != _host.Screen.Width || height != _host.Screen.Height))
             {
                 _host.Screen.Resize(width, height);
                 if (_session!.KeepsPreferences && !Raylib.IsWindowMinimized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -54,8 +59,18 @@ internal sealed unsafe partial class DesktopApp
             }
 
             var updateFrom = clock.Now;
-            _host.Frame();
-            if (_host.Input.GetKeyDown(KeyCode.F11))
+            if (!_frames.Step(_host))
+            {
+                break;
+            }
+
+            if (!live && (width != _host.Screen.Width || height != _host.Screen.Height))
+            {
+                // The recorded window's size, so the replay is drawn as the player saw it.
+                Raylib.SetWindowSize(_host.Screen.Width, _host.Screen.Height);
+            }
+
+            if (live && _host.Input.GetKeyDown(KeyCode.F11))
             {
                 _window.Toggle();
             }

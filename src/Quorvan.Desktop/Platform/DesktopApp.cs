@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Quorvan.Desktop.Audio;
 using Quorvan.Desktop.Launch;
+using Quorvan.Desktop.Replay;
 using Quorvan.Desktop.Rendering;
 using Quorvan.Desktop.Text;
 using Quorvan.Engine.Hosting;
@@ -34,13 +35,14 @@ internal sealed partial class DesktopApp : IDisposable
     private readonly GameContent? _content;
     private readonly WindowInput _input = new(new RaylibInputSource());
     private readonly DesktopWindow _window = new();
-    private readonly FramePacer _pacer;
+    private readonly IFrameDriver _frames;
     private readonly Action _pollWhileWaiting;
     private int _frameRate;
     private bool _windowOpen;
 
-    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter error, string? screenshotPath, QuitSignals signals)
+    private DesktopApp(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter error, string? screenshotPath, QuitSignals signals, IFrameDriver frames)
     {
+        _frames = frames;
         _options = options;
         _content = content;
         _signals = signals;
@@ -48,19 +50,21 @@ internal sealed partial class DesktopApp : IDisposable
         _host = host;
         _error = error;
         _screenshotPath = screenshotPath;
-        _pacer = new FramePacer(host.Clock);
         _pollWhileWaiting = PollInput;
     }
 
-    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, TextWriter output, TextWriter error, string? screenshotPath, QuitSignals signals, IFrameDriver frames)
     {
         string? lastLine = null;
         var code = 1;
-        using (var app = new DesktopApp(options, host, dataDir, content, error, screenshotPath, signals))
+        using (var app = new DesktopApp(options, host, dataDir, content, error, screenshotPath, signals, frames))
         {
             if (app.Open())
             {
                 code = app.Loop(out lastLine);
+
+                // The game has quit and saved: a run still under way is kept as an unfinished replay.
+                frames.Finish();
             }
         }
 
@@ -141,7 +145,8 @@ internal sealed partial class DesktopApp : IDisposable
         _audio = DesktopAudio.Open(_host.Log);
 
         _capture = new WindowScreenCapture(_dataDir);
-        _session = GameSession.Start(_options, _host, _dataDir, _content, _window, _capture);
+        _frames.BeforeSession(_host);
+        _session = GameSession.Start(_options, _host, _dataDir, _content, _frames.Window(_window), _capture, _frames.SystemLanguage);
         RestoreWindowSize();
         FollowFrameRate();
         return true;
@@ -181,13 +186,20 @@ internal sealed partial class DesktopApp : IDisposable
     private void WaitForNextFrame()
     {
         // First what the window's own poll, at the end of drawing, took in.
-        _input.Sample(_host.Input);
-        _pacer.Wait(_frameRate, _pollWhileWaiting);
+        if (_frames.FeedsWindowInput)
+        {
+            _input.Sample(_host.Input);
+        }
+
+        _frames.Wait(_frameRate, _pollWhileWaiting);
     }
 
     private void PollInput()
     {
         Raylib.PollInputEvents();
-        _input.Sample(_host.Input);
+        if (_frames.FeedsWindowInput)
+        {
+            _input.Sample(_host.Input);
+        }
     }
 }

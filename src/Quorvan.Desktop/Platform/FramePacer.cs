@@ -62,6 +62,18 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>Sleeps until the clock reads <paramref name="at"/>, in slices of about a millisecond with <paramref name="everyMillisecond"/> before each.</summary>
+    public void WaitUntil(double at, Action? everyMillisecond)
+    {
+        while (_clock.Now < at)
+        {
+            everyMillisecond?.Invoke();
+            Sleep(1);
+        }
+
+        _next = _clock.Now;
+    }
+
 #pragma warning disable RS0030 // pacing the frame loop is the one wait that belongs in it
     private static void Sleep(int milliseconds) => Thread.Sleep(milliseconds);
 #pragma warning restore RS0030

@@ -35,7 +35,8 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The game and the combat bench run on <paramref name="content"/>, loaded once by the caller; <paramref name="window"/> is there when a window is.</summary>
     /// <param name="screenCapture">The window's screenshots, for the developer key; none headless.</param>
-    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content, IGameWindow? window = null, Game.Core.IScreenCapture? screenCapture = null)
+    /// <param name="systemLanguage">The locale's language to show while the player has chosen none; null reads the machine's (a replay gives the recorded one).</param>
+    public static GameSession Start(LaunchOptions options, GameHost host, string dataDir, GameContent? content, IGameWindow? window = null, Game.Core.IScreenCapture? screenCapture = null, Language? systemLanguage = null)
     {
         if (options.Bench == "stress")
         {
@@ -81,7 +82,7 @@ internal sealed class GameSession : IDisposable
         var services = new LocalPublisherServices(dataDir, remoteConfig, host.WallClock, host.Log);
         try
         {
-            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, ScreenCapture = screenCapture, SystemLanguage = SystemLanguage(), SaveInBackground = true });
+            GameBoot.Start(host, new GameBootOptions { DataFolder = dataDir, Services = services, Content = Needed(content), DevMode = options.Dev, Language = options.Language, Window = window, ScreenCapture = screenCapture, SystemLanguage = systemLanguage ?? SystemLanguage(), SaveInBackground = true });
         }
         catch
         {
@@ -93,7 +94,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>The language of the system's locale, which a first start shows.</summary>
-    private static Language SystemLanguage() =>
+    internal static Language SystemLanguage() =>
         Languages.FromSystem(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LANG"));
 
     public void Dispose() => _services?.Dispose();

@@ -1,4 +1,5 @@
 using Quorvan.Desktop.Launch;
+using Quorvan.Desktop.Replay;
 using Quorvan.Engine.Hosting;
 using Quorvan.Game.Content;
 
@@ -7,11 +8,11 @@ namespace Quorvan.Desktop.Platform;
 /// <summary>The game loop with no window and no graphics, on the real clock, for scripts and CI.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, QuitSignals signals)
+    public static int Run(LaunchOptions options, GameHost host, string dataDir, GameContent? content, QuitSignals signals, IFrameDriver frames)
     {
-        using var session = GameSession.Start(options, host, dataDir, content);
-        var pacer = new FramePacer(host.Clock);
-        var frames = 0;
+        frames.BeforeSession(host);
+        using var session = GameSession.Start(options, host, dataDir, content, frames.Window(null), systemLanguage: frames.SystemLanguage);
+        var count = 0;
         while (!host.QuitRequested)
         {
             if (signals.Requested)
@@ -22,19 +23,25 @@ internal static class HeadlessLoop
                 break;
             }
 
-            host.Frame();
-            frames++;
-            if (frames == options.Frames)
+            if (!frames.Step(host))
+            {
+                break;
+            }
+
+            count++;
+            if (count == options.Frames)
             {
                 host.Quit();
                 break;
             }
 
             // The game sets its own frame rate; the loop follows whatever it asks for now.
-            pacer.Wait(host.Time.TargetFrameRate);
+            frames.Wait(host.Time.TargetFrameRate, null);
         }
 
-        host.Log.Notice($"Headless run ended after {frames} frames.");
+        // The game has quit and saved: a run still under way is kept as an unfinished replay.
+        frames.Finish();
+        host.Log.Notice($"Headless run ended after {count} frames.");
         return signals.ExitCode;
     }
 }

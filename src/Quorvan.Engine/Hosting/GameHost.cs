@@ -130,6 +130,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Physics ticks the last frame ran.</summary>
     public int LastFramePhysicsTicks { get; private set; }
 
+    /// <summary>Hears each frame and each focus or pause change (a session's recording); none by default.</summary>
+    public IFrameObserver? FrameObserver { get; set; }
+
     /// <summary>True once the app was asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -171,10 +174,18 @@ public sealed partial class GameHost : IDisposable
     }
 
     /// <summary>The app was paused or resumed: every live behaviour hears it.</summary>
-    public void SetPaused(bool paused) => World.Broadcast(paused, static (b, p) => b.CallApplicationPause(p));
+    public void SetPaused(bool paused)
+    {
+        FrameObserver?.PauseChanged(paused);
+        World.Broadcast(paused, static (b, p) => b.CallApplicationPause(p));
+    }
 
     /// <summary>The app gained or lost focus: every live behaviour hears it.</summary>
-    public void SetFocus(bool focused) => World.Broadcast(focused, static (b, f) => b.CallApplicationFocus(f));
+    public void SetFocus(bool focused)
+    {
+        FrameObserver?.FocusChanged(focused);
+        World.Broadcast(focused, static (b, f) => b.CallApplicationFocus(f));
+    }
 
     /// <summary>The app quits: every live behaviour hears it once.</summary>
     public void Quit()
@@ -210,6 +221,7 @@ public sealed partial class GameHost : IDisposable
     private void RunFrame(float unscaledDt)
     {
         Current = this;
+        FrameObserver?.FrameStarting(unscaledDt);
         var dt = Math.Clamp(float.IsFinite(unscaledDt) ? unscaledDt : 0f, 0f, GameTime.MaxFrameStep);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = dt;
@@ -237,6 +249,7 @@ public sealed partial class GameHost : IDisposable
         UI.LateTick();
 
         Scenes.ApplyPendingLoad();
+        FrameObserver?.FrameEnded();
     }
 
     private void RunPhysics(float scaled)

@@ -32,7 +32,11 @@ public sealed class StateTransitionManager : SingleInstanceBehaviour<StateTransi
             .Allow(bank.failState, bank.menuState);
 
         // The one line a quiet terminal shows for the game's progress.
-        stateMachineManager.Changed += (from, to) => Host.Log.Notice($"Game state: {from} -> {to}");
+        stateMachineManager.Changed += (from, to) =>
+        {
+            Host.Log.Notice($"Game state: {from} -> {to}");
+            Replays.RunEvents.GameStateChanged(from.Value, to.Value);
+        };
     }
 
     /// <summary>Goes to a state now; a value outside the enumeration is ignored.</summary>

@@ -128,6 +128,7 @@ public sealed partial class FailUIManager : SingleInstanceBehaviour<FailUIManage
     {
         FailBanner.SetActive(!waveWon);
         WinBanner.SetActive(waveWon);
+        Core.Replays.RunEvents.EndScreenOpened(waveWon);
         PublisherServices.Current.SendRewardedAdSuggested(RewardedPlacement, IPublisherServices.DefaultPlacementType);
 
         var damage = TokenManager.RunGain(Token.Damage);

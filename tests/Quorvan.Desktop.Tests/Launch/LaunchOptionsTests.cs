@@ -24,6 +24,8 @@ public sealed class LaunchOptionsTests
         { "--seed 1 --seed 2", "seed=2" },
         { "--language en", "language=English" },
         { "--language=ZH", "language=Chinese" },
+        { "--replay replays/run-000001.qrpl --headless", "replay=replays/run-000001.qrpl;headless=True;playerdata=False" },
+        { "--replay r.qrpl --frames 9 --screenshot s.png --verbose", "replay=r.qrpl;frames=9;playerdata=False" },
     };
 
     [Theory]
@@ -53,6 +55,7 @@ public sealed class LaunchOptionsTests
                 "verbose" => options.Verbose.ToString(),
                 "playerdata" => options.UsesPlayerData.ToString(),
                 "language" => options.Language?.ToString() ?? string.Empty,
+                "replay" => options.Replay,
                 _ => throw new ArgumentException(key),
             };
             Assert.Equal(value, actual);
@@ -82,6 +85,12 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 2 --screenshot a.png", "--headless draws nothing")]
     [InlineData("--headless --bench stress", "--bench measures drawing")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--replay r.qrpl --seed 3", "--seed cannot go with it")]
+    [InlineData("--replay r.qrpl --data-dir d", "--data-dir cannot go with it")]
+    [InlineData("--language en --replay r.qrpl", "--language cannot go with it")]
+    [InlineData("--replay r.qrpl --size 800x600", "--size cannot go with it")]
+    [InlineData("--replay r.qrpl --dev", "--dev cannot go with it")]
     public void Bad_command_lines_say_what_is_wrong(string args, string message)
     {
         var parse = LaunchOptions.Parse(Split(args));
