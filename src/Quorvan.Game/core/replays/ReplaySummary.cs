@@ -23,6 +23,9 @@ public sealed class ReplaySummary
     /// <summary>SHA-256 of the save as it stood at the end, in hex.</summary>
     public string saveHash { get; set; } = "";
 
+    /// <summary>Each turret's damage, kills, shots and hits in the run, wave by wave, as the save keeps them; null with none.</summary>
+    public JsonElement? stats { get; set; }
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? more { get; set; }
 

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Text.Json;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Input;
+using Quorvan.Game.Core.Save;
 
 namespace Quorvan.Game.Core.Replays;
 
@@ -205,10 +207,33 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
                 wave = _watch.WaveReached,
                 runInSession = _watch.RunsEnded + (endsWithQuit ? 1 : 0),
                 saveHash = SaveHash.OfLiveSave(),
+                stats = RunStatsOf(endsWithQuit),
             },
         };
 
         return ReplayFile.Encode(header, _startFiles, _steps.Span, _events.Span);
+    }
+
+    // An ended run's figures have become the save's record of the last run; a run cut short by a close
+    // still has its own under way.
+    private static JsonElement? RunStatsOf(bool cutShort)
+    {
+        var p = SaveManager.saveContainer.progression;
+        var json = cutShort ? p.runStats : p.lastRunStats;
+        if (string.IsNullOrEmpty(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return document.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     // The step run in progress stays open across frames; a write closes it, and the next frame opens a new one.

@@ -30,6 +30,7 @@ public sealed class ReplayRunTests
 
         byte[] replayBytes;
         byte[] expectedSave;
+        string expectedStats;
         int waveReached;
         using (var game = Boot(recorded))
         {
@@ -40,6 +41,7 @@ public sealed class ReplayRunTests
             Assert.NotNull(recorder.LastReplay);
             replayBytes = recorder.LastReplay!;
             expectedSave = SaveManager.saveContainer.ToBytes();
+            expectedStats = SaveManager.saveContainer.progression.lastRunStats;
             Assert.Single(new ReplayStore(recorded.Path, host.Log).Numbers());
         }
 
@@ -50,6 +52,10 @@ public sealed class ReplayRunTests
         // The saved wave goes back to 1 as a run ends; the summary keeps the one the run got to.
         Assert.Equal((1, waveReached), (replay.Header.summary.world, replay.Header.summary.wave));
         Assert.True(waveReached > 1, "the scripted run should pass its first wave");
+
+        // The run's record carries its damage figures, the same the save kept as its last run.
+        Assert.False(string.IsNullOrEmpty(expectedStats));
+        Assert.Equal(System.Text.Json.Nodes.JsonNode.Parse(expectedStats)!.ToJsonString(), System.Text.Json.Nodes.JsonNode.Parse(replay.Header.summary.stats!.Value.GetRawText())!.ToJsonString());
 
         using (var game = Boot(replayed))
         {
