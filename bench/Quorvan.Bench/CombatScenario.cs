@@ -12,14 +12,14 @@ namespace Quorvan.Bench;
 /// The battlefield at full load (<see cref="CombatLoadScene"/>), enemies far enough down the field that
 /// shots stay in flight: each frame is timed, and bytes are counted over the measured frames.
 /// <c>combat [--enemies N] [--frames F]</c>: one load of N walkers (400); <c>combat --sweep</c>: 100 to
-/// 1,600 walkers in one run, each measured three times, and the cost per enemy (<see cref="CombatSweep"/>). <c>--near 8 24</c> stands them
+/// 1,600 walkers in one run, each measured five times, and the cost per enemy (<see cref="CombatSweep"/>). <c>--near 8 24</c> stands them
 /// where the window's <c>--bench combat</c> does, close enough to be shot down.
 /// </summary>
 internal static class CombatScenario
 {
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 3000;
-    private const int SweepRepeats = 3;
+    private const int SweepRepeats = 5;
     private static readonly int[] SweepLoads = [100, 200, 400, 800, 1600];
 
     public static int Run(string[] args)
@@ -62,10 +62,11 @@ internal static class CombatScenario
         // Each repeat walks the loads in a turned order, so a stretch of heavy load elsewhere on the
         // machine falls on different loads in each repeat instead of on one of them every time.
         var repeats = new double[SweepLoads.Length][];
-        var last = new string[SweepLoads.Length];
+        var summaries = new string[SweepLoads.Length][];
         for (var i = 0; i < SweepLoads.Length; i++)
         {
             repeats[i] = new double[SweepRepeats];
+            summaries[i] = new string[SweepRepeats];
         }
 
         for (var r = 0; r < SweepRepeats; r++)
@@ -75,13 +76,13 @@ internal static class CombatScenario
                 var i = (k + r) % SweepLoads.Length;
                 var (stats, allocated) = Measure(SweepLoads[i], frames, 80f, 100f);
                 repeats[i][r] = stats.Median;
-                last[i] = stats.Summary("combat " + SweepLoads[i], "frame", allocated);
+                summaries[i][r] = stats.Summary("combat " + SweepLoads[i], "frame", allocated);
             }
         }
 
         for (var i = 0; i < SweepLoads.Length; i++)
         {
-            Console.WriteLine(CombatSweep.Row(SweepLoads[i], repeats[i], last[i]));
+            Console.WriteLine(CombatSweep.Row(SweepLoads[i], repeats[i], summaries[i][CombatSweep.MiddleRun(repeats[i])]));
         }
 
         Console.WriteLine(CombatSweep.Summary(SweepLoads, CombatSweep.Medians(repeats)));

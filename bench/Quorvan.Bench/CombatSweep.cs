@@ -27,6 +27,19 @@ internal static class CombatSweep
         return medians;
     }
 
+    /// <summary>The repeat whose median is the middle one (the lower middle of an even count): its line is the row's.</summary>
+    public static int MiddleRun(double[] repeatMedians)
+    {
+        var order = new int[repeatMedians.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        Array.Sort((double[])repeatMedians.Clone(), order);
+        return order[(order.Length - 1) / 2];
+    }
+
     /// <summary>The straight line through (load, median) by least squares: ms per enemy and the fixed ms.</summary>
     public static (double Slope, double Intercept) Fit(int[] loads, double[] medians)
     {

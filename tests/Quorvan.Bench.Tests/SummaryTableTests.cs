@@ -58,6 +58,7 @@ public sealed class SummaryTableTests
         Assert.Equal(
             "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated (median of 3 runs, 0.100 to 0.130 ms; 0.28 µs/enemy overall)",
             CombatSweep.Row(400, [0.13, 0.10, 0.11], "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated"));
+        Assert.Equal(2, CombatSweep.MiddleRun([0.13, 0.10, 0.11]));
         Assert.Equal([0.11, 0.255], CombatSweep.Medians([[0.13, 0.10, 0.11], [0.3, 0.2, 0.25, 0.26]]).Select(m => System.Math.Round(m, 6)));
     }
 
