@@ -12,13 +12,14 @@ namespace Quorvan.Bench;
 /// The battlefield at full load (<see cref="CombatLoadScene"/>), enemies far enough down the field that
 /// shots stay in flight: each frame is timed, and bytes are counted over the measured frames.
 /// <c>combat [--enemies N] [--frames F]</c>: one load of N walkers (400); <c>combat --sweep</c>: 100 to
-/// 1,600 walkers in one run, the median of each and its cost per enemy. <c>--near 8 24</c> stands them
+/// 1,600 walkers in one run, each measured five times, and the cost per enemy (<see cref="CombatSweep"/>). <c>--near 8 24</c> stands them
 /// where the window's <c>--bench combat</c> does, close enough to be shot down.
 /// </summary>
 internal static class CombatScenario
 {
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 3000;
+    private const int SweepRepeats = 5;
     private static readonly int[] SweepLoads = [100, 200, 400, 800, 1600];
 
     public static int Run(string[] args)
@@ -58,48 +59,35 @@ internal static class CombatScenario
             return 0;
         }
 
-        // A frame has a part that does not depend on the walkers (the belt, the piles, the three turrets),
-        // so the cost of each enemy is read as the step from one load to the next, per enemy added.
-        var medians = new double[SweepLoads.Length];
+        // Each repeat walks the loads in a turned order, so a stretch of heavy load elsewhere on the
+        // machine falls on different loads in each repeat instead of on one of them every time.
+        var repeats = new double[SweepLoads.Length][];
+        var summaries = new string[SweepLoads.Length][];
         for (var i = 0; i < SweepLoads.Length; i++)
         {
-            var (stats, allocated) = Measure(SweepLoads[i], frames, 80f, 100f);
-            medians[i] = stats.Median;
-            Console.WriteLine(SweepRow(SweepLoads, medians, i, stats.Summary("combat " + SweepLoads[i], "frame", allocated)));
+            repeats[i] = new double[SweepRepeats];
+            summaries[i] = new string[SweepRepeats];
         }
 
-        Console.WriteLine(SweepSummary(SweepLoads, medians));
+        for (var r = 0; r < SweepRepeats; r++)
+        {
+            for (var k = 0; k < SweepLoads.Length; k++)
+            {
+                var i = (k + r) % SweepLoads.Length;
+                var (stats, allocated) = Measure(SweepLoads[i], frames, 80f, 100f);
+                repeats[i][r] = stats.Median;
+                summaries[i][r] = stats.Summary("combat " + SweepLoads[i], "frame", allocated);
+            }
+        }
+
+        for (var i = 0; i < SweepLoads.Length; i++)
+        {
+            Console.WriteLine(CombatSweep.Row(SweepLoads[i], repeats[i], summaries[i][CombatSweep.MiddleRun(repeats[i])]));
+        }
+
+        Console.WriteLine(CombatSweep.Summary(SweepLoads, CombatSweep.Medians(repeats)));
         return 0;
     }
-
-    /// <summary>One load's summary line, then its cost per enemy overall and, past the first, per enemy added.</summary>
-    internal static string SweepRow(int[] loads, double[] medians, int i, string summary)
-    {
-        var line = summary + string.Create(CultureInfo.InvariantCulture, $" ({medians[i] * 1000.0 / loads[i]:0.00} µs/enemy overall");
-        if (i > 0)
-        {
-            line += string.Create(CultureInfo.InvariantCulture, $", {Added(loads, medians, i):0.00} µs per enemy added");
-        }
-
-        return line + ")";
-    }
-
-    /// <summary>The spread of the cost per enemy added over the sweep: flat when the two ends are close.</summary>
-    internal static string SweepSummary(int[] loads, double[] medians)
-    {
-        var added = new double[loads.Length - 1];
-        for (var i = 1; i < loads.Length; i++)
-        {
-            added[i - 1] = Added(loads, medians, i);
-        }
-
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"combat sweep: {loads[0]} to {loads[^1]} enemies, cost per enemy added {Min(added):0.00} to {Max(added):0.00} µs, {Max(added) / Min(added):0.00}× apart; the whole frame grew {medians[^1] / medians[0]:0.00}× for {loads[^1] / loads[0]}× the enemies");
-    }
-
-    private static double Added(int[] loads, double[] medians, int i) =>
-        (medians[i] - medians[i - 1]) * 1000.0 / (loads[i] - loads[i - 1]);
 
     private static (FrameStats Stats, double BytesPerFrame) Measure(int enemies, int frames, float near, float depth)
     {
@@ -125,27 +113,5 @@ internal static class CombatScenario
         Console.WriteLine($"after {warmup} warm-up frames: enemies on field {EnemyPool.ActiveCount}, shots in flight {driver.ShotsInFlight()} (peak {driver.PeakShots}), bullets on the turrets' pile {combat.LastStacker.Count}, colliders {host.Physics.ColliderCount}, objects {host.World.ObjectCount}");
         Console.WriteLine($"frames with a physics tick: median {FrameStats.Ms(ticked.Median)} ms, p95 {FrameStats.Ms(ticked.Percentile(0.95))} ms; without: median {FrameStats.Ms(unticked.Median)} ms, p95 {FrameStats.Ms(unticked.Percentile(0.95))} ms");
         return (stats, allocated);
-    }
-
-    private static double Max(double[] values)
-    {
-        var m = values[0];
-        foreach (var v in values)
-        {
-            m = Math.Max(m, v);
-        }
-
-        return m;
-    }
-
-    private static double Min(double[] values)
-    {
-        var m = values[0];
-        foreach (var v in values)
-        {
-            m = Math.Min(m, v);
-        }
-
-        return m;
     }
 }

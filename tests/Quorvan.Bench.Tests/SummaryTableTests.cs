@@ -53,19 +53,34 @@ public sealed class SummaryTableTests
     }
 
     [Fact]
-    public void The_sweep_reads_each_load_as_a_summary_and_its_cost_per_enemy_added()
+    public void The_sweep_rows_carry_the_spread_of_their_repeats_and_the_cost_per_enemy()
     {
-        int[] loads = [100, 200, 400];
-        double[] medians = [0.05, 0.07, 0.11];
+        Assert.Equal(
+            "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated (median of 3 runs, 0.100 to 0.130 ms; 0.28 µs/enemy overall)",
+            CombatSweep.Row(400, [0.13, 0.10, 0.11], "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated"));
+        Assert.Equal(2, CombatSweep.MiddleRun([0.13, 0.10, 0.11]));
+        Assert.Equal([0.11, 0.255], CombatSweep.Medians([[0.13, 0.10, 0.11], [0.3, 0.2, 0.25, 0.26]]).Select(m => System.Math.Round(m, 6)));
+    }
 
+    [Fact]
+    public void The_sweep_reads_the_cost_per_enemy_as_the_line_through_every_load()
+    {
+        int[] loads = [100, 200, 400, 800, 1600];
+
+        // A fixed 0.05 ms and 0.2 µs an enemy, with the small loads off the line by the noise of a busy
+        // machine: the adjacent steps would disagree fourfold, the slope and the wide spans do not.
+        double[] medians = [0.075, 0.085, 0.13, 0.21, 0.37];
+        var (slope, intercept) = CombatSweep.Fit(loads, medians);
+        Assert.InRange(slope * 1000.0, 0.19, 0.21);
+        Assert.InRange(intercept, 0.045, 0.06);
         Assert.Equal(
-            "combat 100: median 0.050 ms/frame, p95 0.060 ms, p99 0.070 ms, 0 B/frame allocated (0.50 µs/enemy overall)",
-            CombatScenario.SweepRow(loads, medians, 0, "combat 100: median 0.050 ms/frame, p95 0.060 ms, p99 0.070 ms, 0 B/frame allocated"));
-        Assert.Equal(
-            "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated (0.28 µs/enemy overall, 0.20 µs per enemy added)",
-            CombatScenario.SweepRow(loads, medians, 2, "combat 400: median 0.110 ms/frame, p95 0.130 ms, p99 0.150 ms, 0 B/frame allocated"));
-        Assert.Equal(
-            "combat sweep: 100 to 400 enemies, cost per enemy added 0.20 to 0.20 µs, 1.00× apart; the whole frame grew 2.20× for 4× the enemies",
-            CombatScenario.SweepSummary(loads, medians));
+            "combat sweep: 100 to 1600 enemies, 0.200 µs per enemy (least squares) over a fixed 0.050 ms; per enemy added 100→400 0.183 µs, 400→1600 0.200 µs, 1.09× apart; farthest load from the line 0.005 ms",
+            CombatSweep.Summary(loads, medians));
+
+        // An exactly straight line: every span is the slope.
+        double[] straight = [0.07, 0.09, 0.13, 0.21, 0.37];
+        Assert.Equal(0.2, CombatSweep.Span(loads, straight, 0, 2), 6);
+        Assert.Equal(0.2, CombatSweep.Span(loads, straight, 2, 4), 6);
+        Assert.EndsWith("1.00× apart; farthest load from the line 0.000 ms", CombatSweep.Summary(loads, straight));
     }
 }

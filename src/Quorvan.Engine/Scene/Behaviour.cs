@@ -192,11 +192,42 @@ public abstract class Behaviour : Component
 
     internal void CallApplicationQuit() => Guard(this, "OnApplicationQuit", static b => b.OnApplicationQuit());
 
-    internal void CallUpdate() => Guard(this, "Update", static b => b.Update());
+    // The three per-frame hooks run thousands of times a frame: called straight, not through a delegate.
+    internal void CallUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            GameObject.World.ReportException(this, "Update", e);
+        }
+    }
 
-    internal void CallFixedUpdate() => Guard(this, "FixedUpdate", static b => b.FixedUpdate());
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            GameObject.World.ReportException(this, "FixedUpdate", e);
+        }
+    }
 
-    internal void CallLateUpdate() => Guard(this, "LateUpdate", static b => b.LateUpdate());
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            GameObject.World.ReportException(this, "LateUpdate", e);
+        }
+    }
 
     /// <summary>Runs a hook; an exception is logged with the object's name and the frame goes on.</summary>
     internal static void Guard(Behaviour b, string hook, Action<Behaviour> call)

@@ -45,6 +45,9 @@ public sealed partial class SceneWorld
     /// <summary>Counts changes to any transform, so a transform read again with nothing moved skips its parents.</summary>
     internal long TransformChanges { get; set; }
 
+    /// <summary>Counts changes to any transform: world positions read while it stands still are still exact.</summary>
+    public long TransformChangeCount => TransformChanges;
+
     /// <summary>Live objects, in creation order as far as destroys allow.</summary>
     public int ObjectCount => _objects.Count;
 

@@ -32,14 +32,16 @@ public sealed partial class Turret
         var here = Transform.Position;
         if (type.model != Model.MultiTarget)
         {
+            // The three turrets of a tick share one copy of where the enemies stand.
+            var count = EnemyPositions.Take(GameObject.World, out var transforms, out var positions);
             var best = TargetRange;
-            for (var i = 0; i < enemies.Count; i++)
+            for (var i = 0; i < count; i++)
             {
-                var d = Vector3.Distance(here, enemies[i].Transform.Position);
+                var d = Vector3.Distance(here, positions[i]);
                 if (d < best)
                 {
                     best = d;
-                    m_target = enemies[i].Transform;
+                    m_target = transforms[i];
                 }
             }
 
@@ -53,8 +55,8 @@ public sealed partial class Turret
             return;
         }
 
-        var first = Nearest(here, null);
-        var second = Nearest(here, first);
+        var first = Nearest(GameObject.World, here, null);
+        var second = Nearest(GameObject.World, here, first);
         if (first != null && second != null && first.Position.X > second.Position.X)
         {
             (first, second) = (second, first);
@@ -65,20 +67,20 @@ public sealed partial class Turret
         m_target_second_Turret = second;
     }
 
-    private static Transform? Nearest(Vector3 here, Transform? skip)
+    private static Transform? Nearest(SceneWorld world, Vector3 here, Transform? skip)
     {
         Transform? found = null;
         var best = float.MaxValue;
-        var enemies = EnemyPool.activeEnemies;
-        for (var i = 0; i < enemies.Count; i++)
+        var count = EnemyPositions.Take(world, out var transforms, out var positions);
+        for (var i = 0; i < count; i++)
         {
-            var t = enemies[i].Transform;
+            var t = transforms[i];
             if (t == skip)
             {
                 continue;
             }
 
-            var d = Vector3.Distance(here, t.Position);
+            var d = Vector3.Distance(here, positions[i]);
             if (d < best)
             {
                 best = d;
