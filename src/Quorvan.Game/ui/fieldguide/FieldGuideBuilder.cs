@@ -78,6 +78,7 @@ public static class FieldGuideBuilder
         var open = MenuSceneBuilder.Button(startScreen, "FieldGuideButton", Texts.FieldGuideButton, new Vector2(180f, 80f), MenuSceneBuilder.Panel, Color.White, 40f);
         MenuSceneBuilder.Pin(RectTransform.Of(open.GameObject), new Vector2(0f, 1f), new Vector2(110f, LayoutRules.TopRowY));
         open.OnClick += guide.OnClick_Open;
+        guide.openButton = open;
 
         if (chapters != null)
         {
