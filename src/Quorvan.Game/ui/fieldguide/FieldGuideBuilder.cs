@@ -32,6 +32,9 @@ public static class FieldGuideBuilder
         FieldGuidePopup? guide = null;
         var (popup, panel) = MenuSceneBuilder.Popup(popups, "FieldGuidePopup", PanelSize, () => guide!.OnClick_Close());
         guide = popup.AddComponent<FieldGuidePopup>();
+
+        // A page of small print: nothing of the menu shows through it.
+        panel.GameObject.GetComponent<Image>()!.Color = MenuSceneBuilder.PanelSolid;
         guide.popup = popup;
         guide.chapters = chapters;
 
