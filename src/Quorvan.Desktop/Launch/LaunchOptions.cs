@@ -25,7 +25,7 @@ public sealed record LaunchOptions
                                  in Options, else the system's LC_ALL/LANG)
           --dev                  developer keys and the debug console
           --demo                 show the demo scene instead of the game
-          --marks                show every box tier, token, enemy and status mark on one screen
+          --marks                show every box tier, token, enemy, status and rarity mark on one screen
           --headless             run the game loop without a window
           --frames N             quit normally after N frames
           --screenshot FILE      with --frames: save the last frame as a PNG at FILE

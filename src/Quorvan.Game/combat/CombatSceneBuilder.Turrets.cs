@@ -13,6 +13,17 @@ public static partial class CombatSceneBuilder
     private static readonly string[] ModelColours = ["#888888", "#6C7A89", "#3F6B4A", "#8A6A45", "#6B4FA0", "#7FC8E8", "#D9622B"];
     private static readonly string[] RarityColours = ["#55FF00", "#00AAFF", "#FF00FF"];
 
+    // The rarity told by a count as well: light studs on the base's front edge, towards the camera.
+    private static void RarityPipShapes(GameObject turret, Rarity rarity)
+    {
+        var count = RarityPips.Count(rarity);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - ((count - 1) * 0.5f)) * 0.25f;
+            Shape(turret, "Rarity Pip " + (i + 1), PrimitiveShape.Sphere, M("#F4F1E8", emissive: true), new Vector3(x, 0.42f, -0.32f), new Vector3(0.19f, 0.12f, 0.19f));
+        }
+    }
+
     internal static ObjectTemplate TurretVisualTemplate(TurretType type) => new("Turret " + type.EventName, go =>
     {
         var visual = go.AddComponent<TurretVisual>();
@@ -20,6 +31,7 @@ public static partial class CombatSceneBuilder
         var dark = M("#2B2F36");
         Shape(go, "Base", PrimitiveShape.Cylinder, dark, new Vector3(0f, 0.2f, 0f), new Vector3(1.1f, 0.2f, 1.1f));
         Shape(go, "Rarity Ring", PrimitiveShape.Cylinder, M(RarityColours[(int)type.rarity], emissive: true), new Vector3(0f, 0.2f, 0f), new Vector3(1.16f, 0.17f, 1.16f));
+        RarityPipShapes(go, type.rarity);
         visual.loadingPosition = Empty(go, "Loading", new Vector3(0.3f, 0.7f, -0.4f)).Transform;
         var twin = type.model == Model.MultiTarget;
         if (twin)

@@ -80,6 +80,7 @@ public static class MainGameScene
 
         var menu = MenuSceneBuilder.Build(world, states, references, combat, gridInterface, upgrades, rig, ads, playArea, window, core.Settings.GameObject, new UI.FieldGuide.FieldGuideSources(content.Combat?.EnemyTiers ?? [], powerUps));
         cheat.swipeMenu = menu.swipeMenu;
+        keys.fieldGuide = menu.fieldGuide;
 
         // The guided run's second stage, over the menu's cards and start button and the first waves.
         var stageTwo = StageTwoSceneBuilder.Build(world, menu, upgrades, combat, powerUps, core.Speed, grid.Toy, grid.PlayArea, endScreens.Pause, ads);

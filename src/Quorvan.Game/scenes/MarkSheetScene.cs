@@ -20,7 +20,7 @@ namespace Quorvan.Game.Scenes;
 /// <summary>
 /// Every mark the game tells things apart by, on one screen, from the game's own templates: a board
 /// with a box of every tier, an enemy of every tier (each carrying a token and suffering a status)
-/// and a token of every kind on the field. The sheet logs where each mark lands on the screen, so a
+/// a token of every kind on the field and a turret of every rarity. The sheet logs where each mark lands on the screen, so a
 /// capture of the window can be checked mark by mark (the colour-blind check does).
 /// </summary>
 public static class MarkSheetScene
@@ -53,6 +53,19 @@ public static class MarkSheetScene
         Board(host, content, sheet);
         Enemies(host, content, sheet);
         Tokens(host, sheet);
+        Turrets(host, sheet);
+    }
+
+    /// <summary>A turret of each rarity behind the tokens, as the field shows them, for its rarity's pips.</summary>
+    private static void Turrets(GameHost host, MarkSheet sheet)
+    {
+        for (var r = Rarity.Common; r <= Rarity.Epic; r++)
+        {
+            var turret = host.World.Instantiate(CombatSceneBuilder.TurretVisualTemplate(new TurretType(Model.Classic, r)));
+            turret.Transform.Position = new Vector3(-3f + (3f * (int)r), 0f, -0.2f);
+            turret.SetActive(true);
+            sheet.turrets.Add((r, turret));
+        }
     }
 
     /// <summary>The real board, loaded as a save would, with one box of each tier on a free tile.</summary>
@@ -121,6 +134,7 @@ public sealed class MarkSheet : Behaviour
 
     public readonly List<Enemy> enemies = new();
     public readonly List<GameObject> tokens = new();
+    public readonly List<(Rarity Rarity, GameObject Turret)> turrets = new();
     public GridManager? grid;
     public Camera? camera;
 
@@ -167,6 +181,12 @@ public sealed class MarkSheet : Behaviour
         {
             var kind = token.GetComponent<TokenPiece>()!.kind;
             Line(camera, "token", kind.ToString(), token.Transform.Position + new Vector3(0f, 0.4f, 0f), 0.5f);
+        }
+
+        // The pips' row, on the base's front edge.
+        foreach (var (rarity, turret) in turrets)
+        {
+            Line(camera, "rarity", rarity.ToString(), turret.Transform.Position + new Vector3(0f, 0.42f, -0.32f), 0.74f);
         }
 
         if (grid == null)

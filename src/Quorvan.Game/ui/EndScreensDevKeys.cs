@@ -37,7 +37,8 @@ public sealed class EndScreensDevKeys : Behaviour
             WinWorld();
         }
 
-        if (input.GetKeyDown(KeyCode.G))
+        // In the menu, G opens the field guide.
+        if (inGame && input.GetKeyDown(KeyCode.G))
         {
             GivePowerUps();
         }

@@ -4,6 +4,7 @@ using Quorvan.Engine.UI;
 using Quorvan.Game.AdsAnalytics;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy.PowerUps;
+using Quorvan.Game.UI.FieldGuide;
 
 namespace Quorvan.Game.UI;
 
@@ -11,7 +12,8 @@ namespace Quorvan.Game.UI;
 /// Play from the keyboard: each key presses what a click would press, through the same door, so a key
 /// does nothing where the click would do nothing either (an ad open, the board held, a greyed button).
 /// Space taps the board, B buys a box, 1 to 3 pick a power-up card, Enter takes the default answer of the
-/// screen on top, H (and F1 outside development runs) shows the keys. The arrows belong to the world strip.
+/// screen on top, H (and F1 outside development runs) shows the keys, G opens the menu's field guide and
+/// Tab or the arrows turn its pages. Otherwise the arrows belong to the world strip.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
@@ -24,6 +26,7 @@ public sealed class KeyboardPlay : Behaviour
     public PowerUpManager? powerUps;
     public ChestRecap? recap;
     public FailUIManager? endOfRun;
+    public FieldGuidePopup? fieldGuide;
 
     protected override void Update()
     {
@@ -36,6 +39,11 @@ public sealed class KeyboardPlay : Behaviour
         if (help != null && (input.GetKeyDown(KeyCode.H) || (!DevMode.Enabled && input.GetKeyDown(KeyCode.F1))))
         {
             help.Toggle();
+            return;
+        }
+
+        if (GuideKeys(input))
+        {
             return;
         }
 
@@ -61,6 +69,42 @@ public sealed class KeyboardPlay : Behaviour
         {
             Continue();
         }
+    }
+
+    // G opens the guide through its button, so only where the menu shows it and nothing stands over it;
+    // while the guide is open, G closes it and Tab or the arrows turn its tabs. True while the guide has the keys.
+    private bool GuideKeys(InputState input)
+    {
+        if (fieldGuide == null)
+        {
+            return false;
+        }
+
+        if (!fieldGuide.IsOpen)
+        {
+            if (input.GetKeyDown(KeyCode.G) && !PopupDismiss.AnyOpen(GameObject.World) && StateTransitionManager.Instance?.CurrentState == States.Menu)
+            {
+                fieldGuide.openButton?.Press();
+                return fieldGuide.IsOpen;
+            }
+
+            return false;
+        }
+
+        if (input.GetKeyDown(KeyCode.G))
+        {
+            fieldGuide.OnClick_Close();
+        }
+        else if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.RightArrow))
+        {
+            fieldGuide.ShowTab((fieldGuide.OpenTab + 1) % fieldGuide.views.Length);
+        }
+        else if (input.GetKeyDown(KeyCode.LeftArrow))
+        {
+            fieldGuide.ShowTab((fieldGuide.OpenTab + fieldGuide.views.Length - 1) % fieldGuide.views.Length);
+        }
+
+        return true;
     }
 
     private void PickCard(InputState input)

@@ -16,7 +16,7 @@ public static class KeyboardPlayBuilder
     /// <summary>Over the save notice and every screen; the services' ad overlay stays above it.</summary>
     public const int HelpSortingOrder = 950;
 
-    public static readonly Vector2 PanelSize = new(880f, 1060f);
+    public static readonly Vector2 PanelSize = new(880f, 1150f);
 
     private const float LineHeight = 92f;
 
@@ -50,7 +50,7 @@ public static class KeyboardPlayBuilder
         var top = (PanelSize.Y * 0.5f) - 90f;
         Label(p, "Title", Texts.KeysTitle, new Vector2(800f, 110f), 76f, new Vector2(0f, top));
 
-        LocalizedText[] lines = [Texts.KeySpace, Texts.KeyBuy, Texts.KeyPowerUp, Texts.KeyEnter, Texts.KeyWorlds, DevMode.Enabled ? Texts.KeyHelpDev : Texts.KeyHelp, Texts.KeyEscape];
+        LocalizedText[] lines = [Texts.KeySpace, Texts.KeyBuy, Texts.KeyPowerUp, Texts.KeyEnter, Texts.KeyWorlds, Texts.KeyFieldGuide, DevMode.Enabled ? Texts.KeyHelpDev : Texts.KeyHelp, Texts.KeyEscape];
         for (var i = 0; i < lines.Length; i++)
         {
             var y = top - 130f - (i * LineHeight);

@@ -26,6 +26,8 @@ public sealed class StatsChart : Behaviour
 
     private const float TextLeft = -320f;
 
+    private static readonly Color EmptyPlace = Color.FromHex("#8A93A0");
+
     private static readonly Color TabOn = EndScreensSceneBuilder.Accent;
     private static readonly Color TabOff = EndScreensSceneBuilder.Card;
 
@@ -34,6 +36,8 @@ public sealed class StatsChart : Behaviour
 
     private readonly TurretPortrait[] _marks = new TurretPortrait[RunStats.Places];
     private readonly Image[] _bars = new Image[RunStats.Places];
+    private readonly Image[] _tracks = new Image[RunStats.Places];
+    private readonly Text[] _nameTexts = new Text[RunStats.Places];
     private readonly LocalizedLabel[] _names = new LocalizedLabel[RunStats.Places];
     private readonly Text[] _damage = new Text[RunStats.Places];
     private readonly LocalizedLabel[] _numbers = new LocalizedLabel[RunStats.Places];
@@ -118,6 +122,11 @@ public sealed class StatsChart : Behaviour
             _damage[i].Value = empty && f.damage <= 0.0 ? string.Empty : Whole(f.damage);
             _names[i].Refresh();
             _numbers[i].GameObject.SetActive(!empty || f.shots > 0);
+
+            // A place without a turret reads as a quiet line, not a row of figures to look for.
+            var quiet = empty && f.shots <= 0 && f.damage <= 0.0;
+            _tracks[i].GameObject.SetActive(!quiet);
+            _nameTexts[i].Color = quiet ? EmptyPlace : Color.White;
             _numbers[i].Refresh();
         }
     }
@@ -171,10 +180,12 @@ public sealed class StatsChart : Behaviour
 
             var title = EndScreensSceneBuilder.Label(r, "Name", string.Empty, new Vector2(440f, 46f), LayoutRules.MinFontSize, new Vector2(TextLeft + 220f, 22f), TextAnchor.MiddleLeft);
             chart._names[i] = LocalizedLabel.Bind(title, () => chart.NameOf(place));
+            chart._nameTexts[i] = title;
             chart._damage[i] = EndScreensSceneBuilder.Label(r, "Damage", string.Empty, new Vector2(280f, 46f), LayoutRules.MinFontSize, new Vector2(270f, 22f), TextAnchor.MiddleRight);
 
             var track = EndScreensSceneBuilder.Box(r, "Track", new Vector2(TrackWidth, 10f), EndScreensSceneBuilder.Well, new Vector2(TextLeft + (TrackWidth * 0.5f), -2f), radius: 5f);
             track.RaycastTarget = false;
+            chart._tracks[i] = track;
             var bar = UIFactory.Image(track.Transform, "Bar", new Vector2(0f, 10f), Color.White, cornerRadius: 5f);
             bar.RaycastTarget = false;
             var b = bar.RectTransform;

@@ -8,7 +8,7 @@ namespace Quorvan.Game.UI;
 
 /// <summary>
 /// A turret drawn flat for the interface, as its model looks on the field: the model's body colour, a
-/// long barrel for the sniper, two for the twin gun, and the rarity's ring under it.
+/// long barrel for the sniper, two for the twin gun, and the rarity's ring under it with its pips on the base.
 /// </summary>
 public sealed class TurretPortrait : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class TurretPortrait : Behaviour
     public Image barrel = null!;
     public Image leftBarrel = null!;
     public Image rightBarrel = null!;
+    public Image[] pips = [];
+    private Vector2 _pipsAt;
+    private float _pipStep;
 
     /// <summary>Draws a portrait of <paramref name="scale"/> times its reference size (about 240 wide).</summary>
     public static TurretPortrait Create(Transform parent, string name, Vector2 at, float scale)
@@ -32,6 +35,9 @@ public sealed class TurretPortrait : Behaviour
         var dark = Color.FromHex("#2B2F36");
         portrait.ring = Part(t, "Rarity Ring", new Vector2(230f, 70f), RarityColor(Rarity.Common), new Vector2(0f, -80f), 35f, scale);
         Part(t, "Base", new Vector2(200f, 56f), dark, new Vector2(0f, -72f), 28f, scale);
+        portrait._pipsAt = new Vector2(0f, -84f) * scale;
+        portrait._pipStep = 40f * scale;
+        portrait.pips = RarityPips.Build(t, portrait._pipsAt, 24f * scale);
         portrait.barrel = Part(t, "Barrel", new Vector2(34f, 120f), dark, new Vector2(0f, 60f), 10f, scale);
         portrait.leftBarrel = Part(t, "Left Barrel", new Vector2(28f, 100f), dark, new Vector2(-34f, 52f), 10f, scale);
         portrait.rightBarrel = Part(t, "Right Barrel", new Vector2(28f, 100f), dark, new Vector2(34f, 52f), 10f, scale);
@@ -49,6 +55,7 @@ public sealed class TurretPortrait : Behaviour
         var model = System.Math.Clamp((int)type.model, 0, ModelColours.Length - 1);
         body.Color = Color.FromHex(ModelColours[model]);
         ring.Color = RarityColor(type.rarity);
+        RarityPips.Show(pips, type.rarity, _pipsAt, _pipStep);
         var twin = type.model == Model.MultiTarget;
         barrel.GameObject.SetActive(!twin);
         leftBarrel.GameObject.SetActive(twin);

@@ -5,7 +5,8 @@ namespace Quorvan.Desktop.Tests.ColourBlind;
 /// <summary>
 /// The marks the game tells things apart by (box tiers, token kinds, the token an enemy carries, the
 /// status it suffers), drawn in the real window and looked at in greyscale and as a player without
-/// green cones sees them: each stands out of what is around it, and no two kinds share a shape.
+/// green cones sees them: each stands out of what is around it, and no two kinds share a shape. A
+/// turret's rarity is counted in the pips on its base: one, two, three.
 /// </summary>
 public sealed class ColourBlindTests : IDisposable
 {
@@ -92,6 +93,18 @@ public sealed class ColourBlindTests : IDisposable
                         problems.Add($"{family} {marks[a].Name} and {marks[b].Name} share a shape: {likeness:0.00}");
                     }
                 }
+            }
+        }
+
+        // Rarity by pips: Common one, Rare two, Epic three, however the ring's colour looks.
+        (string Name, int Pips)[] rarities = [("Common", 1), ("Rare", 2), ("Epic", 3)];
+        foreach (var (name, pips) in rarities)
+        {
+            var row = shot.Of("rarity").Single(m => m.Name == name);
+            var (count, contrast) = PipRow.Read(picture, row);
+            if (count != pips || contrast < LeastContrast)
+            {
+                problems.Add($"rarity {name} reads as {count} pips (not {pips}), the faintest at contrast {contrast:0.00}");
             }
         }
 

@@ -4,6 +4,7 @@ using Quorvan.Game.Economy.PowerUps;
 using Quorvan.Game.Grid;
 using Quorvan.Game.Grid.Buying;
 using Quorvan.Game.UI;
+using Quorvan.Game.UI.FieldGuide;
 
 namespace Quorvan.Game.Tests.UI;
 
@@ -200,6 +201,62 @@ public sealed class KeyboardPlayTests
         f.Host.PressKey(KeyCode.H);
 
         Assert.False(f.Host.World.FindFirst<HelpOverlay>(includeInactive: true)!.IsOpen);
+    }
+
+    [Fact]
+    public void G_opens_the_field_guide_in_the_menu_tab_and_the_arrows_turn_its_tabs_and_G_or_esc_closes_it()
+    {
+        using var f = new MenuFixture();
+        var guide = f.Menu.fieldGuide!;
+        f.Host.PressKey(KeyCode.G);
+        Assert.True(guide.IsOpen);
+        Assert.Equal(FieldGuidePopup.TurretTab, guide.OpenTab);
+
+        // The strip's arrows stay still under the guide; the guide's tabs turn and wrap round.
+        var focus = f.Menu.swipeMenu!.IndexFocus;
+        (KeyCode Key, int Tab)[] turns = [(KeyCode.Tab, 1), (KeyCode.RightArrow, 2), (KeyCode.Tab, 0), (KeyCode.LeftArrow, 2), (KeyCode.LeftArrow, 1)];
+        foreach (var (key, tab) in turns)
+        {
+            f.Host.PressKey(key);
+            Assert.Equal(tab, guide.OpenTab);
+            Assert.True(guide.views[tab].GameObject.ActiveInHierarchy);
+        }
+
+        Assert.Equal(focus, f.Menu.swipeMenu.IndexFocus);
+        f.Host.PressKey(KeyCode.G);
+        Assert.False(guide.IsOpen);
+
+        f.Host.PressKey(KeyCode.G);
+        Assert.True(guide.IsOpen);
+        f.Host.PressKey(KeyCode.Escape);
+        Assert.False(guide.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("help")]
+    [InlineData("popup")]
+    [InlineData("run")]
+    public void G_leaves_the_field_guide_shut_under_the_help_a_popup_or_in_a_run(string block)
+    {
+        using var f = new MenuFixture();
+        switch (block)
+        {
+            case "help":
+                f.Host.PressKey(KeyCode.H);
+                break;
+            case "popup":
+                f.Menu.OnClick_OpenSettings();
+                f.Host.Step();
+                break;
+            case "run":
+                MenuSceneBuilder.PlayFromMenu(f.Menu);
+                f.Host.RunFrames(2);
+                break;
+        }
+
+        f.Host.PressKey(KeyCode.G);
+
+        Assert.False(f.Menu.fieldGuide!.IsOpen);
     }
 
     private static void Block(EndScreensFixture f, string block)

@@ -98,6 +98,29 @@ public sealed class StatsChartTests
         Assert.Equal(Texts.StatsNoTurret.Chinese, Label(chart, 2, "Name"));
     }
 
+    [Fact]
+    public void A_place_that_never_held_a_turret_shows_a_quiet_name_without_its_track_and_one_that_fought_keeps_both()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuFixture.BootOn(3, folder, States.Menu);
+        var host = game.Host;
+        StateTransitionManager.Instance!.SetState(States.InGame);
+        host.RunFor(2f);
+        var pause = host.World.FindFirst<PauseUIManager>()!;
+        pause.OnClick_OpenPauseMenu();
+        var stats = host.World.FindFirst<RunStatsKeeper>()!.stats;
+        stats.BeginRun(1);
+        stats.SetType(0, new TurretType(Model.Sniper, Rarity.Rare));
+        stats.BeginWave(1);
+        stats.AddDamage(2, 20f);
+        host.RunFrames(2);
+
+        var chart = pause.statsChart!;
+        Engine.Scene.GameObject Part(int place, string name) => chart.Transform.Find("Place " + place)!.Find(name)!.GameObject;
+        Assert.Equal([true, false, true], Enumerable.Range(0, 3).Select(p => Part(p, "Track").ActiveSelf));
+        Assert.NotEqual(Part(0, "Name").GetComponent<Text>()!.Color, Part(1, "Name").GetComponent<Text>()!.Color);
+    }
+
     private static void Lengths(StatsChart chart, params float[] expected)
     {
         for (var i = 0; i < RunStats.Places; i++)

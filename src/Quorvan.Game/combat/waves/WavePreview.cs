@@ -65,18 +65,19 @@ public sealed class WavePreview : Behaviour
 
             // Taller tier by tier, as the enemies themselves grow.
             var height = 54f + (6f * t);
-            var mark = UIFactory.Image(group.Transform, "Mark", new Vector2(36f, height), MarkFill, cornerRadius: 18f);
+            var mark = UIFactory.Image(group.Transform, "Mark", new Vector2(44f, height), MarkFill, cornerRadius: 22f);
             mark.RaycastTarget = false;
-            mark.RectTransform.AnchoredPosition = new Vector2(-34f, 0f);
+            mark.RectTransform.AnchoredPosition = new Vector2(-38f, 0f);
             var numeral = UIFactory.Text(mark.Transform, "Tier", (t + 1).ToString(CultureInfo.InvariantCulture), new Vector2(44f, 48f), 38f);
             numeral.Alignment = TextAnchor.MiddleCenter;
             numeral.Color = MarkInk;
             numeral.RaycastTarget = false;
 
-            var count = UIFactory.Text(group.Transform, "Count", string.Empty, new Vector2(76f, 64f), 48f);
+            var count = UIFactory.Text(group.Transform, "Count", string.Empty, new Vector2(76f, 64f), 44f);
             count.Alignment = TextAnchor.MiddleLeft;
             count.RaycastTarget = false;
-            count.RectTransform.AnchoredPosition = new Vector2(26f, 0f);
+            // A gap after the mark, so the count reads as its own figure.
+            count.RectTransform.AnchoredPosition = new Vector2(34f, 0f);
             preview._groups[t] = group;
             preview._counts[t] = count;
         }

@@ -163,6 +163,7 @@ public static partial class InventoryScreenBuilder
         view.rarityBadge = UIFactory.Image(background.Transform, "RarityBadge", Vector2.Zero, InventoryWeaponButton.CommonBadge, cornerRadius: 6f);
         view.rarityBadge.RaycastTarget = false;
         view.rarityBadge.RectTransform.PlaceFromTopLeft(new Vector2(25f, 116f), new Vector2(size.X - 50f, 12f));
+        view.rarityPips = RarityPips.Build(view.rarityBadge.Transform, Vector2.Zero, 20f, Color.FromHex("#0E1014"));
 
         view.title = Label(background.Transform, "Title", string.Empty, UI.LayoutRules.MinFontSize, TextAnchor.MiddleCenter);
         view.title.RectTransform.PlaceFromTopLeft(new Vector2(4f, 134f), new Vector2(size.X - 8f, 48f));

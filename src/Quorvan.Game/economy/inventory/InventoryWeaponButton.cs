@@ -29,8 +29,13 @@ public sealed class InventoryWeaponButton : Behaviour
     public Text? title;
     public Image? element;
     public Image? rarityBadge;
+
+    /// <summary>Dark beads on the rarity's bar, one to three, so the rarity does not rest on the bar's colour.</summary>
+    public Image[] rarityPips = [];
     public GameObject? interogationMark;
     public Rarity rarity;
+
+    public const float PipStep = 26f;
 
     public Color commonBadge = CommonBadge;
     public Color rareBadge = RareBadge;
@@ -83,6 +88,8 @@ public sealed class InventoryWeaponButton : Behaviour
                 _ => commonBadge,
             };
         }
+
+        RarityPips.Show(rarityPips, rarity, System.Numerics.Vector2.Zero, PipStep);
 
         var owned = IsOwned;
         var equipped = owned && IsEquipped;

@@ -32,6 +32,9 @@ public static class FieldGuideBuilder
         FieldGuidePopup? guide = null;
         var (popup, panel) = MenuSceneBuilder.Popup(popups, "FieldGuidePopup", PanelSize, () => guide!.OnClick_Close());
         guide = popup.AddComponent<FieldGuidePopup>();
+
+        // A page of small print: nothing of the menu shows through it.
+        panel.GameObject.GetComponent<Image>()!.Color = MenuSceneBuilder.PanelSolid;
         guide.popup = popup;
         guide.chapters = chapters;
 
@@ -78,6 +81,7 @@ public static class FieldGuideBuilder
         var open = MenuSceneBuilder.Button(startScreen, "FieldGuideButton", Texts.FieldGuideButton, new Vector2(180f, 80f), MenuSceneBuilder.Panel, Color.White, 40f);
         MenuSceneBuilder.Pin(RectTransform.Of(open.GameObject), new Vector2(0f, 1f), new Vector2(110f, LayoutRules.TopRowY));
         open.OnClick += guide.OnClick_Open;
+        guide.openButton = open;
 
         if (chapters != null)
         {

@@ -27,6 +27,9 @@ public sealed class FieldGuidePopup : Behaviour
     public readonly Text[] tabLabels = new Text[3];
     public Text worldLabel = null!;
 
+    /// <summary>The menu's Guide button; the keyboard opens the guide through it.</summary>
+    public Button? openButton;
+
     public readonly List<(TurretSO Turret, FieldGuideTurretRow Row)> turretRows = new();
     public readonly List<(EnemyTierLook Look, FieldGuideEnemyRow Row)> enemyRows = new();
     public readonly List<(UpgradeElementSO PowerUp, FieldGuidePowerUpRow Row)> powerUpRows = new();
