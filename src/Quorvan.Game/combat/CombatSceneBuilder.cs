@@ -114,6 +114,7 @@ public static partial class CombatSceneBuilder
                 }
 
                 slots.EquipAll(newRun);
+                stats.PrepareRun();
             });
 
             // Won, lost or quit, every run ends through the end-of-run state.

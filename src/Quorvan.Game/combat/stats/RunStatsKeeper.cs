@@ -63,6 +63,22 @@ public sealed class RunStatsKeeper : Behaviour
         _finished = !running;
     }
 
+    /// <summary>
+    /// The board was entered: a new run shows its own turrets with nothing counted yet, from its first
+    /// countdown on, instead of the last run's figures.
+    /// </summary>
+    public void PrepareRun()
+    {
+        if (!TurretManager.IsNewRun())
+        {
+            return;
+        }
+
+        stats.BeginRun(Progression.currentChapterNumber);
+        _finished = false;
+        NameTurrets();
+    }
+
     /// <summary>Writes the figures of the run under way into the save; the save's listeners call it before each write.</summary>
     public void WriteToSave()
     {

@@ -143,6 +143,39 @@ public sealed class RunStatsRunTests
     }
 
     [Fact]
+    public void A_new_run_shows_its_own_turrets_with_nothing_counted_from_its_first_countdown_not_the_last_runs_figures()
+    {
+        // The last run was fought by a lone Classic that did some damage.
+        var last = new RunStats(10);
+        last.BeginRun(1);
+        last.BeginWave(3);
+        last.SetType(0, TurretManager.StartingTurret);
+        last.AddDamage(0, 120f);
+        using var game = GameTestHost.Builder(7).FreshSave().GuidedRunDone()
+            .Save(s =>
+            {
+                ThreeTurrets(s.progression);
+                s.progression.lastRunStats = last.ToJson();
+            })
+            .MainScene().Build();
+        var host = game.Host;
+        host.Step();
+        var stats = host.World.FindFirst<RunStatsKeeper>()!.stats;
+        Assert.Equal(120.0, stats.RunDamage());
+
+        StateTransitionManager.Instance!.SetState(States.InGame);
+        host.RunFrames(3);
+        Assert.False(host.World.FindFirst<EnemyGenerator>()!.m_spawn, "still in the first countdown");
+        for (var i = 0; i < RunStats.Places; i++)
+        {
+            Assert.Equal(Three[i], stats.TypeAt(i));
+        }
+
+        Assert.Equal(0.0, stats.RunDamage());
+        Assert.Equal(0, stats.Wave);
+    }
+
+    [Fact]
     public void A_run_closed_mid_wave_resumes_its_figures_and_its_end_keeps_them_as_the_last_run()
     {
         using var folder = new TempFolder();
