@@ -90,7 +90,9 @@ internal sealed partial class WorldPass
                     continue;
                 }
 
-                mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
+                var small = IsSmall(size, at.Z, orthographic, pixelsPerUnit);
+                var shapes = renderer.Material.Emissive ? (small ? _unlitCoarseShapes : _unlitShapes) : (small ? _coarseShapes : _shapes);
+                mesh = shapes[(int)renderer.Shape];
             }
             else
             {

@@ -23,6 +23,10 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private readonly Log _log;
     private readonly GpuMesh[] _shapes;
     private readonly GpuMesh[] _coarseShapes;
+
+    // The same two for glowing materials, whose corners need no normal of their own: fewer to shade.
+    private readonly GpuMesh[] _unlitShapes;
+    private readonly GpuMesh[] _unlitCoarseShapes;
     private readonly Dictionary<EngineMesh, GpuMesh> _custom = new();
     private readonly HashSet<EngineMesh> _tooBig = new();
     private readonly Dictionary<GpuMesh, Batch> _batches = new();
@@ -68,10 +72,14 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         var count = (int)PrimitiveShape.Custom;
         _shapes = new GpuMesh[count];
         _coarseShapes = new GpuMesh[count];
+        _unlitShapes = new GpuMesh[count];
+        _unlitCoarseShapes = new GpuMesh[count];
         for (var i = 0; i < count; i++)
         {
             _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
             _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
+            _unlitShapes[i] = GpuMesh.Upload(ShapeLibrary.BuildUnlit((PrimitiveShape)i));
+            _unlitCoarseShapes[i] = GpuMesh.Upload(ShapeLibrary.BuildUnlit((PrimitiveShape)i, coarse: true));
         }
     }
 
@@ -99,6 +107,22 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
     /// <summary>Instanced batches kept between frames.</summary>
     public int BatchCount => _batchList.Count;
+
+    /// <summary>"Capsule 400 × 40 triangles, ..." for the last frame's solid batches, most triangles first: the benchmark's log.</summary>
+    public string BatchesLine()
+    {
+        var batches = new List<Batch>(_batchList);
+        batches.RemoveAll(b => b.Count == 0);
+        batches.Sort((a, b) => (b.Count * b.Key.Mesh.TriangleCount).CompareTo(a.Count * a.Key.Mesh.TriangleCount));
+        var parts = new List<string>();
+        foreach (var batch in batches)
+        {
+            var coarse = Array.IndexOf(_coarseShapes, batch.Key) >= 0 || Array.IndexOf(_unlitCoarseShapes, batch.Key) >= 0 ? " coarse" : string.Empty;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{batch.Key.Name}{coarse} {batch.Count} × {batch.Key.Mesh.TriangleCount} ({batch.Key.Mesh.VertexCount} corners)"));
+        }
+
+        return string.Join(", ", parts);
+    }
 
     public void Render(FrameContext frame)
     {
@@ -172,6 +196,16 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         }
 
         foreach (var mesh in _coarseShapes)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var mesh in _unlitShapes)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var mesh in _unlitCoarseShapes)
         {
             mesh.Dispose();
         }
