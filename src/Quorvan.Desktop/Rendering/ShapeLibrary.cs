@@ -34,43 +34,6 @@ public static class ShapeLibrary
         };
     }
 
-    /// <summary>
-    /// The shape for glowing materials, which light ignores: corners in the same place are one, whatever
-    /// way each face's normal points, so a cube has eight and a cone's point one. It draws the same.
-    /// </summary>
-    public static EngineMesh BuildUnlit(PrimitiveShape shape, bool coarse = false)
-    {
-        var lit = Build(shape, coarse);
-        var vertices = lit.Vertices;
-        var normals = lit.Normals;
-        var at = new Dictionary<Vector3, int>();
-        var kept = new List<Vector3>();
-        var keptNormals = new List<Vector3>();
-        var map = new int[vertices.Length];
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            if (!at.TryGetValue(vertices[i], out var index))
-            {
-                index = kept.Count;
-                at.Add(vertices[i], index);
-                kept.Add(vertices[i]);
-                keptNormals.Add(normals[i]);
-            }
-
-            map[i] = index;
-        }
-
-        var triangles = lit.Triangles.ToArray();
-        for (var i = 0; i < triangles.Length; i++)
-        {
-            triangles[i] = map[triangles[i]];
-        }
-
-        var mesh = new EngineMesh { Name = lit.Name + " unlit" };
-        mesh.Set(kept.ToArray(), triangles, keptNormals.ToArray());
-        return mesh;
-    }
-
     /// <summary>Eight shared corners, each lit as the average of its three faces: a third of the vertices of a sharp cube.</summary>
     private static EngineMesh CornerCube()
     {

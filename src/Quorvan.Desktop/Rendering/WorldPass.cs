@@ -23,10 +23,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private readonly Log _log;
     private readonly GpuMesh[] _shapes;
     private readonly GpuMesh[] _coarseShapes;
-
-    // The same two for glowing materials, whose corners need no normal of their own: fewer to shade.
-    private readonly GpuMesh[] _unlitShapes;
-    private readonly GpuMesh[] _unlitCoarseShapes;
     private readonly Dictionary<EngineMesh, GpuMesh> _custom = new();
     private readonly HashSet<EngineMesh> _tooBig = new();
     private readonly Dictionary<GpuMesh, Batch> _batches = new();
@@ -72,14 +68,22 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         var count = (int)PrimitiveShape.Custom;
         _shapes = new GpuMesh[count];
         _coarseShapes = new GpuMesh[count];
-        _unlitShapes = new GpuMesh[count];
-        _unlitCoarseShapes = new GpuMesh[count];
         for (var i = 0; i < count; i++)
         {
             _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
             _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
-            _unlitShapes[i] = GpuMesh.Upload(ShapeLibrary.BuildUnlit((PrimitiveShape)i));
-            _unlitCoarseShapes[i] = GpuMesh.Upload(ShapeLibrary.BuildUnlit((PrimitiveShape)i, coarse: true));
+        }
+
+        // The built-in shapes' batches are there from the start and stay, so a shape first seen in the
+        // middle of a fight (the first hit's flash) makes no batch then.
+        foreach (var set in new[] { _shapes, _coarseShapes })
+        {
+            foreach (var mesh in set)
+            {
+                var batch = new Batch(mesh) { Lasting = true };
+                _batches.Add(mesh, batch);
+                _batchList.Add(batch);
+            }
         }
     }
 
@@ -117,7 +121,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         var parts = new List<string>();
         foreach (var batch in batches)
         {
-            var coarse = Array.IndexOf(_coarseShapes, batch.Key) >= 0 || Array.IndexOf(_unlitCoarseShapes, batch.Key) >= 0 ? " coarse" : string.Empty;
+            var coarse = Array.IndexOf(_coarseShapes, batch.Key) >= 0 ? " coarse" : string.Empty;
             parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{batch.Key.Name}{coarse} {batch.Count} × {batch.Key.Mesh.TriangleCount} ({batch.Key.Mesh.VertexCount} corners)"));
         }
 
@@ -196,16 +200,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         }
 
         foreach (var mesh in _coarseShapes)
-        {
-            mesh.Dispose();
-        }
-
-        foreach (var mesh in _unlitShapes)
-        {
-            mesh.Dispose();
-        }
-
-        foreach (var mesh in _unlitCoarseShapes)
         {
             mesh.Dispose();
         }

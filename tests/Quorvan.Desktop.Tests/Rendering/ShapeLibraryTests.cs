@@ -95,27 +95,6 @@ public sealed class ShapeLibraryTests
         }
     }
 
-    [Theory]
-    [InlineData(PrimitiveShape.Cube, 8)]
-    [InlineData(PrimitiveShape.Cone, 10)]
-    [InlineData(PrimitiveShape.Cylinder, 18)]
-    [InlineData(PrimitiveShape.Sphere, 42)]
-    public void A_glowing_shape_covers_the_same_triangles_with_one_corner_per_place(PrimitiveShape shape, int corners)
-    {
-        // Glow ignores light, so the faces meeting at a corner need not each bring their own normal.
-        var lit = ShapeLibrary.Build(shape);
-        var unlit = ShapeLibrary.BuildUnlit(shape);
-        Assert.Equal(corners, unlit.Vertices.Length);
-        Assert.Equal(lit.Triangles.Length, unlit.Triangles.Length);
-        for (var i = 0; i < lit.Triangles.Length; i++)
-        {
-            Assert.Equal(lit.Vertices[lit.Triangles[i]], unlit.Vertices[unlit.Triangles[i]]);
-        }
-
-        var (lo, hi) = lit.Bounds;
-        CheckShape(unlit, shape, lo, hi, 0f);
-    }
-
     [Fact]
     public void A_custom_shape_has_no_built_in_geometry() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => ShapeLibrary.Build(PrimitiveShape.Custom));
