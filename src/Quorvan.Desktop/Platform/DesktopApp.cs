@@ -134,7 +134,7 @@ internal sealed partial class DesktopApp : IDisposable
         // Labels lay out with the font they are drawn in.
         _host.UI.TextMeasurer = _font!.Metrics;
         var painter = new UiPainter(_font);
-        _pipeline = new RenderPipeline(_host);
+        _pipeline = new RenderPipeline(_host, _frames.Real);
         _world = new WorldPass(_host.Log);
         _interface = new InterfacePass(painter);
         _pipeline.Add(_world);

@@ -9,11 +9,15 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, int version)
+    private GpuMesh(Mesh mesh, int version, string name)
     {
         _mesh = mesh;
         Version = version;
+        Name = name;
     }
+
+    /// <summary>The engine mesh's name, for the benchmark's log.</summary>
+    public string Name { get; }
 
     public Mesh Mesh => _mesh;
 
@@ -56,7 +60,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, source.Version);
+        return new GpuMesh(mesh, source.Version, source.Name);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Quorvan.Engine.Hosting;
+using Quorvan.Engine.Time;
 using Raylib_cs;
 
 namespace Quorvan.Desktop.Rendering;
@@ -10,10 +11,16 @@ internal sealed class RenderPipeline : IDisposable
 {
     private readonly List<IRenderPass> _passes = new();
     private readonly FrameContext _frame;
+    private readonly IClock _real;
     private double[] _passSeconds = new double[4];
     private long[] _passBytes = new long[4];
 
-    public RenderPipeline(GameHost host) => _frame = new FrameContext(host);
+    /// <summary><paramref name="real"/> times the passes: the host's own clock may be stepped frame by frame, as in a replay.</summary>
+    public RenderPipeline(GameHost host, IClock real)
+    {
+        _frame = new FrameContext(host);
+        _real = real;
+    }
 
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
@@ -72,10 +79,10 @@ internal sealed class RenderPipeline : IDisposable
                 inView = pass.FilmsTheWorld;
             }
 
-            var from = host.Clock.Now;
+            var from = _real.Now;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             pass.Render(_frame);
-            _passSeconds[i] += host.Clock.Now - from;
+            _passSeconds[i] += _real.Now - from;
             _passBytes[i] += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 

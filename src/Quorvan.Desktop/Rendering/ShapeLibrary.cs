@@ -173,13 +173,12 @@ public static class ShapeLibrary
     {
         // One shared vertex per ring and slice: far fewer vertices to light than one per corner.
         var builder = new Builder();
-        var first = new int[rings.Count];
+        var at = new int[rings.Count, d.Slices];
         for (var r = 0; r < rings.Count; r++)
         {
-            first[r] = Point(rings[r], 0, d.Slices, builder);
-            for (var i = 1; i < d.Slices; i++)
+            for (var i = 0; i < d.Slices; i++)
             {
-                Point(rings[r], i, d.Slices, builder);
+                at[r, i] = Point(rings[r], i, d.Slices, builder);
             }
         }
 
@@ -188,10 +187,10 @@ public static class ShapeLibrary
             for (var i = 0; i < d.Slices; i++)
             {
                 var next = (i + 1) % d.Slices;
-                var a = first[r] + i;
-                var b = first[r] + next;
-                var c = first[r + 1] + i;
-                var e = first[r + 1] + next;
+                var a = at[r, i];
+                var b = at[r, next];
+                var c = at[r + 1, i];
+                var e = at[r + 1, next];
                 builder.Triangle(a, b, c);
                 builder.Triangle(c, b, e);
             }
@@ -202,14 +201,22 @@ public static class ShapeLibrary
 
     private static int Point((float Latitude, float Lift) ring, int slice, int slices, Builder builder)
     {
-        var around = Around(slice, slices);
         var cos = MathF.Cos(ring.Latitude);
+
+        // A pole is one point whatever the slice: one corner, lit straight up or down.
+        var around = MathF.Abs(cos) < 1e-5f ? Vector3.Zero : Around(slice, slices);
         var n = new Vector3(around.X * cos, MathF.Sin(ring.Latitude), around.Z * cos);
         return builder.Vertex((n * 0.5f) + new Vector3(0f, ring.Lift, 0f), n);
     }
 
     private static Vector3 Around(float slice, int slices)
     {
+        // The last slice ends where the first begins, to the bit, so their corners are shared.
+        if (slice >= slices)
+        {
+            slice -= slices;
+        }
+
         var angle = slice * 2f * MathF.PI / slices;
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
@@ -221,11 +228,22 @@ public static class ShapeLibrary
         private readonly List<Vector3> _vertices = new();
         private readonly List<Vector3> _normals = new();
         private readonly List<int> _triangles = new();
+        private readonly Dictionary<(Vector3, Vector3), int> _shared = new();
 
+        /// <summary>
+        /// A corner at <paramref name="position"/> lit along <paramref name="normal"/>: one that is already
+        /// there is shared, so neighbouring faces on a smooth side or a cap light it once, and it looks the same.
+        /// </summary>
         public int Vertex(Vector3 position, Vector3 normal)
         {
+            if (_shared.TryGetValue((position, normal), out var at))
+            {
+                return at;
+            }
+
             _vertices.Add(position);
             _normals.Add(normal);
+            _shared.Add((position, normal), _vertices.Count - 1);
             return _vertices.Count - 1;
         }
 

@@ -188,7 +188,7 @@ internal sealed partial class WorldPass
         for (var i = _batchList.Count - 1; i >= 0; i--)
         {
             var batch = _batchList[i];
-            if (frameIndex - batch.LastUsedFrame > IdleFrames)
+            if (!batch.Lasting && frameIndex - batch.LastUsedFrame > IdleFrames)
             {
                 _batches.Remove(batch.Key);
                 _batchList.RemoveAt(i);
@@ -242,6 +242,9 @@ internal sealed partial class WorldPass
         public int Filled { get; set; }
 
         public int LastUsedFrame { get; set; }
+
+        /// <summary>A built-in shape's batch, kept for the window's life.</summary>
+        public bool Lasting { get; init; }
 
         /// <summary>Drops what it held, so a spare keeps no mesh alive.</summary>
         public void Release()

@@ -73,6 +73,18 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
             _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
             _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
         }
+
+        // The built-in shapes' batches are there from the start and stay, so a shape first seen in the
+        // middle of a fight (the first hit's flash) makes no batch then.
+        foreach (var set in new[] { _shapes, _coarseShapes })
+        {
+            foreach (var mesh in set)
+            {
+                var batch = new Batch(mesh) { Lasting = true };
+                _batches.Add(mesh, batch);
+                _batchList.Add(batch);
+            }
+        }
     }
 
     public string Name => "world";
@@ -99,6 +111,22 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
     /// <summary>Instanced batches kept between frames.</summary>
     public int BatchCount => _batchList.Count;
+
+    /// <summary>"Capsule 400 × 40 triangles, ..." for the last frame's solid batches, most triangles first: the benchmark's log.</summary>
+    public string BatchesLine()
+    {
+        var batches = new List<Batch>(_batchList);
+        batches.RemoveAll(b => b.Count == 0);
+        batches.Sort((a, b) => (b.Count * b.Key.Mesh.TriangleCount).CompareTo(a.Count * a.Key.Mesh.TriangleCount));
+        var parts = new List<string>();
+        foreach (var batch in batches)
+        {
+            var coarse = Array.IndexOf(_coarseShapes, batch.Key) >= 0 ? " coarse" : string.Empty;
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{batch.Key.Name}{coarse} {batch.Count} × {batch.Key.Mesh.TriangleCount} ({batch.Key.Mesh.VertexCount} corners)"));
+        }
+
+        return string.Join(", ", parts);
+    }
 
     public void Render(FrameContext frame)
     {

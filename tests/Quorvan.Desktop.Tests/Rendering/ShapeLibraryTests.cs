@@ -66,6 +66,35 @@ public sealed class ShapeLibraryTests
         Assert.True(coarse.Vertices.Length < full.Vertices.Length, $"{shape}: coarse has {coarse.Vertices.Length} vertices, full {full.Vertices.Length}");
     }
 
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void No_corner_is_lit_twice(PrimitiveShape shape, Vector3 min, Vector3 max)
+    {
+        // Software GL shades each vertex of each object; a corner kept twice with the same place and
+        // normal costs a second shading and looks no different.
+        _ = (min, max);
+        foreach (var coarse in new[] { false, true })
+        {
+            var mesh = ShapeLibrary.Build(shape, coarse);
+            var v = mesh.Vertices;
+            var n = mesh.Normals;
+            for (var i = 0; i < v.Length; i++)
+            {
+                for (var j = i + 1; j < v.Length; j++)
+                {
+                    Assert.False(
+                        Vector3.Distance(v[i], v[j]) < 1e-4f && Vector3.Distance(n[i], n[j]) < 1e-4f,
+                        $"{shape}{(coarse ? " coarse" : string.Empty)}: corners {i} and {j} are the same, at {v[i]}");
+                }
+            }
+
+            foreach (var t in mesh.Triangles)
+            {
+                Assert.InRange(t, 0, v.Length - 1);
+            }
+        }
+    }
+
     [Fact]
     public void A_custom_shape_has_no_built_in_geometry() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => ShapeLibrary.Build(PrimitiveShape.Custom));
