@@ -44,6 +44,31 @@ public sealed class MenuPlayTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wave_ended_during_its_countdown_takes_the_countdown_banner_with_it(bool won)
+    {
+        using var game = new MenuFixture();
+        game.Click(game.Menu.playButton!);
+        var generator = game.Menu.enemyGenerator!;
+        game.Host.RunFrames(3);
+        Assert.True(generator.waveCountdownWindow!.ActiveSelf);
+
+        // Won at once (the developer's win key) or given up from the pause screen, before the wave began.
+        if (won)
+        {
+            generator.WaveCompleted();
+        }
+        else
+        {
+            generator.StopWaves(lose: true);
+        }
+
+        game.Host.RunFrames(3);
+        Assert.False(generator.waveCountdownWindow.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(8, true, false)]
     [InlineData(10, false, true)]
     [InlineData(11, false, false)]

@@ -38,6 +38,9 @@ public sealed partial class EnemyGenerator
         m_spawn = false;
         StopAllRoutines();
 
+        // The countdown's routine is gone with the others; its banner must not stay frozen on screen.
+        waveCountdownWindow?.SetActive(false);
+
         var newBest = false;
         if (p.currentChapterNumber == p.bestChapterWave.chapter && WaveCount > p.bestChapterWave.wave)
         {
@@ -168,6 +171,7 @@ public sealed partial class EnemyGenerator
         m_spawn = false;
         RunActive = false;
         StopAllRoutines();
+        waveCountdownWindow?.SetActive(false);
         EnemyPool.RemoveAllActiveEnemies();
     }
 
