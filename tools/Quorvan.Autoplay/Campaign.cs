@@ -5,6 +5,9 @@ using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.Hosting;
 using Quorvan.Engine.Time;
 using Quorvan.Engine.UI;
+using Quorvan.Game.Combat.Bullets;
+using Quorvan.Game.Combat.Enemies;
+using Quorvan.Game.Combat.Stats;
 using Quorvan.Game.Combat.Waves;
 using Quorvan.Game.Content;
 using Quorvan.Game.Core;
@@ -107,7 +110,12 @@ public sealed class Campaign : IDisposable
             var result = PlayRun(states);
             var won = p.bestChapterWave.chapter > world;
             var earned = Collect(states);
-            var record = new RunRecord(run, world, result.Wave, won, result.Seconds, earned, spent, levels, result.PowerUps, result.Bought, result.Merged, p.turretsOwnedDic.Count, _errors.Count - errorsBefore);
+            var record = new RunRecord(run, world, result.Wave, won, result.Seconds, earned, spent, levels, result.PowerUps, result.Bought, result.Merged, p.turretsOwnedDic.Count, _errors.Count - errorsBefore)
+            {
+                BulletsMade = result.Belt.Made,
+                Shots = result.Belt.Shots,
+                StarvedShare = result.Belt.Starved,
+            };
             runs.Add(record);
             onRun?.Invoke(record);
             if (states.CurrentState != States.Menu)
@@ -125,7 +133,7 @@ public sealed class Campaign : IDisposable
         return runs;
     }
 
-    private (int Wave, float Seconds, int PowerUps, int Bought, int Merged) PlayRun(StateTransitionManager states)
+    private (int Wave, float Seconds, int PowerUps, int Bought, int Merged, (int Made, int Shots, float Starved) Belt) PlayRun(StateTransitionManager states)
     {
         var menu = MenuUiManager.Instance!;
         _pointer.CloseWorldPopup(menu);
@@ -137,7 +145,7 @@ public sealed class Campaign : IDisposable
         if (states.CurrentState != States.InGame)
         {
             _host.Log.Error("autoplay: the play button did not start a run (" + states.CurrentState + ", play " + (menu.playButton!.IsInteractable ? "ready" : "not ready") + ", start screen " + (menu.StartScreen?.ActiveInHierarchy ?? false) + ")");
-            return (0, 0f, 0, 0, 0);
+            return (0, 0f, 0, 0, 0, default);
         }
 
         var waves = _host.World.FindFirst<EnemyGenerator>()!;
@@ -153,6 +161,18 @@ public sealed class Campaign : IDisposable
         var cards = new CardPicker(_pointer, _options.Strategy.Cards);
         var start = _host.Time.UnscaledTime;
         var best = 1;
+
+        // The belt against the turrets: bullets made, and how often a fight found the turrets' pile empty.
+        var made = 0;
+        Action<int> count = n => made += n;
+        var generator = _host.World.FindFirst<BulletGenerator>();
+        var pile = _host.World.FindFirst<ConveyorBelt>()?.lastStacker;
+        var (fighting, starved) = (0, 0);
+        if (generator != null)
+        {
+            generator.onBulletGenerated += count;
+        }
+
         while (states.CurrentState == States.InGame && _host.Time.UnscaledTime - start < _options.MaxRunSeconds)
         {
             if (recap is { IsOpen: true } && recap.button.IsInteractable)
@@ -170,6 +190,25 @@ public sealed class Campaign : IDisposable
             if (waves.RunActive)
             {
                 best = Math.Max(best, waves.WaveCount);
+                if (EnemyPool.ActiveCount > 0 && pile != null)
+                {
+                    fighting++;
+                    starved += pile.HasObject ? 0 : 1;
+                }
+            }
+        }
+
+        if (generator != null)
+        {
+            generator.onBulletGenerated -= count;
+        }
+
+        var shots = 0;
+        if (_host.World.FindFirst<RunStatsKeeper>() is { } keeper)
+        {
+            for (var place = 0; place < RunStats.Places; place++)
+            {
+                shots += keeper.stats.Run(place).shots;
             }
         }
 
@@ -179,7 +218,7 @@ public sealed class Campaign : IDisposable
             keys.LoseRun();
         }
 
-        return (best, _host.Time.UnscaledTime - start, cards.Taken, player.Bought, player.Merged);
+        return (best, _host.Time.UnscaledTime - start, cards.Taken, player.Bought, player.Merged, (made, shots, fighting > 0 ? (float)starved / fighting : 0f));
     }
 
     // The end-of-run screen's collect button; the tokens it credits.

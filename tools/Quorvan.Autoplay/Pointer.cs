@@ -12,12 +12,49 @@ internal sealed class Pointer(GameHost host)
 {
     private readonly List<Button> _buttons = new();
 
-    /// <summary>A tap on the middle of a button, a frame after the last move so it has caught up.</summary>
+    /// <summary>The longest a press waits for its button to show uncovered: the longest ad a network plays, and a little.</summary>
+    public const float MaxWaitSeconds = (float)Game.Services.RemoteConfigFile.MaxAdSeconds + 1f;
+
+    private const float WaitStep = 0.1f;
+
+    /// <summary>
+    /// A tap on the middle of a button, a frame after the last move so it has caught up. A player waits
+    /// while something covers the button (an ad over the menu after a run, a screen still opening), so
+    /// the tap is not eaten by what lies on top.
+    /// </summary>
     public void Press(Button button)
     {
         host.Step();
+        WaitUncovered(button);
         host.Tap(RectTransform.Of(button.GameObject).ScreenRect.Center);
         host.Step();
+    }
+
+    /// <summary>Waits until a tap on the button's middle would reach it; false when it stayed covered or hidden.</summary>
+    public bool WaitUncovered(Button button)
+    {
+        for (var waited = 0f; waited < MaxWaitSeconds; waited += WaitStep)
+        {
+            if (Reaches(button))
+            {
+                return true;
+            }
+
+            host.RunFor(WaitStep);
+        }
+
+        return Reaches(button);
+    }
+
+    private bool Reaches(Button button)
+    {
+        if (!button.GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var hit = host.UI.GraphicAt(RectTransform.Of(button.GameObject).ScreenRect.Center);
+        return hit != null && hit.Transform.IsChildOf(button.Transform);
     }
 
     /// <summary>Presses until <paramref name="done"/> holds: a screen still settling may miss the first press.</summary>

@@ -14,4 +14,14 @@ public readonly record struct RunRecord(
     int Bought,
     int Merged,
     int Turrets,
-    int Errors);
+    int Errors)
+{
+    /// <summary>Bullets the boxes made in the run.</summary>
+    public int BulletsMade { get; init; }
+
+    /// <summary>Shots the turrets fired (a triple shot counts three).</summary>
+    public int Shots { get; init; }
+
+    /// <summary>The share of the fight's time (enemies on the field) the turrets' pile at the belt's end stood empty.</summary>
+    public float StarvedShare { get; init; }
+}

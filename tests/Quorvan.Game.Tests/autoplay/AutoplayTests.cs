@@ -39,15 +39,19 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
         var lines = CampaignTable.Csv(first.Runs).TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal(
-            ["run", "world", "wave", "won", "game_seconds", "tokens_earned", "tokens_spent", "levels_bought", "powerups", "boxes_bought", "merged", "turrets", "errors"],
+            ["run", "world", "wave", "won", "game_seconds", "tokens_earned", "tokens_spent", "levels_bought", "powerups", "boxes_bought", "merged", "turrets", "errors", "bullets_made", "shots", "starved_share"],
             lines[0].Split(','));
         Assert.Equal(first.Runs.Count + 1, lines.Length);
         for (var i = 1; i < lines.Length; i++)
         {
             var cells = lines[i].Split(',');
-            Assert.Equal(13, cells.Length);
+            Assert.Equal(16, cells.Length);
             Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cells[0]);
             Assert.True(float.Parse(cells[4], System.Globalization.CultureInfo.InvariantCulture) > 30f, "a run lasted: " + lines[i]);
+
+            // The belt's figures: bullets made and shots fired, the empty pile's share a fraction.
+            var (made, shots, starved) = (int.Parse(cells[13], System.Globalization.CultureInfo.InvariantCulture), int.Parse(cells[14], System.Globalization.CultureInfo.InvariantCulture), float.Parse(cells[15], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(made > 0 && shots > 0 && starved is >= 0f and <= 1f, "belt figures: " + lines[i]);
         }
 
         // The second run is paid for by the first: its tokens are spent on levels before it starts.
