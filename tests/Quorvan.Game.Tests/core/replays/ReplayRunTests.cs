@@ -57,19 +57,7 @@ public sealed class ReplayRunTests
         Assert.False(string.IsNullOrEmpty(expectedStats));
         Assert.Equal(System.Text.Json.Nodes.JsonNode.Parse(expectedStats)!.ToJsonString(), System.Text.Json.Nodes.JsonNode.Parse(replay.Header.summary.stats!.Value.GetRawText())!.ToJsonString());
 
-        using (var game = Boot(replayed))
-        {
-            using var watch = new RunWatch();
-            game.Host.FrameObserver = watch;
-            var player = new ReplayPlayer(replay, game.Host);
-            while (player.Step())
-            {
-            }
-
-            var reached = ReplayOutcome.Reached(replay.Header, watch, game.Host);
-            Assert.True(ReplayOutcome.Matches(replay.Header.summary, reached), ReplayOutcome.Line(replay.Header.summary, reached, replay.Header.frames));
-            Assert.Equal(expectedSave, SaveManager.saveContainer.ToBytes());
-        }
+        PlaysBackTo(replay, replayed, expectedSave);
     }
 
     [Fact]
@@ -104,19 +92,7 @@ public sealed class ReplayRunTests
         var replay = ReplayFile.TryDecode(replayBytes, AppVersion.Current, out var problem)!;
         Assert.True(replay != null, problem);
         Assert.Equal((RunOutcome.Unfinished, true), (replay.Header.summary.outcome, replay.Header.endsWithQuit));
-        using (var game = Boot(replayed))
-        {
-            using var watch = new RunWatch();
-            game.Host.FrameObserver = watch;
-            var player = new ReplayPlayer(replay, game.Host);
-            while (player.Step())
-            {
-            }
-
-            var reached = ReplayOutcome.Reached(replay.Header, watch, game.Host);
-            Assert.True(ReplayOutcome.Matches(replay.Header.summary, reached), ReplayOutcome.Line(replay.Header.summary, reached, replay.Header.frames));
-            Assert.Equal(expectedSave, SaveManager.saveContainer.ToBytes());
-        }
+        PlaysBackTo(replay, replayed, expectedSave);
     }
 
     [Fact]
@@ -153,19 +129,23 @@ public sealed class ReplayRunTests
         var replay = ReplayFile.TryDecode(second, AppVersion.Current, out var problem);
         Assert.True(replay != null, problem);
         Assert.Equal(2, replay!.Header.summary.runInSession);
-        using (var game = Boot(replayed))
-        {
-            using var watch = new RunWatch();
-            game.Host.FrameObserver = watch;
-            var player = new ReplayPlayer(replay, game.Host);
-            while (player.Step())
-            {
-            }
+        PlaysBackTo(replay, replayed, expectedSave);
+    }
 
-            var reached = ReplayOutcome.Reached(replay.Header, watch, game.Host);
-            Assert.True(ReplayOutcome.Matches(replay.Header.summary, reached), ReplayOutcome.Line(replay.Header.summary, reached, replay.Header.frames));
-            Assert.Equal(expectedSave, SaveManager.saveContainer.ToBytes());
+    /// <summary>Plays the replay on a fresh boot of <paramref name="folder"/>: it must match its summary and end on the very save.</summary>
+    private static void PlaysBackTo(ReplayFile replay, TempFolder folder, byte[] expectedSave)
+    {
+        using var game = Boot(folder);
+        using var watch = new RunWatch();
+        game.Host.FrameObserver = watch;
+        var player = new ReplayPlayer(replay, game.Host);
+        while (player.Step())
+        {
         }
+
+        var reached = ReplayOutcome.Reached(replay.Header, watch, game.Host);
+        Assert.True(ReplayOutcome.Matches(replay.Header.summary, reached), ReplayOutcome.Line(replay.Header.summary, reached, replay.Header.frames));
+        Assert.Equal(expectedSave, SaveManager.saveContainer.ToBytes());
     }
 
     private static GameTestHost Boot(TempFolder folder)
