@@ -45,14 +45,7 @@ public static class CombatLoadScene
         var camera = new GameObject(host.World, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 50f;
-        var sun = new GameObject(host.World, "Sun");
-        sun.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new GameObject(host.World, "Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 6f);
-        var g = ground.AddComponent<MeshRenderer>();
-        g.Shape = PrimitiveShape.Plane;
-        g.Material = new Material(Color.FromHex("#C9B27C"));
+        SunAndSand(host);
 
         var generator = CombatSceneBuilder.MakeGenerator(host.World, content.Bullets);
         var grid = GridSceneBuilder.Build(host.World, content, generator, PlayAreaInterraction.Build(host.World));
@@ -91,5 +84,18 @@ public static class CombatLoadScene
         }
 
         return combat;
+    }
+
+    /// <summary>The desert's light and a plain sand ground under the field, for the measuring and checking scenes.</summary>
+    internal static void SunAndSand(GameHost host)
+    {
+        var sun = new GameObject(host.World, "Sun");
+        sun.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        var ground = new GameObject(host.World, "Ground");
+        ground.Transform.LocalScale = new Vector3(3f, 1f, 6f);
+        var g = ground.AddComponent<MeshRenderer>();
+        g.Shape = PrimitiveShape.Plane;
+        g.Material = new Material(Color.FromHex("#C9B27C"));
     }
 }

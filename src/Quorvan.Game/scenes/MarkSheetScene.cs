@@ -39,14 +39,7 @@ public static class MarkSheetScene
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 15f, -17.5f), MathX.FromEuler(42f, 0f, 0f));
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 50f;
-        var sun = new GameObject(host.World, "Sun");
-        sun.Transform.Rotation = MathX.FromEuler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
-        var ground = new GameObject(host.World, "Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 6f);
-        var g = ground.AddComponent<MeshRenderer>();
-        g.Shape = PrimitiveShape.Plane;
-        g.Material = new Material(Color.FromHex("#C9B27C"));
+        CombatLoadScene.SunAndSand(host);
 
         var sheet = new GameObject(host.World, "Mark Sheet").AddComponent<MarkSheet>();
         sheet.camera = lens;
