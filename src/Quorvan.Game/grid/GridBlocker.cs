@@ -139,14 +139,11 @@ public sealed class GridBlocker : Behaviour
             return;
         }
 
-        _unlocked = true;
-        if (blockerCollider != null)
-        {
-            blockerCollider.Enabled = false;
-        }
-
+        Open();
         StopNoMoney();
-        FreeTiles();
+
+        // The freed tiles join the board; whatever stands next to them is worked out again.
+        grid?.RefreshGrid();
         confetti?.SetActive(true);
         unlockAnimation?.Invoke(this);
         StartRoutine(DeactivateLater());
@@ -166,6 +163,14 @@ public sealed class GridBlocker : Behaviour
             return;
         }
 
+        Open();
+        Host.Prefs.SetInt(PreferenceKey, 1);
+        GameObject.SetActive(false);
+    }
+
+    // Drops take the tiles from now on, and presses no longer land on the cover.
+    private void Open()
+    {
         _unlocked = true;
         if (blockerCollider != null)
         {
@@ -179,23 +184,6 @@ public sealed class GridBlocker : Behaviour
                 tile.Blocker = null;
             }
         }
-
-        Host.Prefs.SetInt(PreferenceKey, 1);
-        GameObject.SetActive(false);
-    }
-
-    private void FreeTiles()
-    {
-        foreach (var tile in tiles)
-        {
-            if (tile.Blocker == this)
-            {
-                tile.Blocker = null;
-            }
-        }
-
-        // The freed tiles join the board; whatever stands next to them is worked out again.
-        grid?.RefreshGrid();
     }
 
     // A second press restarts the panel, so it goes a second after the last press.
