@@ -35,4 +35,15 @@ public sealed class ReplayHeader
     public bool endsWithQuit { get; set; }
 
     public ReplaySummary summary { get; set; } = new();
+
+    /// <summary>This start as it stands at a run's end: the same session, with its frames so far and what they came to.</summary>
+    public ReplayHeader Ending(int framesSoFar, bool quit, ReplaySummary result)
+    {
+        var header = (ReplayHeader)MemberwiseClone();
+        header.formatVersion = ReplayLimits.FormatVersion;
+        header.frames = framesSoFar;
+        header.endsWithQuit = quit;
+        header.summary = result;
+        return header;
+    }
 }

@@ -186,30 +186,15 @@ public sealed class RunRecorder : IFrameObserver, IDisposable
     private byte[] Encode(string outcome, bool endsWithQuit)
     {
         FlushStepRun();
-        var header = new ReplayHeader
+        var header = _start.Ending(_frames, endsWithQuit, new ReplaySummary
         {
-            gameVersion = _start.gameVersion,
-            seed = _start.seed,
-            startUtcTicks = _start.startUtcTicks,
-            utcOffsetMinutes = _start.utcOffsetMinutes,
-            screenWidth = _start.screenWidth,
-            screenHeight = _start.screenHeight,
-            language = _start.language,
-            systemLanguage = _start.systemLanguage,
-            dev = _start.dev,
-            window = _start.window,
-            frames = _frames,
-            endsWithQuit = endsWithQuit,
-            summary = new ReplaySummary
-            {
-                outcome = outcome,
-                world = _watch.World,
-                wave = _watch.WaveReached,
-                runInSession = _watch.RunsEnded + (endsWithQuit ? 1 : 0),
-                saveHash = SaveHash.OfLiveSave(),
-                stats = RunStatsOf(endsWithQuit),
-            },
-        };
+            outcome = outcome,
+            world = _watch.World,
+            wave = _watch.WaveReached,
+            runInSession = _watch.RunsEnded + (endsWithQuit ? 1 : 0),
+            saveHash = SaveHash.OfLiveSave(),
+            stats = RunStatsOf(endsWithQuit),
+        });
 
         return ReplayFile.Encode(header, _startFiles, _steps.Span, _events.Span);
     }
