@@ -23,8 +23,6 @@ public sealed class HealthLevelRefillTests
         manager.AddTurret(new TurretType(Model.MultiTarget, Rarity.Rare));
         var turrets = new[] { manager.turrets[0]!, manager.turrets[1]! };
 
-        // A won turret starts at zero until a run heals it, as the next run's start does.
-        turrets[1].ResetHealth();
         f.Host.Step();
         Assert.All(turrets, t => Assert.False(t.IsVoid));
         Assert.All(turrets, t => Assert.Equal(t.MaxHealth, t.CurrentHealth));

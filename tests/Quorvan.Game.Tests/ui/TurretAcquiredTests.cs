@@ -24,5 +24,11 @@ public sealed class TurretAcquiredTests
         Assert.Equal("Turret " + won.EventName, f.Host.World.FindFirst<InventoryManager>(includeInactive: true)!.pedestals[1]!.Visual!.Transform.GetChild(0).GameObject.Name);
         Assert.Contains(f.Events("Turret:Acquired:"), e => e.StartsWith("Turret:Acquired:" + won.EventName, System.StringComparison.Ordinal));
         _ = p.turretsOwnedDic.Keys.Single(k => k == won);
+
+        // It stands on its place whole, not as a wreck waiting for the next run.
+        var place = f.Host.World.FindFirst<TurretManager>()!.turrets[1]!;
+        Assert.False(place.IsDead);
+        Assert.True(place.MaxHealth > 0f);
+        Assert.Equal(place.MaxHealth, p.turretsOwnedDic[won].currentHealth);
     }
 }

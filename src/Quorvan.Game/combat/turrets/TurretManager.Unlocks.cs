@@ -103,7 +103,8 @@ public sealed partial class TurretManager
             return;
         }
 
-        p.turretsOwnedDic[type] = new TurretSaveData();
+        // A prize arrives whole: at zero it would stand as a wreck on its place until the next run.
+        p.turretsOwnedDic[type] = new TurretSaveData { currentHealth = catalog.Get(type)?.Health(0) ?? -1f };
         StudioAnalytics.Instance?.TrackDesignEventWithPlaytime("Turret:Acquired:" + type.EventName + ":World_" + p.currentChapterNumber);
         if (p.bestChapterWave >= SecondTurretWave && p.turretsEquiped[1] == TurretType.NoTurret)
         {
