@@ -54,10 +54,8 @@ public sealed class RewardedObjectButtonTests
         using var f = new EconomyFixture();
         GrantBox(f);
         f.Host.RunFor(3f);
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        f.Host.RunFor(5f);
-        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal("112", f.Button.RVButton!.timerText!.Value);
+        var made = Support.SteadyAllocations.Of(() => f.Host.RunFor(5f));
+        Assert.Equal("107", f.Button.RVButton!.timerText!.Value);
         Assert.True(made == 0, made + " bytes made over 5 s of cool-down");
     }
 
