@@ -16,20 +16,30 @@ public sealed class FontCoverageTests
     /// <summary>Every text the window can show: the game's own, its data's and the demo's.</summary>
     public static TheoryData<string, string> ShownTexts()
     {
+        // A text shown in several places is one case, so the runner sees no two cases alike.
         var data = new TheoryData<string, string>();
+        var seen = new HashSet<(string, string)>();
+        void Add(string owner, string text)
+        {
+            if (seen.Add((owner, text)))
+            {
+                data.Add(owner, text);
+            }
+        }
+
         foreach (var text in Texts.All())
         {
-            data.Add("game", text);
+            Add("game", text);
         }
 
         foreach (var text in ContentTexts)
         {
-            data.Add("content", text);
+            Add("content", text);
         }
 
         foreach (var text in DemoTexts.All)
         {
-            data.Add("demo", text);
+            Add("demo", text);
         }
 
         return data;
