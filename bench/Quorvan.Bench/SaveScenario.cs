@@ -61,6 +61,9 @@ internal static class SaveScenario
             var disks = new FrameStats(Runs);
             long loadBytes = 0;
             long diskBytes = 0;
+
+            // The game's writer keeps its last write's stamp, so the save it replaces is not read again.
+            var stamp = SaveStamp.Of(path);
             for (var i = 0; i < WarmUp + Runs; i++)
             {
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -69,7 +72,7 @@ internal static class SaveScenario
                 var t1 = clock.Now;
                 var a1 = GC.GetAllocatedBytesForCurrentThread();
                 loaded.progression.money = i;
-                loaded.Save(path, log: null);
+                stamp = SaveFile.Write(loaded.ToBytes(), path, log: null, stamp);
                 var t2 = clock.Now;
                 var a2 = GC.GetAllocatedBytesForCurrentThread();
                 if (i >= WarmUp)

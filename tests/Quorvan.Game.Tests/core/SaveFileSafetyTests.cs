@@ -148,6 +148,38 @@ public sealed class SaveFileSafetyTests
         Assert.Contains(host.LinesAt(LogLevel.Warning), l => l.Message == "Kept Unreadable Save As Save.s.corrupt");
     }
 
+    // The manager trusts a file that still shows the stamp of its own last write; one changed from
+    // outside since, even to the same length, is judged again before it may become the backup.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_spoilt_from_outside_between_two_writes_is_kept_aside_and_the_backup_stays_good(bool sameLength)
+    {
+        using var folder = new TempFolder();
+        WriteTwoGoodSaves(folder);
+        using var host = GameTestHost.Builder().Build().Host;
+        var manager = new GameObject("SaveManager").AddComponent(new SaveManager(folder.Path));
+        SaveManager.saveContainer.progression.money = 3f;
+        manager.Save(forceSave: true);
+        Assert.Equal(2f, SaveContainer.Load(folder.SaveFile + ".bak", host.Log).progression.money);
+
+        var length = new FileInfo(folder.SaveFile).Length;
+        var spoilt = sameLength ? Enumerable.Repeat((byte)'#', (int)length).ToArray() : Encoding.UTF8.GetBytes("spoilt");
+        File.WriteAllBytes(folder.SaveFile, spoilt);
+        File.SetLastWriteTimeUtc(folder.SaveFile, File.GetLastWriteTimeUtc(folder.SaveFile).AddSeconds(1));
+        SaveManager.saveContainer.progression.money = 4f;
+        manager.Save(forceSave: true);
+
+        Assert.Equal(spoilt, File.ReadAllBytes(folder.SaveFile + ".corrupt"));
+        Assert.Equal(2f, SaveContainer.Load(folder.SaveFile + ".bak", host.Log).progression.money);
+        Assert.Equal(4f, SaveContainer.Load(folder.SaveFile, host.Log).progression.money);
+
+        // Its own file, untouched, becomes the backup as before.
+        SaveManager.saveContainer.progression.money = 5f;
+        manager.Save(forceSave: true);
+        Assert.Equal(4f, SaveContainer.Load(folder.SaveFile + ".bak", host.Log).progression.money);
+    }
+
     private static void WriteTwoGoodSaves(TempFolder folder)
     {
         using var host = GameTestHost.Builder().Build().Host;

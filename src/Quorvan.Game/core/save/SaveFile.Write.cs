@@ -27,7 +27,13 @@ internal static partial class SaveFile
     }
 
     /// <summary>Writes bytes made by <see cref="Serialize"/> the same safe way.</summary>
-    public static void Write(byte[] bytes, string path, Log? log)
+    public static void Write(byte[] bytes, string path, Log? log) => Write(bytes, path, log, default);
+
+    /// <summary>
+    /// The same, for a writer that keeps the stamp of its last write: a file still showing
+    /// <paramref name="known"/> becomes the backup without being read again. Returns the new file's stamp.
+    /// </summary>
+    public static SaveStamp Write(byte[] bytes, string path, Log? log, SaveStamp known)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -50,7 +56,7 @@ internal static partial class SaveFile
 
             // One flush is enough: the rename is atomic, and until the folder reaches the disk a power
             // cut leaves the save before, which is whole. Only a save's first name has nothing to fall back on.
-            if (KeepReplacedFile(full, log))
+            if (KeepReplacedFile(full, log, known))
             {
                 File.Replace(temp, full, full + BackupSuffix, ignoreMetadataErrors: true);
             }
@@ -63,6 +69,8 @@ internal static partial class SaveFile
                     FlushFolder(folder, log);
                 }
             }
+
+            return SaveStamp.Of(full);
         }
         catch
         {
@@ -192,11 +200,17 @@ internal static partial class SaveFile
     /// Judges the file about to be replaced: true for a good save, which becomes the backup as it is
     /// replaced; a bad one is kept as a numbered copy, and an empty one is not kept.
     /// </summary>
-    private static bool KeepReplacedFile(string path, Log? log)
+    private static bool KeepReplacedFile(string path, Log? log, SaveStamp known)
     {
         if (!File.Exists(path))
         {
             return false;
+        }
+
+        // Still the whole save this process wrote or read: nothing to judge.
+        if (known.IsKnown && SaveStamp.Of(path) == known)
+        {
+            return true;
         }
 
         // Checked silently: the player's save was already judged at load, this only picks where it goes.

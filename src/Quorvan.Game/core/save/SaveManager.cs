@@ -24,6 +24,7 @@ public sealed class SaveManager : Behaviour
 
     // The bytes this manager last read from or wrote to the save file (or handed its writer); null until then.
     private byte[]? _onDisk;
+    private SaveStamp _stamp;
 
     // Writes off the frame when on; null writes on the frame. After quit every save is on the frame again.
     private readonly SaveWriter? _writer;
@@ -116,7 +117,7 @@ public sealed class SaveManager : Behaviour
                 return;
             }
 
-            SaveFile.Write(bytes, SavePath, Host.Log);
+            _stamp = SaveFile.Write(bytes, SavePath, Host.Log, _stamp);
             _onDisk = bytes;
             _lastSaveTime = now;
             LastWriteFailed = false;
@@ -276,6 +277,7 @@ public sealed class SaveManager : Behaviour
         loaded.appVersion = AppVersion.Current;
         loaded.isFirstLaunch = false;
         _onDisk = status == SaveFileStatus.Ok ? bytes : null;
+        _stamp = status == SaveFileStatus.Ok ? SaveStamp.Of(SavePath) : default;
     }
 
     /// <summary>True when the save file still holds exactly these bytes, as this manager last left it.</summary>

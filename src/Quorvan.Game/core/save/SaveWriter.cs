@@ -24,6 +24,9 @@ internal sealed class SaveWriter : IThreadPoolWorkItem
     private int _writes;
     private bool _lastFailed;
 
+    // Only the pool thread's write loop touches it, one write at a time.
+    private SaveStamp _stamp;
+
     public SaveWriter(string path)
     {
         _path = path;
@@ -118,12 +121,13 @@ internal sealed class SaveWriter : IThreadPoolWorkItem
             string? error = null;
             try
             {
-                SaveFile.Write(bytes, _path, _log);
+                _stamp = SaveFile.Write(bytes, _path, _log, _stamp);
             }
             catch (Exception e)
             {
                 // Anything thrown here would end the process; the file on disk is untouched by a failed write.
                 error = "Save Failed: " + e.Message;
+                _stamp = default;
             }
 
             lock (_gate)
