@@ -7,7 +7,4 @@ public static partial class Texts
     public static readonly LocalizedText ShopPackMedium = new("中包", "Medium pack");
     public static readonly LocalizedText ShopGemBalance = new("<sprite=0> {0}", "<sprite=0> {0}");
     public static readonly LocalizedText ShopPackUnavailable = new("暂无", "Unavailable");
-
-    // The three token balances in the shop's header, each after its kind's icon.
-    public static readonly LocalizedText ShopTokenBalances = new("<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}", "<sprite=0> {0}   <sprite=1> {1}   <sprite=2> {2}");
 }

@@ -1,9 +1,11 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using Quorvan.Engine.Diagnostics;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
+using Quorvan.Game.Economy.Currency;
 using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.UI.Shop;
 using PackSize = Quorvan.Game.UI.Shop.ShopButtonBuyTokens.PackSize;
@@ -121,7 +123,11 @@ public sealed class ShopBuyTests
         shop.Click(small.button!);
 
         Assert.Equal("<sprite=0> 70", shop.Shop.gemBalance.Value);
-        Assert.Equal($"<sprite=0> {damage + 200}   <sprite=1> {fireRate}   <sprite=2> {health}", shop.Shop.tokenBalances!.Value);
+        var counts = shop.Host.World.FindFirst<CoinDisplay>()!;
+        shop.Host.RunFor(1f);
+        Assert.Equal(
+            ((damage + 200).ToString(CultureInfo.InvariantCulture), fireRate.ToString(CultureInfo.InvariantCulture), health.ToString(CultureInfo.InvariantCulture)),
+            (counts.tokenDamageText!.Value, counts.tokenFireRateText!.Value, counts.tokenHealthText!.Value));
         Assert.Single(burst.Started);
 
         // 70 gems do not cover the 100-gem pack: it is greyed and a click on it does nothing.

@@ -5,29 +5,21 @@ using Quorvan.Engine.Scene;
 using Quorvan.Engine.UI;
 using Quorvan.Game.Core;
 using Quorvan.Game.Economy;
-using Quorvan.Game.Economy.Tokens;
 using Quorvan.Game.Locale;
 
 namespace Quorvan.Game.UI.Shop;
 
-/// <summary>The shop tab: the gem balance and the token balances on top, the six packs under them.</summary>
+/// <summary>The shop tab: the gem balance on top, the six packs under it.</summary>
 public sealed class ShopScreen : Behaviour
 {
     public readonly List<ShopButtonBuyTokens> packs = new();
 
     public Text? gemBalance;
-    public Text? tokenBalances;
 
     private readonly Action _showGems;
-    private readonly Action<Token> _showTokens;
     private LocalizedLabel? _gemLabel;
-    private LocalizedLabel? _tokenLabel;
 
-    public ShopScreen()
-    {
-        _showGems = ShowBalances;
-        _showTokens = _ => ShowBalances();
-    }
+    public ShopScreen() => _showGems = ShowBalance;
 
     /// <summary>The pack of that kind and size.</summary>
     public ShopButtonBuyTokens? Pack(Token kind, ShopButtonBuyTokens.PackSize size) =>
@@ -45,34 +37,21 @@ public sealed class ShopScreen : Behaviour
     protected override void OnEnable()
     {
         GemManager.onGemChanged += _showGems;
-        TokenManager.onTokenChanged += _showTokens;
-        ShowBalances();
+        ShowBalance();
     }
 
     protected override void OnDisable()
     {
         GemManager.onGemChanged -= _showGems;
-        TokenManager.onTokenChanged -= _showTokens;
     }
 
-    private void ShowBalances()
+    private void ShowBalance()
     {
-        // Bound once, so a language switch writes the counts again.
+        // Bound once, so a language switch writes the count again.
         if (gemBalance != null)
         {
             _gemLabel ??= LocalizedLabel.Bind(gemBalance, static () => string.Format(CultureInfo.InvariantCulture, Texts.ShopGemBalance, GemManager.Gems));
             _gemLabel.Refresh();
-        }
-
-        if (tokenBalances != null)
-        {
-            _tokenLabel ??= LocalizedLabel.Bind(tokenBalances, static () => string.Format(
-                CultureInfo.InvariantCulture,
-                Texts.ShopTokenBalances,
-                TokenManager.TokenCount(Token.Damage),
-                TokenManager.TokenCount(Token.FireRate),
-                TokenManager.TokenCount(Token.Health)));
-            _tokenLabel.Refresh();
         }
     }
 }

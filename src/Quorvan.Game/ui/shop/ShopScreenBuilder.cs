@@ -10,13 +10,13 @@ using TextAnchor = Quorvan.Engine.Text.TextAnchor;
 namespace Quorvan.Game.UI.Shop;
 
 /// <summary>
-/// Builds the shop tab: a header with the balances, then one row per token kind with its small and
+/// Builds the shop tab: a header with the gem balance (the top row keeps the tokens' counts), then one row per token kind with its small and
 /// medium pack, each a card with the size, the tokens it gives and a price button.
 /// </summary>
 public static class ShopScreenBuilder
 {
     public const float Width = 1000f;
-    public const float HeaderHeight = 260f;
+    public const float HeaderHeight = 200f;
     public const float RowHeight = 410f;
     public const float Gap = 18f;
 
@@ -67,10 +67,6 @@ public static class ShopScreenBuilder
         gems.Color = GemPink;
         gems.SpriteSheet = CurrencySprites.GemSheet;
         shop.gemBalance = gems;
-
-        var tokens = MenuSceneBuilder.Label(header.Transform, "Tokens", string.Empty, Vector2.Zero, 46f);
-        tokens.RectTransform.PlaceFromTopLeft(new Vector2(0f, 194f), new Vector2(Width, 60f));
-        shop.tokenBalances = tokens;
     }
 
     private static void BuildRow(Transform screen, ShopScreen shop, Token kind, Vector2 at)
