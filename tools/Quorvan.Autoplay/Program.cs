@@ -12,13 +12,14 @@ namespace Quorvan.Autoplay;
 public static class Program
 {
     private const string Usage =
-        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F] [--timings]";
 
     public static int Main(string[] args)
     {
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
         string? saveTo = null;
+        Timings? timings = null;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -28,6 +29,12 @@ public static class Program
                 {
                     Help();
                     return 0;
+                }
+
+                if (arg == "--timings")
+                {
+                    timings = new Timings();
+                    continue;
                 }
 
                 var value = i + 1 < args.Length ? args[++i] : throw new FormatException(arg + " needs a value");
@@ -66,7 +73,7 @@ public static class Program
         }
 
         var scratch = Path.Combine(Path.GetTempPath(), "quorvan-autoplay-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10) };
+        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10), OnStep = timings == null ? null : timings.Mark };
         var progress = new Progress(Console.Error, !Console.IsErrorRedirected, runs);
         try
         {
@@ -77,6 +84,13 @@ public static class Program
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));
+            if (timings != null)
+            {
+                timings.Mark("table and CSV");
+                Console.Error.WriteLine("where the time went:");
+                timings.Write(Console.Error);
+            }
+
             if (saveTo != null)
             {
                 campaign.SaveTo(saveTo);
