@@ -79,8 +79,9 @@ public sealed class Campaign : IDisposable
 
         var step = options.OnStep;
         _host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = options.Seed, LogSinks = [_errors], DrawsInterface = false });
+        step?.Invoke("host");
         _services = new LocalPublisherServices(_dataDir, null, _host.WallClock, _host.Log);
-        step?.Invoke("host and services");
+        step?.Invoke("services");
         var content = options.Content ?? ContentLoader.Load(ContentLoader.ShippedFolder);
         step?.Invoke("content");
         GameBoot.Start(_host, new GameBootOptions { DataFolder = _dataDir, Services = _services, Content = content });
