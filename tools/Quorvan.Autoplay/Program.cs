@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        HoldOffCollections();
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
         string? saveTo = null;
@@ -108,6 +109,22 @@ public static class Program
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    // Booting builds the whole game at once, tens of thousands of objects that all live to the end, so
+    // a collection in the first second only copies them along. Past this much the collector runs as usual.
+    private const long AllocationsBeforeFirstCollection = 64L << 20;
+
+    private static void HoldOffCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(AllocationsBeforeFirstCollection);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A runtime with a smaller limit just collects as usual.
         }
     }
 

@@ -31,5 +31,6 @@ internal sealed class Timings
 
         output.WriteLine(FormattableString.Invariant($"  {"from Main to the table",-28} {at * 1000.0,7:0} {compiled,9} {compiling * 1000.0,13:0}"));
         output.WriteLine(FormattableString.Invariant($"  compiled on every thread: {JitInfo.GetCompiledMethodCount()} methods, {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms"));
+        output.WriteLine(FormattableString.Invariant($"  garbage collections: {GC.CollectionCount(0)} (gen 1: {GC.CollectionCount(1)}, gen 2: {GC.CollectionCount(2)}), {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused, {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB allocated"));
     }
 }
