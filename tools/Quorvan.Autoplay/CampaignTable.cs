@@ -27,7 +27,7 @@ public static class CampaignTable
         var waves = new StringBuilder();
         foreach (var world in worlds)
         {
-            var (count, winAt, seconds, earned, spent, levels, powerUps) = (0, -1, 0f, 0, 0, 0, 0);
+            var (count, winAt, seconds, earned, spent, levels, powerUps) = (0, -1, 0.0, 0, 0, 0, 0);
             waves.Clear();
             foreach (var r in runs)
             {
@@ -51,7 +51,7 @@ public static class CampaignTable
             }
 
             var toWin = winAt >= 0 ? (winAt + 1).ToString(Invariant) : "not in " + count.ToString(Invariant);
-            sb.Append(Invariant, $"| {world} | {toWin} | {waves} | {Minutes(seconds)} | {earned} | {spent} | {levels} | {powerUps} |");
+            sb.Append(Invariant, $"| {world} | {toWin} | {waves} | {Minutes((float)seconds)} | {earned} | {spent} | {levels} | {powerUps} |");
             sb.AppendLine();
         }
 
