@@ -81,7 +81,7 @@ public static class Program
             using var campaign = new Campaign(options, scratch);
             var played = campaign.Play(progress.Report, progress.Started);
             progress.Done();
-            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.0} s boot"));
+            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.00} s boot, {progress.OverallSpeed:0}x with it"));
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));
