@@ -35,6 +35,9 @@ public sealed record CampaignOptions(int Runs, int Seed, Strategy Strategy)
     public float FrameStep { get; init; } = GameHost.DefaultStep;
 
     public GameContent? Content { get; init; }
+
+    /// <summary>Hears each step of the boot and each run as it ends, by name, for the tool's timings.</summary>
+    public Action<string>? OnStep { get; init; }
 }
 
 /// <summary>
@@ -74,9 +77,15 @@ public sealed class Campaign : IDisposable
             File.WriteAllText(save, FreshSave);
         }
 
+        var step = options.OnStep;
         _host = new GameHost(new GameHostOptions { Clock = new ManualClock(), Seed = options.Seed, LogSinks = [_errors], DrawsInterface = false });
+        step?.Invoke("host");
         _services = new LocalPublisherServices(_dataDir, null, _host.WallClock, _host.Log);
-        GameBoot.Start(_host, new GameBootOptions { DataFolder = _dataDir, Services = _services, Content = options.Content ?? ContentLoader.Load(ContentLoader.ShippedFolder) });
+        step?.Invoke("services");
+        var content = options.Content ?? ContentLoader.Load(ContentLoader.ShippedFolder);
+        step?.Invoke("content");
+        GameBoot.Start(_host, new GameBootOptions { DataFolder = _dataDir, Services = _services, Content = content });
+        step?.Invoke("boot scene");
         _pointer = new Pointer(_host);
     }
 
@@ -97,7 +106,9 @@ public sealed class Campaign : IDisposable
             _host.Step();
         }
 
+        _options.OnStep?.Invoke("main scene and menu");
         _host.RunFor(0.5f);
+        _options.OnStep?.Invoke("menu settles");
         var states = StateTransitionManager.Instance ?? throw new InvalidOperationException("the game did not load its main scene");
         var p = SaveManager.saveContainer.progression;
         var spender = new TokenSpender(_host, _pointer, _options.Strategy.Spend, _options.Strategy.Only);
@@ -117,6 +128,7 @@ public sealed class Campaign : IDisposable
                 StarvedShare = result.Belt.Starved,
             };
             runs.Add(record);
+            _options.OnStep?.Invoke("run " + run);
             onRun?.Invoke(record);
             if (states.CurrentState != States.Menu)
             {

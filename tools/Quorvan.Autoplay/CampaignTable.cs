@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Globalization;
-using System.Linq;
 using System.Text;
 
 namespace Quorvan.Autoplay;
@@ -18,13 +17,41 @@ public static class CampaignTable
         var sb = new StringBuilder();
         sb.AppendLine("| world | runs to win | waves reached per run | game time | tokens earned | tokens spent | levels bought | power-ups |");
         sb.AppendLine("|------:|------------:|:----------------------|----------:|--------------:|-------------:|--------------:|----------:|");
-        foreach (var world in runs.Select(r => r.World).Distinct().Order())
+        // Plain loops: the table is built once, after the play, and costs nothing to compile this way.
+        var worlds = new SortedSet<int>();
+        foreach (var r in runs)
         {
-            var played = runs.Where(r => r.World == world).ToList();
-            var winAt = played.FindIndex(r => r.Won);
-            var toWin = winAt >= 0 ? (winAt + 1).ToString(Invariant) : "not in " + played.Count.ToString(Invariant);
-            var waves = string.Join(" ", played.Select(r => r.Won ? r.Wave.ToString(Invariant) + "w" : r.Wave.ToString(Invariant)));
-            sb.Append(Invariant, $"| {world} | {toWin} | {waves} | {Minutes(played.Sum(r => r.GameSeconds))} | {played.Sum(r => r.TokensEarned)} | {played.Sum(r => r.TokensSpent)} | {played.Sum(r => r.LevelsBought)} | {played.Sum(r => r.PowerUps)} |");
+            worlds.Add(r.World);
+        }
+
+        var waves = new StringBuilder();
+        foreach (var world in worlds)
+        {
+            var (count, winAt, seconds, earned, spent, levels, powerUps) = (0, -1, 0.0, 0, 0, 0, 0);
+            waves.Clear();
+            foreach (var r in runs)
+            {
+                if (r.World != world)
+                {
+                    continue;
+                }
+
+                if (r.Won && winAt < 0)
+                {
+                    winAt = count;
+                }
+
+                waves.Append(count == 0 ? string.Empty : " ").Append(r.Wave.ToString(Invariant)).Append(r.Won ? "w" : string.Empty);
+                count++;
+                seconds += r.GameSeconds;
+                earned += r.TokensEarned;
+                spent += r.TokensSpent;
+                levels += r.LevelsBought;
+                powerUps += r.PowerUps;
+            }
+
+            var toWin = winAt >= 0 ? (winAt + 1).ToString(Invariant) : "not in " + count.ToString(Invariant);
+            sb.Append(Invariant, $"| {world} | {toWin} | {waves} | {Minutes((float)seconds)} | {earned} | {spent} | {levels} | {powerUps} |");
             sb.AppendLine();
         }
 

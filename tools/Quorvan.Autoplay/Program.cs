@@ -12,13 +12,15 @@ namespace Quorvan.Autoplay;
 public static class Program
 {
     private const string Usage =
-        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F] [--timings]";
 
     public static int Main(string[] args)
     {
+        HoldOffCollections();
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
         string? saveTo = null;
+        Timings? timings = null;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -28,6 +30,12 @@ public static class Program
                 {
                     Help();
                     return 0;
+                }
+
+                if (arg == "--timings")
+                {
+                    timings = new Timings();
+                    continue;
                 }
 
                 var value = i + 1 < args.Length ? args[++i] : throw new FormatException(arg + " needs a value");
@@ -66,17 +74,24 @@ public static class Program
         }
 
         var scratch = Path.Combine(Path.GetTempPath(), "quorvan-autoplay-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10) };
+        var options = new CampaignOptions(runs, seed, chosen) { SaveFolder = saveDir, UntilWorld = untilWorld, MaxRunSeconds = maxRun, FrameStep = 1f / Math.Max(fps, 10), OnStep = timings == null ? null : timings.Mark };
         var progress = new Progress(Console.Error, !Console.IsErrorRedirected, runs);
         try
         {
             using var campaign = new Campaign(options, scratch);
             var played = campaign.Play(progress.Report, progress.Started);
             progress.Done();
-            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.0} s boot"));
+            Console.WriteLine(FormattableString.Invariant($"strategy {chosen.Name} ({chosen.About}), seed {seed}, {fps} frames a game second, {played.Count} runs, {progress.Speed:0}x real time after a {progress.BootSeconds:0.00} s boot, {progress.OverallSpeed:0}x with it"));
             Console.Write(CampaignTable.Summary(played));
             File.WriteAllText(csv, CampaignTable.Csv(played));
             Console.WriteLine("every run: " + Path.GetFullPath(csv));
+            if (timings != null)
+            {
+                timings.Mark("table and CSV");
+                Console.Error.WriteLine("where the time went:");
+                timings.Write(Console.Error);
+            }
+
             if (saveTo != null)
             {
                 campaign.SaveTo(saveTo);
@@ -94,6 +109,22 @@ public static class Program
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    // Booting builds the whole game at once, tens of thousands of objects that all live to the end, so
+    // a collection in the first second only copies them along. Past this much the collector runs as usual.
+    private const long AllocationsBeforeFirstCollection = 64L << 20;
+
+    private static void HoldOffCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(AllocationsBeforeFirstCollection);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A runtime with a smaller limit just collects as usual.
         }
     }
 

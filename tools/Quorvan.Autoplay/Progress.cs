@@ -54,6 +54,9 @@ internal sealed class Progress(TextWriter output, bool terminal, int runs)
     /// <summary>Game seconds played per real second since the menu came up.</summary>
     public double Speed => _gameSeconds / Math.Max(_clock.Now - _booted, 1e-6);
 
+    /// <summary>Game seconds played per real second since the tool started, the boot included.</summary>
+    public double OverallSpeed => _gameSeconds / Math.Max(_clock.Now, 1e-6);
+
     /// <summary>Real seconds from the start to the menu: the boot, the content, the scene.</summary>
     public double BootSeconds => _booted;
 }

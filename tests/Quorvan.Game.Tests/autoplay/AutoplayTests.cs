@@ -58,6 +58,25 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.True(first.Runs[0].TokensEarned > 0 && first.Runs[1].LevelsBought > 0 && first.Runs[1].TokensSpent > 0, CampaignTable.Csv(first.Runs));
     }
 
+    [Fact]
+    public void The_table_has_a_row_a_world_in_order_with_its_win_marked_and_its_runs_summed()
+    {
+        // Worlds out of order, a world won twice (the first counts), one never won, times adding up across a minute.
+        RunRecord[] runs =
+        [
+            new(1, 2, 3, false, 59.5f, 10, 85, 2, 1, 4, 1, 1, 0),
+            new(2, 1, 6, false, 100.25f, 40, 0, 0, 2, 5, 3, 1, 0),
+            new(3, 1, 10, true, 130.5f, 150, 20, 1, 4, 7, 4, 1, 0),
+            new(4, 1, 10, true, 0.75f, 5, 0, 0, 0, 0, 0, 1, 0),
+        ];
+
+        var lines = CampaignTable.Summary(runs).TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("| 1 | 2 | 6 10w 10w | 3m51s | 195 | 20 | 1 | 6 |", lines[2]);
+        Assert.Equal("| 2 | not in 1 | 3 | 0m59s | 10 | 85 | 2 | 1 |", lines[3]);
+    }
+
     [Theory]
     [InlineData("tapper")]
     [InlineData("merger")]
