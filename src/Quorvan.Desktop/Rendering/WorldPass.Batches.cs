@@ -246,9 +246,6 @@ internal sealed partial class WorldPass
         /// <summary>A built-in shape's batch, kept for the window's life.</summary>
         public bool Lasting { get; init; }
 
-        /// <summary>A built-in shape's corners, for drawing its solid copies baked rather than instanced.</summary>
-        public BakedShape? Baked { get; init; }
-
         /// <summary>Drops what it held, so a spare keeps no mesh alive.</summary>
         public void Release()
         {

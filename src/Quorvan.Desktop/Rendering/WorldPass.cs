@@ -41,7 +41,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private int _collectedCount;
     private WorldInstance[] _upload = new WorldInstance[256];
     private readonly InstanceBuffer _instances;
-    private readonly BakedShapes _baked;
     private Shader _shader;
     private readonly int _mvpLoc;
     private readonly int _ambientLoc;
@@ -69,27 +68,24 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         var count = (int)PrimitiveShape.Custom;
         _shapes = new GpuMesh[count];
         _coarseShapes = new GpuMesh[count];
-        _baked = new BakedShapes();
-
-        // The built-in shapes' batches are there from the start and stay, so a shape first seen in the
-        // middle of a fight (the first hit's flash) makes no batch then. Their solid copies are baked.
         for (var i = 0; i < count; i++)
         {
-            _shapes[i] = Lasting(ShapeLibrary.Build((PrimitiveShape)i));
-            _coarseShapes[i] = Lasting(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
+            _shapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i));
+            _coarseShapes[i] = GpuMesh.Upload(ShapeLibrary.Build((PrimitiveShape)i, coarse: true));
+        }
+
+        // The built-in shapes' batches are there from the start and stay, so a shape first seen in the
+        // middle of a fight (the first hit's flash) makes no batch then.
+        foreach (var set in new[] { _shapes, _coarseShapes })
+        {
+            foreach (var mesh in set)
+            {
+                var batch = new Batch(mesh) { Lasting = true };
+                _batches.Add(mesh, batch);
+                _batchList.Add(batch);
+            }
         }
     }
-
-    private GpuMesh Lasting(EngineMesh source)
-    {
-        var mesh = GpuMesh.Upload(source);
-        var batch = new Batch(mesh) { Lasting = true, Baked = Bakes ? new BakedShape(source) : null };
-        _batches.Add(mesh, batch);
-        _batchList.Add(batch);
-        return mesh;
-    }
-
-    private static readonly bool Bakes = Environment.GetEnvironmentVariable("QV_INST") == null;
 
     public string Name => "world";
 
@@ -177,17 +173,15 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
         // BeginMode3D flushes the 2D batch, saves the 2D projection and turns on depth.
         Raylib.BeginMode3D(default);
-        var viewProjection = GlMatrices.ViewProjection(view, camera.ProjectionMatrix(aspect));
+        _instances.Upload(_upload.AsSpan(0, opaque + transparent));
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvpLoc, GlMatrices.ViewProjection(view, camera.ProjectionMatrix(aspect)));
 
         // A left-handed view mirrors the winding, so the faces towards us come out clockwise.
         Rlgl.SetCullFace(CullFront);
 
         // Blending costs a read of every covered pixel on software GL; solid objects need none.
         Rlgl.DisableColorBlend();
-        DrawBaked(viewProjection);
-        _instances.Upload(_upload.AsSpan(0, opaque + transparent));
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvpLoc, viewProjection);
         DrawOpaque();
         Rlgl.EnableColorBlend();
         DrawTransparent(opaque);
@@ -217,7 +211,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
 
         _custom.Clear();
         _instances.Dispose();
-        _baked.Dispose();
         if (_shader.Id != 0)
         {
             Raylib.UnloadShader(_shader);
@@ -320,29 +313,11 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         Array.Resize(ref _transparent, size);
     }
 
-    /// <summary>The built-in shapes' solid copies, placed and lit here, in as few plain draws as their corners allow.</summary>
-    private void DrawBaked(Matrix4x4 viewProjection)
-    {
-        _baked.Begin();
-        foreach (var batch in _batchList)
-        {
-            if (batch.Count > 0 && batch.Baked != null)
-            {
-                _baked.Add(batch.Baked, _upload.AsSpan(batch.First, batch.Count));
-                LastDrawnObjects += batch.Count;
-                LastDrawnTriangles += batch.Count * batch.Key.Mesh.TriangleCount;
-            }
-        }
-
-        _baked.Draw(viewProjection);
-        LastDrawCalls += _baked.DrawCount;
-    }
-
     private void DrawOpaque()
     {
         foreach (var batch in _batchList)
         {
-            if (batch.Count == 0 || batch.Baked != null)
+            if (batch.Count == 0)
             {
                 continue;
             }
