@@ -58,7 +58,7 @@ internal sealed partial class WorldPass
         MathF.Max((world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13), (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23)),
         (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33)));
 
-    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, ViewVolume volume, float pixelsPerUnit, int frameIndex, int width, int height)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, EngineCamera camera, Matrix4x4 view, ViewVolume volume, float pixelsPerUnit, int frameIndex)
     {
         var cullingMask = camera.CullingMask;
         var orthographic = camera.Orthographic;
@@ -69,9 +69,7 @@ internal sealed partial class WorldPass
 
         _transparentCount = 0;
         _collectedCount = 0;
-        _shapeCount = 0;
         EnsureRoom(renderers.Count);
-        _occlusion.Begin(width, height, pixelsPerUnit, !orthographic);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -81,7 +79,7 @@ internal sealed partial class WorldPass
             }
 
             var world = renderer.Transform.LocalToWorld;
-            var material = renderer.Material;
+            GpuMesh? mesh;
             if (renderer.Shape is PrimitiveShape.Cube or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone)
             {
                 var size = Size(world);
@@ -92,133 +90,37 @@ internal sealed partial class WorldPass
                     continue;
                 }
 
-                var solid = material.Color.A >= 0.999f;
-                if (solid)
-                {
-                    Occlude(renderer.Shape, world, view, at);
-                }
-
-                // Held back until every solid shape has marked what it hides.
-                ref var held = ref _heldShapes[_shapeCount++];
-                held.World = world;
-                held.At = at;
-                held.Extent = Extent(renderer.Shape, world, view);
-                held.Mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
-                held.Material = material;
-                continue;
-            }
-
-            var mesh = MeshFor(renderer, frameIndex);
-            if (mesh != null)
-            {
-                Add(mesh, material, world, view, frameIndex);
-            }
-        }
-
-        for (var i = 0; i < _shapeCount; i++)
-        {
-            ref var held = ref _heldShapes[i];
-            if (_occlusion.Hides(held.At, held.Extent))
-            {
-                LastHidden++;
+                mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
             }
             else
             {
-                Add(held.Mesh, held.Material, held.World, view, frameIndex);
+                mesh = MeshFor(renderer, frameIndex);
             }
 
-            held = default;
+            if (mesh == null)
+            {
+                continue;
+            }
+
+            var material = renderer.Material;
+            if (material.Color.A < 0.999f)
+            {
+                AddTransparent(mesh, material, world, view);
+                continue;
+            }
+
+            if (!_batches.TryGetValue(mesh, out var found))
+            {
+                found = NewBatch(mesh);
+                _batches.Add(mesh, found);
+                _batchList.Add(found);
+            }
+
+            found.Count++;
+            found.LastUsedFrame = frameIndex;
+            _collectedBatch[_collectedCount] = found;
+            _collected[_collectedCount++] = Instance(world, material);
         }
-    }
-
-    private void Add(GpuMesh mesh, EngineMaterial material, in Matrix4x4 world, in Matrix4x4 view, int frameIndex)
-    {
-        if (material.Color.A < 0.999f)
-        {
-            AddTransparent(mesh, material, world, view);
-            return;
-        }
-
-        if (!_batches.TryGetValue(mesh, out var found))
-        {
-            found = NewBatch(mesh);
-            _batches.Add(mesh, found);
-            _batchList.Add(found);
-        }
-
-        found.Count++;
-        found.LastUsedFrame = frameIndex;
-        _collectedBatch[_collectedCount] = found;
-        _collected[_collectedCount++] = Instance(world, material);
-    }
-
-    /// <summary>
-    /// Marks what a solid shape hides: the ball inside it (half its thinnest axis across), and for the tall
-    /// shapes two more up and down their length, where a walker's body is. Cones hold too little to count.
-    /// </summary>
-    private void Occlude(PrimitiveShape shape, in Matrix4x4 world, in Matrix4x4 view, Vector3 at)
-    {
-        if (shape == PrimitiveShape.Cone)
-        {
-            return;
-        }
-
-        var x = new Vector3(world.M11, world.M12, world.M13);
-        var y = new Vector3(world.M21, world.M22, world.M23);
-        var z = new Vector3(world.M31, world.M32, world.M33);
-        var xx = x.LengthSquared();
-        var yy = y.LengthSquared();
-        var zz = z.LengthSquared();
-
-        // A sheared matrix can pinch the shape thinner than its axes say.
-        const float Square = 1e-6f;
-        if (Sq(Vector3.Dot(x, y)) > Square * xx * yy || Sq(Vector3.Dot(y, z)) > Square * yy * zz || Sq(Vector3.Dot(x, z)) > Square * xx * zz)
-        {
-            return;
-        }
-
-        if (shape == PrimitiveShape.Cube)
-        {
-            // The slice across its thinnest axis: a mark or a bar is a flat box facing the camera.
-            var (u, v) = zz <= xx && zz <= yy ? (x, y) : yy <= xx ? (x, z) : (y, z);
-            var du = Vector3.TransformNormal(u * 0.5f, view);
-            var dv = Vector3.TransformNormal(v * 0.5f, view);
-            _occlusion.AddQuad(at - du - dv, at + du - dv, at + du + dv, at - du + dv);
-            return;
-        }
-
-        var radius = 0.5f * MathF.Sqrt(MathF.Min(xx, MathF.Min(yy, zz)));
-        _occlusion.AddBall(at, radius);
-        if (shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder)
-        {
-            // A ball of the shape's own radius fits anywhere along the middle half of its length.
-            var along = Vector3.TransformNormal(y * 0.5f, view);
-            _occlusion.AddBall(at + along, radius);
-            _occlusion.AddBall(at - along, radius);
-        }
-    }
-
-    private static float Sq(float v) => v * v;
-
-    /// <summary>How far a built-in shape reaches from its centre along each of the camera's axes.</summary>
-    private static Vector3 Extent(PrimitiveShape shape, in Matrix4x4 world, in Matrix4x4 view)
-    {
-        // Capsules and cylinders are 2 high; the other shapes fit a unit cube.
-        var tall = shape is PrimitiveShape.Capsule or PrimitiveShape.Cylinder ? 1f : 0.5f;
-        var x = Vector3.Abs(Vector3.TransformNormal(new Vector3(world.M11, world.M12, world.M13) * 0.5f, view));
-        var y = Vector3.Abs(Vector3.TransformNormal(new Vector3(world.M21, world.M22, world.M23) * tall, view));
-        var z = Vector3.Abs(Vector3.TransformNormal(new Vector3(world.M31, world.M32, world.M33) * 0.5f, view));
-        return x + y + z;
-    }
-
-    /// <summary>A built-in shape in view, held until the frame's hiders are known.</summary>
-    private struct HeldShape
-    {
-        public Matrix4x4 World;
-        public Vector3 At;
-        public Vector3 Extent;
-        public GpuMesh Mesh;
-        public EngineMaterial Material;
     }
 
     private void AddTransparent(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Matrix4x4 view)

@@ -40,9 +40,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     private Batch?[] _collectedBatch = new Batch?[256];
     private int _collectedCount;
     private WorldInstance[] _upload = new WorldInstance[256];
-    private HeldShape[] _heldShapes = new HeldShape[256];
-    private int _shapeCount;
-    private readonly OcclusionGrid _occlusion = new();
     private readonly InstanceBuffer _instances;
     private Shader _shader;
     private readonly int _mvpLoc;
@@ -106,9 +103,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     /// <summary>Shapes left out in the last frame because they lay out of sight.</summary>
     public int LastSkipped { get; private set; }
 
-    /// <summary>Shapes left out in the last frame because nearer solid ones hid them whole.</summary>
-    public int LastHidden { get; private set; }
-
     /// <summary>See-through objects drawn in the last frame.</summary>
     public int LastDrawnTransparent { get; private set; }
 
@@ -143,7 +137,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         LastDrawnTriangles = 0;
         LastDrawnTransparent = 0;
         LastSkipped = 0;
-        LastHidden = 0;
         if (_cameras.Count == 0 || frame.Width <= 0 || frame.Height <= 0)
         {
             return;
@@ -170,7 +163,7 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
     {
         var aspect = frame.Width / (float)frame.Height;
         var view = camera.ViewMatrix;
-        Collect(frame.Host.Rendering.Renderers, camera, view, new ViewVolume(camera, aspect), PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex, frame.Width, frame.Height);
+        Collect(frame.Host.Rendering.Renderers, camera, view, new ViewVolume(camera, aspect), PixelsPerUnit(camera, frame.Width, frame.Height), frame.FrameIndex);
         var opaque = GatherOpaque();
         var transparent = GatherTransparent(opaque);
         if (opaque + transparent == 0)
@@ -317,7 +310,6 @@ internal sealed unsafe partial class WorldPass : IRenderPass, IDisposable
         _upload = new WorldInstance[size];
         _collected = new WorldInstance[size];
         _collectedBatch = new Batch?[size];
-        _heldShapes = new HeldShape[size];
         Array.Resize(ref _transparent, size);
     }
 
