@@ -16,13 +16,6 @@ internal sealed partial class WorldPass
     /// <summary>A shape drawn smaller than this many pixels across gets the coarse mesh: its facets cannot be told apart.</summary>
     internal const float CoarseBelowPixels = 20f;
 
-    /// <summary>
-    /// Round shapes go coarse a little larger: the walkers in the crowd's back rows, half hidden behind the
-    /// front ones, draw a third of the triangles. A coarse cube has as many triangles as a sharp one but is
-    /// lit at its corners, so cubes keep the smaller limit.
-    /// </summary>
-    internal const float RoundCoarseBelowPixels = 28f;
-
     /// <summary>How far the small shapes reach from their centre at scale 1: a cylinder's rim, 2 high and 1 across, is the farthest.</summary>
     internal const float ShapeReach = 1.12f;
 
@@ -53,15 +46,12 @@ internal sealed partial class WorldPass
         return camera.Orthographic ? height / (2f * camera.HalfHeight(aspect)) : height / (2f * camera.TanHalfHeight(aspect));
     }
 
-    /// <summary>True when a built-in shape of this world matrix covers too few pixels to show its full mesh's facets.</summary>
-    internal static bool IsSmall(PrimitiveShape shape, in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit) =>
-        IsSmall(shape, Size(world), Vector3.Transform(world.Translation, view).Z, orthographic, pixelsPerUnit);
+    /// <summary>True when an object of this world matrix covers fewer than <see cref="CoarseBelowPixels"/> pixels.</summary>
+    internal static bool IsSmall(in Matrix4x4 world, in Matrix4x4 view, bool orthographic, float pixelsPerUnit) =>
+        IsSmall(Size(world), Vector3.Transform(world.Translation, view).Z, orthographic, pixelsPerUnit);
 
-    private static bool IsSmall(PrimitiveShape shape, float size, float depth, bool orthographic, float pixelsPerUnit)
-    {
-        var limit = shape == PrimitiveShape.Cube ? CoarseBelowPixels : RoundCoarseBelowPixels;
-        return orthographic ? size * pixelsPerUnit < limit : depth > 0f && size * pixelsPerUnit < limit * depth;
-    }
+    private static bool IsSmall(float size, float depth, bool orthographic, float pixelsPerUnit) =>
+        orthographic ? size * pixelsPerUnit < CoarseBelowPixels : depth > 0f && size * pixelsPerUnit < CoarseBelowPixels * depth;
 
     /// <summary>The longest of the matrix's three axes: how much the shape is scaled at most.</summary>
     private static float Size(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
@@ -100,7 +90,7 @@ internal sealed partial class WorldPass
                     continue;
                 }
 
-                mesh = IsSmall(renderer.Shape, size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
+                mesh = IsSmall(size, at.Z, orthographic, pixelsPerUnit) ? _coarseShapes[(int)renderer.Shape] : _shapes[(int)renderer.Shape];
             }
             else
             {
