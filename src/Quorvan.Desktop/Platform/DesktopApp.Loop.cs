@@ -136,7 +136,7 @@ internal sealed unsafe partial class DesktopApp
                 if (stats.IsFull)
                 {
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)stats.Count;
-                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame ({drawAllocated / (double)stats.Count:0} by the drawing), {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects ({_world.LastDrawnTransparent} see-through, {_world.LastDrawnTriangles} triangles, {_world.LastSkipped} out of sight), {_interface!.LastDrawnItems} interface items."));
+                    _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: {perFrame:0} bytes allocated a frame ({drawAllocated / (double)stats.Count:0} by the drawing), {_world!.LastDrawCalls} draw calls for {_world.LastDrawnObjects} objects ({_world.LastDrawnTransparent} see-through, {_world.LastDrawnTriangles} triangles, {_world.LastSkipped} out of sight), {_labels!.LastDrawnCanvases} labels in the world, {_labels.LastDrawnParticles} particles, {_interface!.LastDrawnItems} interface items."));
                     _host.Log.Notice(string.Create(CultureInfo.InvariantCulture, $"{_options.Bench}: update median {updates.Median() * 1000.0:0.00} ms, p95 {updates.Percentile(95) * 1000.0:0.00} ms; drawing median {draws.Median() * 1000.0:0.00} ms, p95 {draws.Percentile(95) * 1000.0:0.00} ms."));
                     _host.Log.Notice($"{_options.Bench}: {PassesLine(stats.Count)}");
                     _host.Log.Notice($"{_options.Bench}: solid batches (objects × triangles): {_world.BatchesLine()}.");

@@ -28,6 +28,7 @@ internal sealed partial class DesktopApp : IDisposable
     private RenderPipeline? _pipeline;
     private WorldPass? _world;
     private InterfacePass? _interface;
+    private WorldOverlayPass? _labels;
     private GameFont? _font;
     private DesktopAudio? _audio;
     private GameSession? _session;
@@ -138,9 +139,9 @@ internal sealed partial class DesktopApp : IDisposable
         _world = new WorldPass(_host.Log);
         _interface = new InterfacePass(painter);
         _pipeline.Add(_world);
-        var labels = new WorldOverlayPass(painter);
-        _pipeline.Add(labels);
-        _pipeline.Add(new OverlayCameraPass(_world, labels));
+        _labels = new WorldOverlayPass(painter);
+        _pipeline.Add(_labels);
+        _pipeline.Add(new OverlayCameraPass(_world, _labels));
         _pipeline.Add(_interface);
         _audio = DesktopAudio.Open(_host.Log);
 
