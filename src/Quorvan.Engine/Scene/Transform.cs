@@ -18,6 +18,7 @@ public sealed partial class Transform : Component
     private Transform? _parent;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _worldIsIdentity = true;
     private bool _dirty;
     private int _version;
     private Transform? _seenParent;
@@ -301,20 +302,52 @@ public sealed partial class Transform : Component
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
+        var local = Compose(_localScale, _localRotation, _localPosition);
+        var parent = _parent;
+        if (parent == null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _parent.Rebuild();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            parent.Rebuild();
+
+            // Most holders (pools, the field, the board) stand at the origin unturned: their matrix
+            // would only copy this one through a full product.
+            if (parent._worldIsIdentity)
+            {
+                _localToWorld = local;
+                _worldRotation = Quaternion.Normalize(_localRotation);
+            }
+            else
+            {
+                _localToWorld = local * parent._localToWorld;
+                _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            }
         }
 
+        _worldIsIdentity = _localToWorld.IsIdentity && _worldRotation == Quaternion.Identity;
         _dirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written straight in instead of two matrix products.</summary>
+    private static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     private SceneWorld World => _world ??= GameObject.World;
