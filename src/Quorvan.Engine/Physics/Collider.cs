@@ -81,11 +81,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>
     /// Where a local centre lands in the world, with the world rotation and scale. A top-level
-    /// object is placed straight from its own values, so moving colliders never need the full matrix.
+    /// object, or one under a holder at the origin, is placed straight from its own values, so moving
+    /// colliders never need the full matrix.
     /// </summary>
     internal static void Place(Transform t, Vector3 localCenter, out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
-        if (t.Parent == null)
+        var parent = t.Parent;
+        if (parent == null || parent.WorldIsIdentity)
         {
             rotation = t.LocalRotation;
             scale = t.LocalScale;

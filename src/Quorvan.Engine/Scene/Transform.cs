@@ -24,9 +24,8 @@ public sealed partial class Transform : Component
     private Transform? _seenParent;
     private int _seenParentVersion;
     private long _syncedAt = -1;
-    private Matrix4x4 _parentInverse;
-    private Transform? _inverseOf;
-    private int _inverseVersion;
+    private Matrix4x4 _worldToLocal;
+    private int _inverseVersion = -1;
     private SceneWorld? _world;
 
     /// <summary>Changes each time the world transform changes, so caches can tell.</summary>
@@ -107,13 +106,7 @@ public sealed partial class Transform : Component
 
         set
         {
-            if (_parent == null)
-            {
-                LocalPosition = value;
-                return;
-            }
-
-            LocalPosition = Vector3.Transform(value, ParentInverse());
+            LocalPosition = _parent == null || _parent.WorldIsIdentity ? value : Vector3.Transform(value, ParentInverse());
         }
     }
 
@@ -127,7 +120,7 @@ public sealed partial class Transform : Component
 
         set
         {
-            LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * Quaternion.Normalize(value);
+            LocalRotation = _parent == null ? value : _parent.WorldIsIdentity ? Quaternion.Normalize(value) : Quaternion.Inverse(_parent.Rotation) * Quaternion.Normalize(value);
         }
     }
 
@@ -217,8 +210,7 @@ public sealed partial class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        return Vector3.Transform(world, WorldToLocal());
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -277,21 +269,31 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>
-    /// The inverse of the parent's world matrix, kept until the parent moves: a walker or a shot sets
-    /// its world position every frame under a parent that stands still.
+    /// The inverse of the parent's world matrix, kept by the parent until it moves: a walker or a shot
+    /// sets its world position every frame, and every shell under a turning ejector shares one inverse.
     /// </summary>
-    private Matrix4x4 ParentInverse()
+    private Matrix4x4 ParentInverse() => _parent!.WorldToLocal();
+
+    private Matrix4x4 WorldToLocal()
     {
-        var parent = _parent!;
-        var version = parent.Version;
-        if (!ReferenceEquals(parent, _inverseOf) || version != _inverseVersion)
+        var version = Version;
+        if (version != _inverseVersion)
         {
-            Matrix4x4.Invert(parent.LocalToWorld, out _parentInverse);
-            _inverseOf = parent;
-            _inverseVersion = parent.Version;
+            Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _inverseVersion = version;
         }
 
-        return _parentInverse;
+        return _worldToLocal;
+    }
+
+    /// <summary>True when this transform stands at the origin unturned and unscaled, so world and local values below it agree.</summary>
+    internal bool WorldIsIdentity
+    {
+        get
+        {
+            Refresh();
+            return _worldIsIdentity;
+        }
     }
 
     // Only after Sync, which has brought every parent's dirty flag up to date.

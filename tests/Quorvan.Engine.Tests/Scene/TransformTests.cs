@@ -129,6 +129,14 @@ public sealed class TransformTests
             var rotation = Quaternion.Normalize(holder.LocalRotation * walker.LocalRotation);
             Assert.True(Quaternion.Dot(rotation, walker.Rotation) > 0.99999f, $"{step}: rotation {walker.Rotation}, expected {rotation}");
             AssertNear(Vector3.Transform(Vector3.Zero, Local(label) * expected), label.Position);
+
+            // Setting world values goes back through the holder, and the shared inverse follows it.
+            walker.Position = new Vector3(-3, 1, 4);
+            walker.Rotation = MathX.FromEuler(0, 30, 0);
+            label.Position = new Vector3(2, 2, 2);
+            AssertNear(new Vector3(-3, 1, 4), walker.Position);
+            Assert.True(MathX.Angle(walker.Rotation, MathX.FromEuler(0, 30, 0)) < 0.01f, $"{step}: {walker.Rotation}");
+            AssertNear(new Vector3(2, 2, 2), label.Position);
         }
     }
 
