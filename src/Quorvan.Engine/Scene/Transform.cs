@@ -21,6 +21,7 @@ public sealed partial class Transform : Component
     private bool _worldIsIdentity = true;
     private bool _dirty;
     private int _version;
+    private int _localVersion;
     private Transform? _seenParent;
     private int _seenParentVersion;
     private long _syncedAt = -1;
@@ -37,6 +38,12 @@ public sealed partial class Transform : Component
             return _version;
         }
     }
+
+    /// <summary>
+    /// Changes only when this transform's own values or its parent are set, not when a parent moves:
+    /// for what is laid out in its parent's space (an interface element riding on a walker).
+    /// </summary>
+    internal int LocalVersion => _localVersion;
 
     public Transform? Parent => _parent;
 
@@ -161,10 +168,27 @@ public sealed partial class Transform : Component
         set => Rotation = MathX.FromToRotation(Vector3.UnitY, value);
     }
 
+    /// <summary>Both world values at once: the parent is looked at once and the change counts once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var parent = _parent;
+        if (parent == null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else if (parent.WorldIsIdentity)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(Quaternion.Normalize(rotation));
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, ParentInverse());
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * Quaternion.Normalize(rotation));
+        }
+
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -237,6 +261,7 @@ public sealed partial class Transform : Component
     {
         _dirty = true;
         _version++;
+        _localVersion++;
         World.TransformChanges++;
     }
 
