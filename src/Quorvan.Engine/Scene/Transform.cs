@@ -22,6 +22,7 @@ public sealed partial class Transform : Component
     private bool _dirty;
     private int _version;
     private int _localVersion;
+    private int _childMoves;
     private Transform? _seenParent;
     private int _seenParentVersion;
     private long _syncedAt = -1;
@@ -44,6 +45,13 @@ public sealed partial class Transform : Component
     /// for what is laid out in its parent's space (an interface element riding on a walker).
     /// </summary>
     internal int LocalVersion => _localVersion;
+
+    /// <summary>
+    /// Changes each time a direct child is moved, turned, scaled, or joins or leaves: with this
+    /// transform's own <see cref="Version"/>, it tells a cache of the children's world values (the
+    /// field's enemies under their holder) that none of them moved, without reading each one.
+    /// </summary>
+    public int ChildMoves => _childMoves;
 
     public Transform? Parent => _parent;
 
@@ -262,6 +270,11 @@ public sealed partial class Transform : Component
         _dirty = true;
         _version++;
         _localVersion++;
+        if (_parent != null)
+        {
+            _parent._childMoves++;
+        }
+
         World.TransformChanges++;
     }
 
@@ -387,6 +400,7 @@ public sealed partial class Transform : Component
             if (ReferenceEquals(_children[i], child))
             {
                 _children.RemoveAt(i);
+                _childMoves++;
                 GameObject.World.InterfaceChangedAt(this);
                 return;
             }
