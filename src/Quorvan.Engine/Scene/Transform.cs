@@ -115,7 +115,14 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Refresh();
+            // At the top or under a holder at the origin the world position is the local one, bit
+            // for bit: a walker read every frame never needs its matrix built for that.
+            if (LocalIsWorld())
+            {
+                return _localPosition;
+            }
+
+            Rebuild();
             return _localToWorld.Translation;
         }
 
@@ -129,7 +136,12 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Refresh();
+            if (LocalIsWorld())
+            {
+                return _parent == null ? _localRotation : Quaternion.Normalize(_localRotation);
+            }
+
+            Rebuild();
             return _worldRotation;
         }
 
@@ -304,6 +316,13 @@ public sealed partial class Transform : Component
     {
         Sync();
         Rebuild();
+    }
+
+    /// <summary>Brought up to date with its parents; true when its world values are its local ones (as <see cref="Rebuild"/> makes them).</summary>
+    private bool LocalIsWorld()
+    {
+        Sync();
+        return _parent == null || _parent.WorldIsIdentity;
     }
 
     /// <summary>

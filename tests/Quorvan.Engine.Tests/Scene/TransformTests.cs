@@ -126,6 +126,7 @@ public sealed class TransformTests
                 }
             }
 
+            AssertNear(expected.Translation, walker.Position);
             var rotation = Quaternion.Normalize(holder.LocalRotation * walker.LocalRotation);
             Assert.True(Quaternion.Dot(rotation, walker.Rotation) > 0.99999f, $"{step}: rotation {walker.Rotation}, expected {rotation}");
             AssertNear(Vector3.Transform(Vector3.Zero, Local(label) * expected), label.Position);
