@@ -218,9 +218,15 @@ public sealed partial class PhysicsWorld
         for (var slot = 0; slot < _slotCount; slot++)
         {
             var t = _transforms[slot];
-            if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
+            if (t == null)
             {
-                Rebuild(slot);
+                continue;
+            }
+
+            var version = t.Version;
+            if (version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0)
+            {
+                Rebuild(slot, t, version);
             }
         }
     }
@@ -228,16 +234,27 @@ public sealed partial class PhysicsWorld
     private void Refresh(int slot)
     {
         var t = _transforms[slot];
-        if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
+        if (t == null)
         {
-            Rebuild(slot);
+            return;
+        }
+
+        var version = t.Version;
+        if (version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0)
+        {
+            Rebuild(slot, t, version);
         }
     }
 
     private void Rebuild(int slot)
     {
         var t = _transforms[slot]!;
-        _versions[slot] = t.Version;
+        Rebuild(slot, t, t.Version);
+    }
+
+    private void Rebuild(int slot, Transform t, int version)
+    {
+        _versions[slot] = version;
         ref var shape = ref _shapes[slot];
         shape = _colliders[slot]!.BuildShape(t);
         ref var bounds = ref _bounds[slot];
