@@ -122,8 +122,9 @@ public sealed partial class Transform : Component
                 return _localPosition;
             }
 
-            Rebuild();
-            return _localToWorld.Translation;
+            // Its own turn and scale play no part in where it stands: a shot read every tick is
+            // placed by its parent's matrix alone (the same sum its own matrix is given).
+            return _dirty ? Vector3.Transform(_localPosition, _parent!.LocalToWorld) : _localToWorld.Translation;
         }
 
         set
@@ -141,8 +142,7 @@ public sealed partial class Transform : Component
                 return _parent == null ? _localRotation : Quaternion.Normalize(_localRotation);
             }
 
-            Rebuild();
-            return _worldRotation;
+            return _dirty ? Quaternion.Normalize(_parent!.Rotation * _localRotation) : _worldRotation;
         }
 
         set
@@ -382,6 +382,7 @@ public sealed partial class Transform : Component
             else
             {
                 _localToWorld = local * parent._localToWorld;
+                _localToWorld.Translation = Vector3.Transform(_localPosition, parent._localToWorld);
                 _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             }
         }
