@@ -67,26 +67,20 @@ public sealed class NavAgent : Behaviour
     public Vector3 Velocity { get; private set; }
 
     /// <summary>The ground-plane distance left along the way; 0 without a destination.</summary>
-    public float RemainingDistance
+    public float RemainingDistance => _hasPath ? RemainingFrom(Transform.Position) : 0f;
+
+    private float RemainingFrom(Vector3 position)
     {
-        get
+        var from = Flat(position);
+        var total = 0f;
+        for (var i = _cornerIndex; i < _cornerCount; i++)
         {
-            if (!_hasPath)
-            {
-                return 0f;
-            }
-
-            var from = Flat(Transform.Position);
-            var total = 0f;
-            for (var i = _cornerIndex; i < _cornerCount; i++)
-            {
-                var corner = Flat(_corners[i]);
-                total += Vector2.Distance(from, corner);
-                from = corner;
-            }
-
-            return total;
+            var corner = Flat(_corners[i]);
+            total += Vector2.Distance(from, corner);
+            from = corner;
         }
+
+        return total;
     }
 
     /// <summary>Sends the agent toward a point; its height is ignored. A point that is not a number is refused (false).</summary>
@@ -151,7 +145,7 @@ public sealed class NavAgent : Behaviour
 
         var t = Transform;
         var position = t.Position;
-        var remaining = RemainingDistance;
+        var remaining = RemainingFrom(position);
         if (remaining <= StoppingDistance + ArriveEpsilon)
         {
             Arrive();
@@ -212,7 +206,8 @@ public sealed class NavAgent : Behaviour
             t.Position = position;
         }
 
-        if (RemainingDistance <= StoppingDistance + ArriveEpsilon)
+        // The walker now stands where it was put; reading it back would only rebuild its matrix.
+        if (RemainingFrom(position) <= StoppingDistance + ArriveEpsilon)
         {
             Arrive();
         }

@@ -81,11 +81,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>
     /// Where a local centre lands in the world, with the world rotation and scale. A top-level
-    /// object is placed straight from its own values, so moving colliders never need the full matrix.
+    /// object, or one under a holder at the origin, is placed straight from its own values, and any
+    /// other through its parent's matrix, so moving colliders never need their own.
     /// </summary>
     internal static void Place(Transform t, Vector3 localCenter, out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {
-        if (t.Parent == null)
+        var parent = t.Parent;
+        if (parent == null || parent.WorldIsIdentity)
         {
             rotation = t.LocalRotation;
             scale = t.LocalScale;
@@ -93,7 +95,9 @@ public abstract class Collider : Behaviour
             return;
         }
 
-        center = Vector3.Transform(localCenter, t.LocalToWorld);
+        // Through the parent's matrix only: the collider's own matrix is never built for this.
+        var local = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * t.LocalScale, t.LocalRotation);
+        center = Vector3.Transform(local, parent.LocalToWorld);
         rotation = t.Rotation;
         scale = t.LossyScale;
     }

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
     private const int InitialCapacity = 64;
 
     private readonly BroadPhaseGrid _grid = new(DefaultCellSize);
+    private readonly GameHost _host;
 
     // One entry a slot, split by use so the broad phase walks small, dense arrays.
     private Collider?[] _colliders = new Collider?[InitialCapacity];
@@ -42,12 +43,15 @@ public sealed partial class PhysicsWorld
     private int _stamp;
     private long _nextOrder = 1;
     private bool _unionDirty = true;
+    private long _syncedChanges = -1;
+    private bool _settingsChanged;
     private Vector3 _unionMin;
     private Vector3 _unionMax;
 
     internal PhysicsWorld(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        _host = host;
         _grid.EnsureCapacity(InitialCapacity);
         _pairsNow = new PairSet(InitialPairCapacity);
         _pairsBefore = new PairSet(InitialPairCapacity);
@@ -94,6 +98,7 @@ public sealed partial class PhysicsWorld
                 }
             }
 
+            _settingsChanged = true;
             SyncAll();
         }
     }
@@ -165,7 +170,11 @@ public sealed partial class PhysicsWorld
         _unionDirty = true;
     }
 
-    internal void MarkShapeDirty(int slot) => _flags[slot] |= SlotFlags.Dirty;
+    internal void MarkShapeDirty(int slot)
+    {
+        _flags[slot] |= SlotFlags.Dirty;
+        _settingsChanged = true;
+    }
 
     internal void SetTrigger(int slot, bool trigger)
     {
@@ -196,12 +205,28 @@ public sealed partial class PhysicsWorld
     /// <summary>Rebuilds every collider whose transform or settings changed since it was last placed.</summary>
     private void SyncAll()
     {
+        // Queries between ticks (a shot's bounce looking for its next enemy) often follow a sync
+        // with nothing moved since: the transforms' own change count says so without a walk.
+        var changes = _host.World.TransformChanges;
+        if (changes == _syncedChanges && !_settingsChanged)
+        {
+            return;
+        }
+
+        _syncedChanges = changes;
+        _settingsChanged = false;
         for (var slot = 0; slot < _slotCount; slot++)
         {
             var t = _transforms[slot];
-            if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
+            if (t == null)
             {
-                Rebuild(slot);
+                continue;
+            }
+
+            var version = t.Version;
+            if (version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0)
+            {
+                Rebuild(slot, t, version);
             }
         }
     }
@@ -209,16 +234,27 @@ public sealed partial class PhysicsWorld
     private void Refresh(int slot)
     {
         var t = _transforms[slot];
-        if (t != null && (t.Version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0))
+        if (t == null)
         {
-            Rebuild(slot);
+            return;
+        }
+
+        var version = t.Version;
+        if (version != _versions[slot] || (_flags[slot] & SlotFlags.Dirty) != 0)
+        {
+            Rebuild(slot, t, version);
         }
     }
 
     private void Rebuild(int slot)
     {
         var t = _transforms[slot]!;
-        _versions[slot] = t.Version;
+        Rebuild(slot, t, t.Version);
+    }
+
+    private void Rebuild(int slot, Transform t, int version)
+    {
+        _versions[slot] = version;
         ref var shape = ref _shapes[slot];
         shape = _colliders[slot]!.BuildShape(t);
         ref var bounds = ref _bounds[slot];

@@ -18,14 +18,16 @@ public sealed partial class Transform : Component
     private Transform? _parent;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _worldIsIdentity = true;
     private bool _dirty;
     private int _version;
+    private int _localVersion;
+    private int _childMoves;
     private Transform? _seenParent;
     private int _seenParentVersion;
     private long _syncedAt = -1;
-    private Matrix4x4 _parentInverse;
-    private Transform? _inverseOf;
-    private int _inverseVersion;
+    private Matrix4x4 _worldToLocal;
+    private int _inverseVersion = -1;
     private SceneWorld? _world;
 
     /// <summary>Changes each time the world transform changes, so caches can tell.</summary>
@@ -37,6 +39,19 @@ public sealed partial class Transform : Component
             return _version;
         }
     }
+
+    /// <summary>
+    /// Changes only when this transform's own values or its parent are set, not when a parent moves:
+    /// for what is laid out in its parent's space (an interface element riding on a walker).
+    /// </summary>
+    internal int LocalVersion => _localVersion;
+
+    /// <summary>
+    /// Changes each time a direct child is moved, turned, scaled, or joins or leaves: with this
+    /// transform's own <see cref="Version"/>, it tells a cache of the children's world values (the
+    /// field's enemies under their holder) that none of them moved, without reading each one.
+    /// </summary>
+    public int ChildMoves => _childMoves;
 
     public Transform? Parent => _parent;
 
@@ -100,19 +115,21 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Refresh();
-            return _localToWorld.Translation;
+            // At the top or under a holder at the origin the world position is the local one, bit
+            // for bit: a walker read every frame never needs its matrix built for that.
+            if (LocalIsWorld())
+            {
+                return _localPosition;
+            }
+
+            // Its own turn and scale play no part in where it stands: a shot read every tick is
+            // placed by its parent's matrix alone (the same sum its own matrix is given).
+            return _dirty ? Vector3.Transform(_localPosition, _parent!.LocalToWorld) : _localToWorld.Translation;
         }
 
         set
         {
-            if (_parent == null)
-            {
-                LocalPosition = value;
-                return;
-            }
-
-            LocalPosition = Vector3.Transform(value, ParentInverse());
+            LocalPosition = _parent == null || _parent.WorldIsIdentity ? value : Vector3.Transform(value, ParentInverse());
         }
     }
 
@@ -120,13 +137,17 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Refresh();
-            return _worldRotation;
+            if (LocalIsWorld())
+            {
+                return _parent == null ? _localRotation : Quaternion.Normalize(_localRotation);
+            }
+
+            return _dirty ? Quaternion.Normalize(_parent!.Rotation * _localRotation) : _worldRotation;
         }
 
         set
         {
-            LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * Quaternion.Normalize(value);
+            LocalRotation = _parent == null ? value : _parent.WorldIsIdentity ? Quaternion.Normalize(value) : Quaternion.Inverse(_parent.Rotation) * Quaternion.Normalize(value);
         }
     }
 
@@ -167,10 +188,27 @@ public sealed partial class Transform : Component
         set => Rotation = MathX.FromToRotation(Vector3.UnitY, value);
     }
 
+    /// <summary>Both world values at once: the parent is looked at once and the change counts once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var parent = _parent;
+        if (parent == null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else if (parent.WorldIsIdentity)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(Quaternion.Normalize(rotation));
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, ParentInverse());
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * Quaternion.Normalize(rotation));
+        }
+
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -216,8 +254,7 @@ public sealed partial class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        return Vector3.Transform(world, WorldToLocal());
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -238,85 +275,6 @@ public sealed partial class Transform : Component
         return false;
     }
 
-    // A change marks only this transform: its children see it when they are next read, so moving an
-    // object with a large subtree (bars, labels, marks, effects) costs no more than moving a leaf.
-    private void MarkDirty()
-    {
-        _dirty = true;
-        _version++;
-        World.TransformChanges++;
-    }
-
-    /// <summary>Catches up with a move of any parent since this transform was last read.</summary>
-    private void Sync()
-    {
-        var world = World;
-        if (_syncedAt == world.TransformChanges)
-        {
-            return;
-        }
-
-        var parent = _parent;
-        var parentVersion = parent == null ? 0 : parent.Version;
-        if (!ReferenceEquals(parent, _seenParent) || parentVersion != _seenParentVersion)
-        {
-            _seenParent = parent;
-            _seenParentVersion = parentVersion;
-            _dirty = true;
-            _version++;
-        }
-
-        _syncedAt = world.TransformChanges;
-    }
-
-    private void Refresh()
-    {
-        Sync();
-        Rebuild();
-    }
-
-    /// <summary>
-    /// The inverse of the parent's world matrix, kept until the parent moves: a walker or a shot sets
-    /// its world position every frame under a parent that stands still.
-    /// </summary>
-    private Matrix4x4 ParentInverse()
-    {
-        var parent = _parent!;
-        var version = parent.Version;
-        if (!ReferenceEquals(parent, _inverseOf) || version != _inverseVersion)
-        {
-            Matrix4x4.Invert(parent.LocalToWorld, out _parentInverse);
-            _inverseOf = parent;
-            _inverseVersion = parent.Version;
-        }
-
-        return _parentInverse;
-    }
-
-    // Only after Sync, which has brought every parent's dirty flag up to date.
-    private void Rebuild()
-    {
-        if (!_dirty)
-        {
-            return;
-        }
-
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _parent.Rebuild();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
-        }
-
-        _dirty = false;
-    }
-
     private SceneWorld World => _world ??= GameObject.World;
 
     internal void RemoveChildInternal(Transform child)
@@ -327,6 +285,7 @@ public sealed partial class Transform : Component
             if (ReferenceEquals(_children[i], child))
             {
                 _children.RemoveAt(i);
+                _childMoves++;
                 GameObject.World.InterfaceChangedAt(this);
                 return;
             }

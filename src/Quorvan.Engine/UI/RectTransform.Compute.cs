@@ -138,7 +138,9 @@ public sealed partial class RectTransform
             parentSource = null;
         }
 
-        var transformVersion = Transform.Version;
+        // Boxes are laid out in canvas units from local values: a walker carrying its label moves
+        // the label in the world, never in its canvas.
+        var transformVersion = Transform.LocalVersion;
         if (_seenInput == _inputVersion && _seenParentStamp == parentStamp && _seenTransformVersion == transformVersion && ReferenceEquals(_seenParent, parentSource))
         {
             return;

@@ -125,10 +125,16 @@ public sealed partial class UISystem
 
         // The live nodes in visiting order stand for the interface's shape.
         _structure = (_structure ^ (uint)RuntimeHelpers.GetHashCode(go)) * 1099511628211UL;
-        var rect = _emit ? RectOf(go) : null;
+        var parts = default(NodeParts);
+        if (_emit)
+        {
+            ReadParts(go, ref parts);
+        }
+
+        var rect = parts.Rect;
         if (rect != null)
         {
-            var group = CanvasGroup.On(go);
+            var group = parts.Group;
             if (group != null)
             {
                 state = group.IgnoreParentGroups
@@ -137,14 +143,18 @@ public sealed partial class UISystem
             }
 
             // A held button sinks with everything on it, labels darkened with its own tint.
-            var pressed = PressedOn(go);
+            var pressed = parts.Pressed;
             if (pressed != null)
             {
                 state = state with { PressTint = pressed.CurrentTint, PressDepth = state.PressDepth + pressed.PressedDepth };
             }
 
-            Emit(go, rect, state, canvasIndex, canvas);
-            if (RectMask.On(go) != null)
+            if (parts.Graphic != null)
+            {
+                Emit(parts.Graphic, rect, state, canvasIndex, canvas);
+            }
+
+            if (parts.Mask != null)
             {
                 var r = rect.CanvasRect;
                 state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(r) : r };
@@ -167,24 +177,8 @@ public sealed partial class UISystem
         }
     }
 
-    private void Emit(GameObject go, RectTransform rect, in VisitState state, int canvasIndex, Canvas canvas)
+    private void Emit(Graphic graphic, RectTransform rect, in VisitState state, int canvasIndex, Canvas canvas)
     {
-        Graphic? graphic = null;
-        var components = go.ComponentsInternal;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } g)
-            {
-                graphic = g;
-                break;
-            }
-        }
-
-        if (graphic == null)
-        {
-            return;
-        }
-
         var canvasRect = rect.CanvasRect;
         var clipped = state.HasClip;
         var clip = state.Clip;
@@ -225,6 +219,56 @@ public sealed partial class UISystem
         });
     }
 
+    /// <summary>
+    /// What a drawn node carries, each the first live one of its kind, in one pass over its
+    /// components: the walk meets every live node of the interface each frame.
+    /// </summary>
+    private static void ReadParts(GameObject go, ref NodeParts parts)
+    {
+        var components = go.ComponentsInternal;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform rect:
+                    if (parts.Rect == null && !rect.IsDestroyed)
+                    {
+                        parts.Rect = rect;
+                    }
+
+                    break;
+                case Graphic graphic:
+                    if (parts.Graphic == null && graphic.IsActiveAndEnabled)
+                    {
+                        parts.Graphic = graphic;
+                    }
+
+                    break;
+                case CanvasGroup group:
+                    if (parts.Group == null && group.IsActiveAndEnabled)
+                    {
+                        parts.Group = group;
+                    }
+
+                    break;
+                case Selectable selectable:
+                    if (parts.Pressed == null && selectable is { PressedDepth: > 0f, State: SelectionState.Pressed })
+                    {
+                        parts.Pressed = selectable;
+                    }
+
+                    break;
+                case RectMask mask:
+                    if (parts.Mask == null && mask.IsActiveAndEnabled)
+                    {
+                        parts.Mask = mask;
+                    }
+
+                    break;
+            }
+        }
+    }
+
     // GetComponent without the generic type test: this walk meets every live node of the interface.
     private static RectTransform? RectOf(GameObject go)
     {
@@ -246,19 +290,13 @@ public sealed partial class UISystem
         return Math.Max(0f, Math.Min(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
 
-    /// <summary>The selectable on an object that is held down and has a pressed depth, or null.</summary>
-    private static Selectable? PressedOn(GameObject go)
+    private struct NodeParts
     {
-        var components = go.ComponentsInternal;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Selectable { PressedDepth: > 0f, State: SelectionState.Pressed } s)
-            {
-                return s;
-            }
-        }
-
-        return null;
+        public RectTransform? Rect;
+        public Graphic? Graphic;
+        public CanvasGroup? Group;
+        public Selectable? Pressed;
+        public RectMask? Mask;
     }
 
     private readonly record struct VisitState(bool HasClip, UIRect Clip, float Alpha, bool Blocks, Color PressTint, float PressDepth);

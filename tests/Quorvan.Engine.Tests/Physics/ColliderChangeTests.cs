@@ -59,13 +59,24 @@ public sealed class ColliderChangeTests
         var child = Shapes.Sphere("pedestal", Vector3.Zero);
         child.Transform.SetParent(parent.Transform);
         child.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        var atHome = new Ray(new Vector3(0f, 10f, 1f), -Vector3.UnitY);
+
+        // At the origin the parent's matrix is left out; once it moves it must count again.
+        Assert.True(host.Physics.Raycast(atHome, out var hit));
+        Assert.Same(child, hit.Collider);
 
         parent.Transform.Position = new Vector3(20f, 0f, 0f);
         parent.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
 
-        Assert.True(host.Physics.Raycast(new Ray(new Vector3(21f, 10f, 0f), -Vector3.UnitY), out var hit));
+        Assert.True(host.Physics.Raycast(new Ray(new Vector3(21f, 10f, 0f), -Vector3.UnitY), out hit));
         Assert.Same(child, hit.Collider);
         Assert.False(host.Physics.Raycast(Down, out _));
+        Assert.False(host.Physics.Raycast(atHome, out _));
+
+        parent.Transform.Position = Vector3.Zero;
+        parent.Transform.LocalEulerAngles = Vector3.Zero;
+        Assert.True(host.Physics.Raycast(atHome, out hit));
+        Assert.Same(child, hit.Collider);
     }
 
     [Fact]

@@ -87,6 +87,61 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void A_child_of_a_holder_at_the_origin_follows_the_holder_once_it_moves_away_and_back()
+    {
+        using var host = GameHost.CreateForTests();
+        var holder = new GameObject("pool").Transform;
+        var walker = new GameObject("walker").Transform;
+        walker.SetParent(holder, worldPositionStays: false);
+        walker.LocalPosition = new Vector3(1, 2, 3);
+        walker.LocalRotation = MathX.FromEuler(10, 70, 0);
+        walker.LocalScale = new Vector3(1, 2, 0.5f);
+        var label = new GameObject("label").Transform;
+        label.SetParent(walker, worldPositionStays: false);
+        label.LocalPosition = new Vector3(0, 1, 0);
+
+        // The holder at the origin lets its children skip the product; each step must undo that.
+        (string Step, System.Action Change)[] steps =
+        [
+            ("at the origin", () => { }),
+            ("moved", () => holder.Position = new Vector3(5, 0, -2)),
+            ("back at the origin", () => holder.Position = Vector3.Zero),
+            ("turned", () => holder.LocalRotation = MathX.FromEuler(0, 90, 0)),
+            ("turned by the other identity", () => holder.LocalRotation = new Quaternion(0, 0, 0, -1)),
+            ("unturned", () => holder.LocalRotation = Quaternion.Identity),
+            ("scaled", () => holder.LocalScale = new Vector3(2, 2, 2)),
+            ("unscaled", () => holder.LocalScale = Vector3.One),
+        ];
+
+        foreach (var (step, change) in steps)
+        {
+            change();
+            var expected = Local(walker) * Local(holder);
+            var actual = walker.LocalToWorld;
+            for (var i = 0; i < 4; i++)
+            {
+                for (var j = 0; j < 4; j++)
+                {
+                    Assert.True(System.MathF.Abs(expected[i, j] - actual[i, j]) < 1e-5f, $"{step}: [{i},{j}] {expected[i, j]} != {actual[i, j]}");
+                }
+            }
+
+            AssertNear(expected.Translation, walker.Position);
+            var rotation = Quaternion.Normalize(holder.LocalRotation * walker.LocalRotation);
+            Assert.True(Quaternion.Dot(rotation, walker.Rotation) > 0.99999f, $"{step}: rotation {walker.Rotation}, expected {rotation}");
+            AssertNear(Vector3.Transform(Vector3.Zero, Local(label) * expected), label.Position);
+
+            // Setting world values goes back through the holder, and the shared inverse follows it.
+            walker.Position = new Vector3(-3, 1, 4);
+            walker.Rotation = MathX.FromEuler(0, 30, 0);
+            label.Position = new Vector3(2, 2, 2);
+            AssertNear(new Vector3(-3, 1, 4), walker.Position);
+            Assert.True(MathX.Angle(walker.Rotation, MathX.FromEuler(0, 30, 0)) < 0.01f, $"{step}: {walker.Rotation}");
+            AssertNear(new Vector3(2, 2, 2), label.Position);
+        }
+    }
+
+    [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
         using var host = GameHost.CreateForTests();

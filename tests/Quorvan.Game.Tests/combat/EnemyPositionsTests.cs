@@ -45,7 +45,48 @@ public sealed class EnemyPositionsTests
         }
     }
 
-    private static void AssertMatchesField(CombatFixture f)
+    [Fact]
+    public void Under_one_holder_the_copy_still_follows_each_enemy_the_holder_and_anything_above_it()
+    {
+        using var f = new CombatFixture(seed: 4);
+        var top = new Engine.Scene.GameObject(f.World, "Field").Transform;
+        var holder = new Engine.Scene.GameObject(f.World, "Enemies").Transform;
+        holder.SetParent(top, worldPositionStays: false);
+        var other = new Engine.Scene.GameObject(f.World, "Other holder").Transform;
+        var shot = new Engine.Scene.GameObject(f.World, "Shot").Transform;
+        var enemies = new[] { f.Enemy(new Vector3(1f, 0f, 20f)), f.Enemy(new Vector3(-2f, 0f, 30f)), f.Enemy(new Vector3(4f, 0f, 40f)) };
+        foreach (var e in enemies)
+        {
+            e.Transform.SetParent(holder, worldPositionStays: true);
+        }
+
+        var bar = new Engine.Scene.GameObject(f.World, "Bar").Transform;
+        bar.SetParent(enemies[0].Transform, worldPositionStays: false);
+        AssertMatchesField(f);
+
+        // Moves the copy may keep through (a shot, a bar on an enemy) and moves it must not.
+        (string Step, System.Action Change)[] steps =
+        [
+            ("a shot flies", () => shot.Position = new Vector3(0f, 1f, 5f)),
+            ("a bar on an enemy shrinks", () => bar.LocalScale = new Vector3(0.5f, 1f, 1f)),
+            ("an enemy walks", () => enemies[1].Transform.Position = new Vector3(-2f, 0f, 25f)),
+            ("an enemy turns", () => enemies[1].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f)),
+            ("the holder moves", () => holder.LocalPosition = new Vector3(0f, 0f, -3f)),
+            ("what holds the holder moves", () => top.Position = new Vector3(2f, 0f, 0f)),
+            ("an enemy leaves for another holder", () => enemies[2].Transform.SetParent(other, worldPositionStays: false)),
+            ("the other holder moves", () => other.Position = new Vector3(0f, 0f, 9f)),
+            ("the enemy comes back", () => enemies[2].Transform.SetParent(holder, worldPositionStays: false)),
+            ("it walks under the holder", () => enemies[2].Transform.LocalPosition = new Vector3(3f, 0f, 33f)),
+        ];
+
+        foreach (var (step, change) in steps)
+        {
+            change();
+            AssertMatchesField(f, step);
+        }
+    }
+
+    private static void AssertMatchesField(CombatFixture f, string step = "")
     {
         var count = EnemyPositions.Take(f.World, out var transforms, out var positions);
         var enemies = EnemyPool.activeEnemies;
@@ -53,7 +94,7 @@ public sealed class EnemyPositionsTests
         for (var i = 0; i < count; i++)
         {
             Assert.Same(enemies[i].Transform, transforms[i]);
-            Assert.Equal(enemies[i].Transform.Position, positions[i]);
+            Assert.True(enemies[i].Transform.Position == positions[i], $"{step}: enemy {i} at {enemies[i].Transform.Position}, copy says {positions[i]}");
         }
     }
 }

@@ -101,9 +101,22 @@ public sealed class HealthNumberTests
     {
         using var f = new CombatFixture();
         var enemy = f.Enemy(Vector3.Zero);
+
+        // Turned while the number is still hidden, then shown by the first hit.
+        enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
+        f.Host.Step();
+        Assert.False(enemy.healthText!.Visible);
         enemy.TakeDamage(1f, 0, null, DamageType.standard, DeathType.standard, false);
+        f.Host.Step();
+        AssertFacing(enemy);
+
         enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.5f);
         f.Host.Step();
+        AssertFacing(enemy);
+    }
+
+    private static void AssertFacing(Enemy enemy)
+    {
         Assert.Equal(Quaternion.Identity, enemy.healthText!.Transform.Rotation);
         Assert.Equal(Quaternion.Identity, enemy.healthBar!.Transform.Rotation);
     }

@@ -6,8 +6,9 @@ namespace Quorvan.Game.Combat.Enemies;
 
 /// <summary>
 /// The field's enemies and their world positions in one dense copy, taken once and shared by every
-/// turret choosing targets in the same tick. It is taken again as soon as any transform moved or the
-/// field's list changed, so a turret reads exactly what the enemies' transforms would tell it.
+/// turret choosing targets in the same tick. It is taken again as soon as an enemy or what holds it
+/// moved, or the field's list changed, so a turret reads exactly what the enemies' transforms would
+/// tell it; shots flying between two turrets' turns leave it as it is.
 /// </summary>
 public static class EnemyPositions
 {
@@ -17,6 +18,9 @@ public static class EnemyPositions
     private static int s_count;
     private static SceneWorld? s_world;
     private static long s_changes = -1;
+    private static Transform? s_holder;
+    private static int s_holderVersion;
+    private static int s_holderMoves;
 
     static EnemyPositions() => Statics.Register(static () =>
     {
@@ -25,6 +29,7 @@ public static class EnemyPositions
         s_count = 0;
         s_world = null;
         s_changes = -1;
+        s_holder = null;
     });
 
     /// <summary>The count of enemies on the field now, their transforms and positions filled in list order.</summary>
@@ -34,6 +39,7 @@ public static class EnemyPositions
         if (!Fresh(world, enemies))
         {
             var count = enemies.Count;
+            var holder = count > 0 ? enemies[0].Transform.Parent : null;
             if (s_enemies.Length < count)
             {
                 var size = Math.Max(count, s_enemies.Length * 2);
@@ -51,6 +57,18 @@ public static class EnemyPositions
                 s_enemies[i] = enemy;
                 s_transforms[i] = t;
                 s_positions[i] = t.Position;
+                if (!ReferenceEquals(t.Parent, holder))
+                {
+                    holder = null;
+                }
+            }
+
+            // One holder above them all: its own moves and its children's tell whether any moved.
+            s_holder = holder;
+            if (holder != null)
+            {
+                s_holderVersion = holder.Version;
+                s_holderMoves = holder.ChildMoves;
             }
 
             s_count = count;
@@ -67,7 +85,13 @@ public static class EnemyPositions
 
     private static bool Fresh(SceneWorld world, System.Collections.Generic.List<Enemy> enemies)
     {
-        if (!ReferenceEquals(world, s_world) || world.TransformChangeCount != s_changes || enemies.Count != s_count)
+        if (!ReferenceEquals(world, s_world) || enemies.Count != s_count)
+        {
+            return false;
+        }
+
+        if (world.TransformChangeCount != s_changes
+            && (s_holder == null || s_holder.ChildMoves != s_holderMoves || s_holder.Version != s_holderVersion))
         {
             return false;
         }

@@ -65,6 +65,13 @@ public sealed class HealthLabel : Behaviour
     /// <summary>Turns the number and its bar back to face the player; an enemy calls it as it walks.</summary>
     public void KeepUpright()
     {
+        // Nobody sees a hidden number or its bar (most of a crowd before its first hit): they are
+        // turned once shown, as the walker's turn then differs from the one they were last set under.
+        if (_hidden)
+        {
+            return;
+        }
+
         // Label and bar stand on their walker: while it has not turned, they still face the player.
         var walker = Transform.Parent;
         if (walker != null && (bar == null || bar.Parent == walker))
