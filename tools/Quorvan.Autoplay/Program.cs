@@ -12,13 +12,14 @@ namespace Quorvan.Autoplay;
 public static class Program
 {
     private const string Usage =
-        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F]";
+        "usage: Quorvan.Autoplay [--runs N] [--seed S] [--strategy NAME] [--until-world W] [--save-dir DIR] [--save-to DIR] [--csv FILE] [--max-run-seconds T] [--fps F] [--taps T]";
 
     public static int Main(string[] args)
     {
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
         string? saveTo = null;
+        float? taps = null;
         try
         {
             for (var i = 0; i < args.Length; i++)
@@ -42,6 +43,7 @@ public static class Program
                     case "--csv": csv = value; break;
                     case "--max-run-seconds": maxRun = Positive(arg, value); break;
                     case "--fps": fps = Positive(arg, value); break;
+                    case "--taps": taps = Rate(arg, value); break;
                     default: throw new FormatException("unknown option " + arg);
                 }
             }
@@ -57,6 +59,12 @@ public static class Program
         {
             Console.Error.WriteLine("autoplay: no strategy " + strategy + "; the strategies are: " + string.Join(", ", Strategy.All.Select(s => s.Name)));
             return 2;
+        }
+
+        // The same play at another tapping pace: what the speed boost is worth to that player.
+        if (taps is { } rate)
+        {
+            chosen = chosen with { Name = chosen.Name + "@" + rate.ToString(CultureInfo.InvariantCulture), TapsPerSecond = rate };
         }
 
         if (saveDir != null && !File.Exists(Path.Combine(saveDir, Game.Core.Save.SaveManager.FileName)))
@@ -99,6 +107,9 @@ public static class Program
 
     private static int Positive(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException(option + " takes a whole number above 0, not " + value);
+
+    private static float Rate(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && r is > 0f and <= 30f ? r : throw new FormatException(option + " takes taps a second above 0 and at most 30, not " + value);
 
     private static void Help()
     {
