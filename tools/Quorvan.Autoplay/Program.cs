@@ -16,6 +16,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--measure-power")
+        {
+            return MeasurePower(args);
+        }
+
         var (runs, seed, strategy, untilWorld, saveDir, csv, maxRun) = (50, 1, "merger", 0, (string?)null, "autoplay.csv", 2400f);
         var fps = 60;
         string? saveTo = null;
@@ -107,6 +112,49 @@ public static class Program
 
     private static int Positive(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new FormatException(option + " takes a whole number above 0, not " + value);
+
+    // --measure-power [--world W] [--base-level L] [--budgets 1000,3000|none] [--seeds N] [--first-seed S] [--taps T] [--csv FILE]
+    private static int MeasurePower(string[] args)
+    {
+        var (world, baseLevel, seeds, firstSeed) = (5, 4, 5, 1);
+        int[] budgets = [1000, 3000];
+        string? csv = null;
+        float taps = 4f;
+        try
+        {
+            for (var i = 1; i < args.Length; i++)
+            {
+                var value = i + 1 < args.Length ? args[++i] : throw new FormatException(args[i] + " needs a value");
+                switch (args[i - 1])
+                {
+                    case "--world": world = Positive("--world", value); break;
+                    case "--base-level": baseLevel = Positive("--base-level", value); break;
+                    case "--seeds": seeds = Positive("--seeds", value); break;
+                    case "--first-seed": firstSeed = int.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--csv": csv = value; break;
+                    case "--budgets": budgets = value == "none" ? [] : value.Split(',').Select(b => Positive("--budgets", b)).ToArray(); break;
+                    case "--taps": taps = Rate("--taps", value); break;
+                    default: throw new FormatException("unknown option " + args[i - 1]);
+                }
+            }
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("autoplay: " + e.Message);
+            Console.Error.WriteLine("usage: Quorvan.Autoplay --measure-power [--world W] [--base-level L] [--budgets B1,B2|none] [--seeds N] [--first-seed S] [--taps T] [--csv FILE]");
+            return 2;
+        }
+
+        var samples = PowerMeter.Measure(budgets, Enumerable.Range(firstSeed, seeds).ToArray(), world, baseLevel, s => Console.Error.Write("."), taps);
+        Console.Error.WriteLine();
+        Console.WriteLine(FormattableString.Invariant($"power per token in world {world}, levels from {baseLevel}, seeds {firstSeed}-{firstSeed + seeds - 1}, the merger's run without power-ups at {taps} taps a second"));
+        Console.Write(PowerMeter.Table(samples));
+        if (csv != null)
+        {
+            File.WriteAllText(csv, PowerMeter.Csv(samples));
+        }
+        return 0;
+    }
 
     private static float Rate(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && r is > 0f and <= 30f ? r : throw new FormatException(option + " takes taps a second above 0 and at most 30, not " + value);
