@@ -164,6 +164,8 @@ public static class Program
         Console.WriteLine(Usage);
         Console.WriteLine("Plays a campaign headless on a manual clock from a fresh save past the guided run (or a copy of --save-dir),");
         Console.WriteLine("prints a table per world and writes every run to --csv (autoplay.csv).");
+        Console.WriteLine("--measure-power [--world W] [--base-level L] [--budgets B1,B2|none] [--seeds N] [--first-seed S] [--taps T] [--csv FILE]:");
+        Console.WriteLine("  the waves a token of each kind of level buys, one run of the merger without power-ups per kind, budget and seed.");
         foreach (var s in Strategy.All)
         {
             Console.WriteLine($"  {s.Name,-11} {s.About}");
