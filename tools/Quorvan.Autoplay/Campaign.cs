@@ -126,6 +126,12 @@ public sealed class Campaign : IDisposable
                 BulletsMade = result.Belt.Made,
                 Shots = result.Belt.Shots,
                 StarvedShare = result.Belt.Starved,
+                ScaledSeconds = result.Belt.Scaled,
+                Taps = result.Belt.Taps,
+                BulletsWasted = result.Belt.Wasted,
+                PileMean = result.Belt.Pile,
+                Moves = result.Moves,
+                Damage = result.Belt.Damage,
             };
             runs.Add(record);
             _options.OnStep?.Invoke("run " + run);
@@ -145,7 +151,7 @@ public sealed class Campaign : IDisposable
         return runs;
     }
 
-    private (int Wave, float Seconds, int PowerUps, int Bought, int Merged, (int Made, int Shots, float Starved) Belt) PlayRun(StateTransitionManager states)
+    private (int Wave, float Seconds, int PowerUps, int Bought, int Merged, int Moves, Belt Belt) PlayRun(StateTransitionManager states)
     {
         var menu = MenuUiManager.Instance!;
         _pointer.CloseWorldPopup(menu);
@@ -157,7 +163,7 @@ public sealed class Campaign : IDisposable
         if (states.CurrentState != States.InGame)
         {
             _host.Log.Error("autoplay: the play button did not start a run (" + states.CurrentState + ", play " + (menu.playButton!.IsInteractable ? "ready" : "not ready") + ", start screen " + (menu.StartScreen?.ActiveInHierarchy ?? false) + ")");
-            return (0, 0f, 0, 0, 0, default);
+            return (0, 0f, 0, 0, 0, 0, default);
         }
 
         var waves = _host.World.FindFirst<EnemyGenerator>()!;
@@ -172,17 +178,29 @@ public sealed class Campaign : IDisposable
         var recap = _host.World.FindFirst<ChestRecap>(includeInactive: true);
         var cards = new CardPicker(_pointer, _options.Strategy.Cards);
         var start = _host.Time.UnscaledTime;
+        var scaledStart = _host.Time.Time;
         var best = 1;
 
         // The belt against the turrets: bullets made, and how often a fight found the turrets' pile empty.
-        var made = 0;
+        // Taps that reached the boxes (the field's and the idle tick's), and bullets asked for while their
+        // tier's pool was all out: those were never made, so they are taken off the count.
+        var (made, taps) = (0, 0);
         Action<int> count = n => made += n;
+        Action tapped = () => taps++;
         var generator = _host.World.FindFirst<BulletGenerator>();
-        var pile = _host.World.FindFirst<ConveyorBelt>()?.lastStacker;
-        var (fighting, starved) = (0, 0);
+        var shortBefore = generator?.PoolShort ?? 0;
+        var belt = _host.World.FindFirst<ConveyorBelt>();
+        var pile = belt?.lastStacker;
+        var (fighting, starved, piled) = (0, 0, 0L);
         if (generator != null)
         {
             generator.onBulletGenerated += count;
+        }
+
+        var toy = Quorvan.Game.Grid.ToyManager.Instance;
+        if (toy != null)
+        {
+            toy.Tap += tapped;
         }
 
         while (states.CurrentState == States.InGame && _host.Time.UnscaledTime - start < _options.MaxRunSeconds)
@@ -206,6 +224,7 @@ public sealed class Campaign : IDisposable
                 {
                     fighting++;
                     starved += pile.HasObject ? 0 : 1;
+                    piled += pile.Count + (belt!.firstStacker?.Count ?? 0);
                 }
             }
         }
@@ -215,12 +234,19 @@ public sealed class Campaign : IDisposable
             generator.onBulletGenerated -= count;
         }
 
-        var shots = 0;
+        if (toy != null)
+        {
+            toy.Tap -= tapped;
+        }
+
+        var wasted = (int)((generator?.PoolShort ?? 0) - shortBefore);
+        var (shots, damage) = (0, 0.0);
         if (_host.World.FindFirst<RunStatsKeeper>() is { } keeper)
         {
             for (var place = 0; place < RunStats.Places; place++)
             {
                 shots += keeper.stats.Run(place).shots;
+                damage += keeper.stats.Run(place).damage;
             }
         }
 
@@ -230,8 +256,12 @@ public sealed class Campaign : IDisposable
             keys.LoseRun();
         }
 
-        return (best, _host.Time.UnscaledTime - start, cards.Taken, player.Bought, player.Merged, (made, shots, fighting > 0 ? (float)starved / fighting : 0f));
+        var belt2 = new Belt(made - wasted, wasted, shots, (float)damage, fighting > 0 ? (float)starved / fighting : 0f, fighting > 0 ? (float)piled / fighting : 0f, taps, _host.Time.Time - scaledStart);
+        return (best, _host.Time.UnscaledTime - start, cards.Taken, player.Bought, player.Merged, player.Bought + player.Merged + player.Placed, belt2);
     }
+
+    /// <summary>The bullets of a run from the boxes to the turrets, and the game time they took.</summary>
+    private readonly record struct Belt(int Made, int Wasted, int Shots, float Damage, float Starved, float Pile, int Taps, float Scaled);
 
     // The end-of-run screen's collect button; the tokens it credits.
     private int Collect(StateTransitionManager states)

@@ -7,7 +7,7 @@ namespace Quorvan.Autoplay;
 /// <summary>The campaign's summary per world, and every run as CSV.</summary>
 public static class CampaignTable
 {
-    public const string CsvHeader = "run,world,wave,won,game_seconds,tokens_earned,tokens_spent,levels_bought,powerups,boxes_bought,merged,turrets,errors,bullets_made,shots,starved_share";
+    public const string CsvHeader = "run,world,wave,won,game_seconds,tokens_earned,tokens_spent,levels_bought,powerups,boxes_bought,merged,turrets,errors,bullets_made,shots,starved_share,scaled_seconds,taps,bullets_wasted,pile_mean,moves,damage";
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -64,7 +64,7 @@ public static class CampaignTable
         sb.AppendLine(CsvHeader);
         foreach (var r in runs)
         {
-            sb.Append(Invariant, $"{r.Run},{r.World},{r.Wave},{(r.Won ? 1 : 0)},{r.GameSeconds:0.0},{r.TokensEarned},{r.TokensSpent},{r.LevelsBought},{r.PowerUps},{r.Bought},{r.Merged},{r.Turrets},{r.Errors},{r.BulletsMade},{r.Shots},{r.StarvedShare:0.00}");
+            sb.Append(Invariant, $"{r.Run},{r.World},{r.Wave},{(r.Won ? 1 : 0)},{r.GameSeconds:0.0},{r.TokensEarned},{r.TokensSpent},{r.LevelsBought},{r.PowerUps},{r.Bought},{r.Merged},{r.Turrets},{r.Errors},{r.BulletsMade},{r.Shots},{r.StarvedShare:0.00},{r.ScaledSeconds:0.0},{r.Taps},{r.BulletsWasted},{r.PileMean:0.0},{r.Moves},{r.Damage:0}");
             sb.AppendLine();
         }
 

@@ -68,6 +68,10 @@ public static class GameConnections
         // The belt runs at boost pace while the player taps to speed the game up.
         combat.Belt.speedBoost = parts.Core.Speed;
 
+        // The idle tick taps for every player. The guided run switches it on when it wakes, but it sleeps
+        // once its steps are done, so a returning player's boxes would only ever fire on a tap.
+        parts.Grid.Toy.GenerateBullets = true;
+
         // The fight reads the run's power-ups; a killed enemy's tokens go to the purse. A hurt turret
         // gives the take-damage pulse.
         ConnectPowerUps(combat, parts.PowerUps);

@@ -39,13 +39,13 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
         var lines = CampaignTable.Csv(first.Runs).TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal(
-            ["run", "world", "wave", "won", "game_seconds", "tokens_earned", "tokens_spent", "levels_bought", "powerups", "boxes_bought", "merged", "turrets", "errors", "bullets_made", "shots", "starved_share"],
+            ["run", "world", "wave", "won", "game_seconds", "tokens_earned", "tokens_spent", "levels_bought", "powerups", "boxes_bought", "merged", "turrets", "errors", "bullets_made", "shots", "starved_share", "scaled_seconds", "taps", "bullets_wasted", "pile_mean", "moves", "damage"],
             lines[0].Split(','));
         Assert.Equal(first.Runs.Count + 1, lines.Length);
         for (var i = 1; i < lines.Length; i++)
         {
             var cells = lines[i].Split(',');
-            Assert.Equal(16, cells.Length);
+            Assert.Equal(22, cells.Length);
             Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cells[0]);
             Assert.True(float.Parse(cells[4], System.Globalization.CultureInfo.InvariantCulture) > 30f, "a run lasted: " + lines[i]);
 

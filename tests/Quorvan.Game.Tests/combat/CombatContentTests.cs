@@ -26,7 +26,7 @@ public sealed class CombatContentTests
     [Theory]
     [InlineData("turrets.json", "models[0].model", "\"model\": \"Classic\"", "\"model\": \"None\"", "not None")]
     [InlineData("turrets.json", "models[0].model", "\"model\": \"Classic\"", "\"model\": \"Cannon\"", "one of None, Classic")]
-    [InlineData("turrets.json", "models[0].damage[1]", "3.908,", "-3.908,", "0 or more")]
+    [InlineData("turrets.json", "models[0].damage[1]", "5.091,", "-5.091,", "0 or more")]
     [InlineData("turrets.json", "models[0].damage", "\"damage\": [", "\"damage\": [ 1.0,", "exactly 61 entries")]
     [InlineData("turrets.json", "models[4].specialDamageType", "\"freezing\"", "\"frozen\"", "one of standard")]
     [InlineData("enemies.json", "tiers[1].tier", "\"tier\": 2", "\"tier\": 3", "from 2 to 2")]

@@ -8,8 +8,9 @@ namespace Quorvan.Game.Tests.Combat;
 /// <summary>
 /// The shipped turrets against the tuning's default rarity modifiers: the modifier scales the turret's
 /// own damage, which is added to the bullet's, so a turret whose own damage is small next to a bullet
-/// gains little from its rarity. Each Rare and Epic must hit clearly harder than its Common, and a
-/// permanent damage or fire-rate level must add a like share of the turret's output.
+/// gains little from its rarity. Each Rare and Epic must hit clearly harder than its Common. What a
+/// permanent level is worth is measured in play (PowerPerTokenTests): on paper a fire-rate level looks
+/// twice a damage level, in a fight it is not.
 /// </summary>
 public sealed class TurretRarityContentTests(ITestOutputHelper output)
 {
@@ -37,20 +38,6 @@ public sealed class TurretRarityContentTests(ITestOutputHelper output)
 
             Assert.True(rare >= 1.25f, $"{track.Model} rare only x{rare:0.00}");
             Assert.True(epic >= 1.6f, $"{track.Model} epic only x{epic:0.00}");
-        }
-    }
-
-    [Fact]
-    public void A_damage_level_and_a_fire_rate_level_add_a_like_share_of_a_turrets_output()
-    {
-        foreach (var track in TestContent.Shipped.Combat!.Turrets)
-        {
-            var start = Output(track.Model, Rarity.Common);
-            var damage = (Output(track.Model, Rarity.Common, damageLevel: 10) / start) - 1f;
-            var fireRate = (Output(track.Model, Rarity.Common, fireRateLevel: 10) / start) - 1f;
-            output.WriteLine($"{track.Model}: ten damage levels +{damage:P0}, ten fire-rate levels +{fireRate:P0}");
-
-            Assert.InRange(fireRate / damage, 0.5f, 2f);
         }
     }
 }

@@ -57,9 +57,12 @@ public sealed class PlayThroughTests
             host.RunFor(0.4f);
             Assert.Same(exit, box.CurrentTile);
 
+            // The idle tick is held off so the click's own bullets are all that is asked for.
+            toy.GenerateBullets = false;
             BulletGenerator.Instance!.ClearRequests();
             host.Tap(Screen(host, Center(grid.GetTile(0, 3)!)));
             Assert.Equal(new[] { new BulletRequest(box.bulletPerClick, box.bulletTier) }, BulletGenerator.Instance.Requests);
+            toy.GenerateBullets = true;
 
             // A second box stays in its slot; then the window is minimised and closed.
             toy.Money = 20f;

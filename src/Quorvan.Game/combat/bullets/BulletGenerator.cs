@@ -47,6 +47,9 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, 
     /// <summary>Bullets asked for since the start, of every tier.</summary>
     public long TotalBullets { get; private set; }
 
+    /// <summary>Bullets asked for while every bullet of their tier was already out: they were never made.</summary>
+    public long PoolShort { get; private set; }
+
     /// <summary>The bullets handed out so far (the list keeps those gone back to their pool).</summary>
     public IReadOnlyList<Bullet> ActiveBullets => m_activeBullets;
 
@@ -99,6 +102,7 @@ public sealed class BulletGenerator : SingleInstanceBehaviour<BulletGenerator>, 
             var bullet = FirstInactive(m_tierBullets[tier - 1]);
             if (bullet == null)
             {
+                PoolShort++;
                 continue;
             }
 
