@@ -33,7 +33,13 @@ public sealed partial class PhysicsWorld
             }
 
             var count = Gather(_bounds[slot].Min, _bounds[slot].Max, slot);
+            if (count == 0)
+            {
+                continue;
+            }
+
             var owner = _owners[slot];
+            var shape = ShapeAt(slot);
             for (var i = 0; i < count; i++)
             {
                 var otherSlot = _candidates[i];
@@ -41,7 +47,7 @@ public sealed partial class PhysicsWorld
                 // Two triggers meet each other from both sides; the lower slot owns the pair.
                 if ((otherSlot < slot && (_flags[otherSlot] & SlotFlags.Trigger) != 0)
                     || ReferenceEquals(_owners[otherSlot], owner)
-                    || !Overlap.Shapes(_shapes[slot], _shapes[otherSlot]))
+                    || !Overlap.Shapes(shape, ShapeAt(otherSlot)))
                 {
                     continue;
                 }
