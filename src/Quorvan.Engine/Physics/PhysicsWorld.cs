@@ -290,7 +290,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A placed collider's exact shape, built from its form where a test reaches it.</summary>
-    private WorldShape ShapeAt(int slot) => _placements[slot].Form.At(_centers[slot]);
+    private WorldShape ShapeAt(int slot) => _placements[slot].Form.At(_centers[slot], (_flags[slot] & SlotFlags.Valid) != 0);
 
     private void AddOversize(int slot)
     {

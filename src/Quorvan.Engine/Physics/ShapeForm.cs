@@ -52,8 +52,36 @@ internal struct ShapeForm
     };
 
     /// <summary>
+    /// The same shape for a centre whose validity is already known (a placed collider's), without
+    /// testing each number again: contacts build one for every candidate they reach.
+    /// </summary>
+    public readonly WorldShape At(Vector3 center, bool valid)
+    {
+        var shape = new WorldShape { Kind = Kind, Rotation = Rotation, Valid = valid };
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                shape.Center = center;
+                shape.HalfExtents = Half;
+                break;
+            case ShapeKind.Sphere:
+                shape.Center = center;
+                shape.Radius = MathF.Abs(Radius);
+                break;
+            default:
+                shape.P0 = center - Half;
+                shape.P1 = center + Half;
+                shape.Center = (shape.P0 + shape.P1) * 0.5f;
+                shape.Radius = MathF.Abs(Radius);
+                break;
+        }
+
+        return shape;
+    }
+
+    /// <summary>
     /// The world-axis bounds of the shape at a centre, and whether that shape is made of numbers, as
-    /// <see cref="At"/> would build it: the shape itself is only built when a test reaches it.
+    /// <see cref="At(Vector3)"/> would build it: the shape itself is only built when a test reaches it.
     /// </summary>
     public readonly bool BoundsAt(Vector3 center, out Vector3 min, out Vector3 max)
     {
