@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Quorvan.Engine.Physics;
 
@@ -58,13 +57,7 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>The cells a ground-plane box covers.</summary>
-    public CellRect RectOf(Vector3 min, Vector3 max)
-    {
-        // All four edges at once, as Cell does each: every collider that moves asks for its range.
-        var scaled = Vector128.Create(min.X, min.Z, max.X, max.Z) * _inverseCellSize;
-        var cells = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(scaled), Vector128.Create(-CellLimit), Vector128.Create(CellLimit)));
-        return new CellRect(cells.GetElement(0), cells.GetElement(1), cells.GetElement(2), cells.GetElement(3));
-    }
+    public CellRect RectOf(Vector3 min, Vector3 max) => new(CellX(min.X), CellZ(min.Z), CellX(max.X), CellZ(max.Z));
 
     public int CellX(float x) => Cell(x * _inverseCellSize);
 
