@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quorvan.Engine.Rendering;
-using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -42,9 +41,7 @@ public sealed class BoxCollider : Collider
         ShapeChanged();
     }
 
-    internal override WorldShape BuildShape(Transform t)
-    {
-        Place(t, _center, out var center, out var rotation, out var scale);
-        return WorldShape.Box(center, rotation, _size * 0.5f * scale);
-    }
+    internal override Vector3 LocalCenter => _center;
+
+    internal override ShapeForm BuildForm(Quaternion rotation, Vector3 scale) => ShapeForm.Box(rotation, _size * 0.5f * scale);
 }

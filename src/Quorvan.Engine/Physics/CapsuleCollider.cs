@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -65,9 +64,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override WorldShape BuildShape(Transform t)
+    internal override Vector3 LocalCenter => _center;
+
+    internal override ShapeForm BuildForm(Quaternion rotation, Vector3 scale)
     {
-        Place(t, _center, out var center, out var rotation, out var scale);
         var s = Vector3.Abs(scale);
         Vector3 axis;
         float along;
@@ -95,7 +95,6 @@ public sealed class CapsuleCollider : Collider
 
         // A capsule shorter than its two round ends is a sphere.
         var halfCore = MathF.Max(0f, (MathF.Abs(_height) * along * 0.5f) - radius);
-        var worldAxis = Vector3.Transform(axis, rotation) * halfCore;
-        return WorldShape.Capsule(center - worldAxis, center + worldAxis, radius);
+        return ShapeForm.Capsule(Vector3.Transform(axis, rotation) * halfCore, radius);
     }
 }

@@ -68,7 +68,17 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDisable() => Host.Physics.Unregister(this);
 
     /// <summary>The collider's volume in world space, from its settings and its transform now.</summary>
-    internal abstract WorldShape BuildShape(Transform t);
+    internal WorldShape BuildShape(Transform t)
+    {
+        Place(t, LocalCenter, out var center, out var rotation, out var scale);
+        return BuildForm(rotation, scale).At(center);
+    }
+
+    /// <summary>The shape's centre in the object's own space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The shape's form for a world turn and scale, from the collider's settings.</summary>
+    internal abstract ShapeForm BuildForm(Quaternion rotation, Vector3 scale);
 
     /// <summary>Settings of the shape changed: the world rebuilds it before its next use.</summary>
     protected void ShapeChanged()
@@ -91,14 +101,17 @@ public abstract class Collider : Behaviour
         {
             rotation = t.LocalRotation;
             scale = t.LocalScale;
-            center = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * scale, rotation);
+            center = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + LocalOffset(t, localCenter);
             return;
         }
 
         // Through the parent's matrix only: the collider's own matrix is never built for this.
-        var local = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * t.LocalScale, t.LocalRotation);
+        var local = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + LocalOffset(t, localCenter);
         center = Vector3.Transform(local, parent.LocalToWorld);
         rotation = t.Rotation;
         scale = t.LossyScale;
     }
+
+    /// <summary>From the object's origin to the shape's centre, in its parent's space.</summary>
+    internal static Vector3 LocalOffset(Transform t, Vector3 localCenter) => Vector3.Transform(localCenter * t.LocalScale, t.LocalRotation);
 }

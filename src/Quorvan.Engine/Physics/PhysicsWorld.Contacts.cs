@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Finds every overlapping pair with a trigger in it and queues those that did not overlap at the
-    /// previous tick. Pairs on one object never touch. No game code runs here, so nothing can change
+    /// previous tick. Pairs on one object, or on two layers set to pass through each other, never touch. No game code runs here, so nothing can change
     /// the colliders while they are walked.
     /// </summary>
     private void FindContacts()
@@ -33,7 +33,14 @@ public sealed partial class PhysicsWorld
             }
 
             var count = Gather(_bounds[slot].Min, _bounds[slot].Max, slot);
-            var owner = _owners[slot];
+            if (count == 0)
+            {
+                continue;
+            }
+
+            var owner = _owners[slot]!;
+            var meets = _layerMeets[owner.Layer];
+            var shape = ShapeAt(slot);
             for (var i = 0; i < count; i++)
             {
                 var otherSlot = _candidates[i];
@@ -41,7 +48,8 @@ public sealed partial class PhysicsWorld
                 // Two triggers meet each other from both sides; the lower slot owns the pair.
                 if ((otherSlot < slot && (_flags[otherSlot] & SlotFlags.Trigger) != 0)
                     || ReferenceEquals(_owners[otherSlot], owner)
-                    || !Overlap.Shapes(_shapes[slot], _shapes[otherSlot]))
+                    || (meets & (1 << _owners[otherSlot]!.Layer)) == 0
+                    || !Overlap.Shapes(shape, ShapeAt(otherSlot)))
                 {
                     continue;
                 }

@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var slot = _candidates[i];
-            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(_shapes[slot], center, radius))
+            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(ShapeAt(slot), center, radius))
             {
                 _hitOrders[hits] = _orders[slot];
                 _hitSlots[hits] = slot;
@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var slot = _candidates[i];
-            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(_shapes[slot], center, radius))
+            if (Accepts(slot, layerMask, triggers) && Overlap.Sphere(ShapeAt(slot), center, radius))
             {
                 return true;
             }
@@ -226,7 +226,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (RayTests.Hit(_shapes[slot], origin, direction, out var distance, out var normal)
+        if (RayTests.Hit(ShapeAt(slot), origin, direction, out var distance, out var normal)
             && (distance < best || (distance == best && bestSlot < 0)))
         {
             best = distance;

@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld
     private long[] _orders = new long[InitialCapacity];
     private SlotFlags[] _flags = new SlotFlags[InitialCapacity];
     private Aabb[] _bounds = new Aabb[InitialCapacity];
-    private WorldShape[] _shapes = new WorldShape[InitialCapacity];
+    private Vector3[] _centers = new Vector3[InitialCapacity];
+    private Placement[] _placements = new Placement[InitialCapacity];
     private int[] _versions = new int[InitialCapacity];
     private int[] _oversizeIndex = new int[InitialCapacity];
     private int[] _stamps = new int[InitialCapacity];
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld
         _orders[slot] = collider.Order;
         _flags[slot] = SlotFlags.Live | (collider.IsTrigger ? SlotFlags.Trigger : SlotFlags.None);
         _oversizeIndex[slot] = -1;
+        _placements[slot] = default;
         ColliderCount++;
         Rebuild(slot);
     }
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld
         _colliders[slot] = null;
         _transforms[slot] = null;
         _owners[slot] = null;
+        _placements[slot] = default;
         _flags[slot] = SlotFlags.None;
         _free[_freeCount++] = slot;
         collider.Slot = -1;
@@ -199,7 +202,7 @@ public sealed partial class PhysicsWorld
     {
         var slot = collider.Slot;
         Refresh(slot);
-        return _shapes[slot];
+        return ShapeAt(slot);
     }
 
     /// <summary>Rebuilds every collider whose transform or settings changed since it was last placed.</summary>
@@ -255,13 +258,16 @@ public sealed partial class PhysicsWorld
     private void Rebuild(int slot, Transform t, int version)
     {
         _versions[slot] = version;
-        ref var shape = ref _shapes[slot];
-        shape = _colliders[slot]!.BuildShape(t);
+        ref var placement = ref _placements[slot];
+        var center = (_flags[slot] & SlotFlags.Dirty) == 0 && placement.StillFits(t)
+            ? placement.CenterOf(t)
+            : placement.Build(_colliders[slot]!, t);
+        _centers[slot] = center;
         ref var bounds = ref _bounds[slot];
-        shape.GetAabb(out bounds.Min, out bounds.Max);
+        var valid = placement.Form.BoundsAt(center, out bounds.Min, out bounds.Max);
         _unionDirty = true;
         var flags = _flags[slot] & ~SlotFlags.Dirty;
-        if (!shape.Valid)
+        if (!valid)
         {
             _flags[slot] = flags & ~SlotFlags.Valid;
             _grid.Remove(slot);
@@ -282,6 +288,9 @@ public sealed partial class PhysicsWorld
             _grid.Place(slot, rect);
         }
     }
+
+    /// <summary>A placed collider's exact shape, built from its form where a test reaches it.</summary>
+    private WorldShape ShapeAt(int slot) => _placements[slot].Form.At(_centers[slot], (_flags[slot] & SlotFlags.Valid) != 0);
 
     private void AddOversize(int slot)
     {
@@ -336,7 +345,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _orders, capacity);
         Array.Resize(ref _flags, capacity);
         Array.Resize(ref _bounds, capacity);
-        Array.Resize(ref _shapes, capacity);
+        Array.Resize(ref _centers, capacity);
+        Array.Resize(ref _placements, capacity);
         Array.Resize(ref _versions, capacity);
         Array.Resize(ref _oversizeIndex, capacity);
         Array.Resize(ref _stamps, capacity);

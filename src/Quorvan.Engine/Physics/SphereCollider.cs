@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Quorvan.Engine.Scene;
 
 namespace Quorvan.Engine.Physics;
 
@@ -32,10 +31,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override WorldShape BuildShape(Transform t)
+    internal override Vector3 LocalCenter => _center;
+
+    internal override ShapeForm BuildForm(Quaternion rotation, Vector3 scale)
     {
-        Place(t, _center, out var center, out _, out var scale);
         var s = Vector3.Abs(scale);
-        return WorldShape.Sphere(center, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return ShapeForm.Sphere(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }

@@ -65,13 +65,7 @@ internal struct WorldShape
         {
             case ShapeKind.Box:
             {
-                // Each world axis sees the absolute projections of the box's three half axes.
-                var m = Matrix4x4.CreateFromQuaternion(Rotation);
-                var h = HalfExtents;
-                var extent = new Vector3(
-                    (MathF.Abs(m.M11) * h.X) + (MathF.Abs(m.M21) * h.Y) + (MathF.Abs(m.M31) * h.Z),
-                    (MathF.Abs(m.M12) * h.X) + (MathF.Abs(m.M22) * h.Y) + (MathF.Abs(m.M32) * h.Z),
-                    (MathF.Abs(m.M13) * h.X) + (MathF.Abs(m.M23) * h.Y) + (MathF.Abs(m.M33) * h.Z));
+                var extent = ShapeForm.BoxExtent(Rotation, HalfExtents);
                 min = Center - extent;
                 max = Center + extent;
                 break;

@@ -45,6 +45,9 @@ public static partial class CombatSceneBuilder
     public static CombatScene Build(SceneWorld world, StateTransitionManager? states, GameContent content, BulletGenerator generator, GridScene? grid, ChapterManager? chapters)
     {
         CombatLayers.Define();
+
+        // Shots in a stream overlap one another all the way to the enemies; they only strike enemies and chests.
+        world.Host.Physics.IgnoreLayerCollision(CombatLayers.Shot, CombatLayers.Shot);
         var data = content.Combat ?? throw new System.ArgumentException("The battlefield needs the turrets' and enemies' content.", nameof(content));
         var root = new GameObject(world, "Battlefield");
         var pool = new GameObject(world, "Combat Pool").AddComponent<ObjectPool>();
