@@ -70,31 +70,16 @@ public static class Program
             return 1;
         }
 
-        string? screenshot = null;
-        if (options.Screenshot != null)
+        if (!StartChecks.TryScreenshot(options, error, out var screenshot))
         {
-            if (!ScreenshotTarget.TryPrepare(options.Screenshot, out var full, out problem))
-            {
-                error.WriteLine($"Quorvan: {problem}");
-                return 1;
-            }
-
-            screenshot = full;
+            return 1;
         }
 
         // The game's data is read once, here; bad data stops the start with one line naming the file, before any window opens.
         GameContent? content = null;
-        if (!options.Demo && options.Bench != "stress")
+        if (!options.Demo && options.Bench != "stress" && !StartChecks.TryLoadContent(error, out content))
         {
-            try
-            {
-                content = ContentLoader.Load(ContentLoader.ShippedFolder);
-            }
-            catch (ContentException e)
-            {
-                error.WriteLine($"Quorvan: {e.Message}");
-                return 1;
-            }
+            return 1;
         }
 
         // The terminal stays quiet unless asked; the log file in the data folder keeps every line.

@@ -29,26 +29,8 @@ internal static class ReplayRun
             return 1;
         }
 
-        string? screenshot = null;
-        if (options.Screenshot != null)
+        if (!StartChecks.TryScreenshot(options, error, out var screenshot) || !StartChecks.TryLoadContent(error, out var content))
         {
-            if (!ScreenshotTarget.TryPrepare(options.Screenshot, out var full, out problem))
-            {
-                error.WriteLine($"Quorvan: {problem}");
-                return 1;
-            }
-
-            screenshot = full;
-        }
-
-        GameContent content;
-        try
-        {
-            content = ContentLoader.Load(ContentLoader.ShippedFolder);
-        }
-        catch (ContentException e)
-        {
-            error.WriteLine($"Quorvan: {e.Message}");
             return 1;
         }
 
