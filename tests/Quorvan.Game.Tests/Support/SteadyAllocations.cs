@@ -1,23 +1,40 @@
+using System;
+using System.Runtime;
+
 namespace Quorvan.Game.Tests.Support;
 
 /// <summary>
-/// Bytes a stretch of play makes on the test's thread once it is steady. The runtime may now and then
-/// make a few bytes of its own on this thread (code being recompiled under a loaded machine), so the
-/// stretch is played and measured twice and the quieter one counts: garbage the game makes every frame or every
-/// second shows in both.
+/// Bytes a stretch of play makes on the test's thread. A collection during the stretch (started by
+/// any thread, more often on a loaded machine) can count part of the thread's unused allocation room
+/// as made, so the stretch runs where the collector is held off; <see cref="Of"/> also plays it twice
+/// and counts the quieter one, so only garbage made every time shows.
 /// </summary>
 internal static class SteadyAllocations
 {
-    public static long Of(System.Action stretch)
+    private const long Room = 16L * 1024 * 1024;
+
+    public static long Of(Action stretch)
     {
         var first = Measure(stretch);
-        return System.Math.Min(first, Measure(stretch));
+        return Math.Min(first, Measure(stretch));
     }
 
-    private static long Measure(System.Action stretch)
+    /// <summary>One stretch, with no collection inside it when the runtime grants the room.</summary>
+    public static long Measure(Action stretch)
     {
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        stretch();
-        return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        var held = GC.TryStartNoGCRegion(Room);
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stretch();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            if (held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+        }
     }
 }

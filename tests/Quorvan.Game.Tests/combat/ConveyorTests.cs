@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Quorvan.Engine.Scene;
@@ -80,24 +79,24 @@ public sealed class ConveyorTests
         last.ClearStacker();
 
         belt.transportingRate = float.MaxValue;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var b in bullets)
+        var piled = Support.SteadyAllocations.Measure(() =>
         {
-            first.Stack(b);
-        }
-
-        var piled = GC.GetAllocatedBytesForCurrentThread() - before;
+            foreach (var b in bullets)
+            {
+                first.Stack(b);
+            }
+        });
         f.Host.RunFor(0.5f);
 
         // Then one boards every frame; frames this short land none of them.
         belt.transportingRate = 0f;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < all; i++)
+        var riding = Support.SteadyAllocations.Measure(() =>
         {
-            f.Host.Step(0.001f);
-        }
-
-        var riding = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < all; i++)
+            {
+                f.Host.Step(0.001f);
+            }
+        });
         Assert.Equal((all, 0L, 0L), (belt.RidingCount, piled, riding));
     }
 
